@@ -1,0 +1,6 @@
+namespace Pounce.Backend;
+
+public static class Program
+{
+    public static void Main(string[] args) { }
+}

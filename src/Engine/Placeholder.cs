@@ -1,0 +1,1 @@
+namespace Pounce.Engine; internal static class Placeholder { }

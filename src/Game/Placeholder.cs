@@ -1,0 +1,1 @@
+namespace Pounce.Game; internal static class Placeholder { }
