@@ -1,0 +1,68 @@
+namespace Pounce.Engine;
+
+/// <summary>
+/// Every machine-specific setting, with its default in one place. Each can be overridden by an
+/// environment variable so tests never touch a user's files.
+/// </summary>
+public static class Settings
+{
+    public const string ContentDirVar = "POUNCE_CONTENT_DIR";
+    public const string DataDirVar = "POUNCE_DATA_DIR";
+    public const string ConfigDirVar = "POUNCE_CONFIG_DIR";
+    public const string BackendUrlVar = "POUNCE_BACKEND_URL";
+    public const string PlatformVar = "POUNCE_PLATFORM";
+    public const string TestFlagVar = "POUNCE_IS_TEST";
+    public const string SaveKeyVar = "POUNCE_SAVE_KEY";
+    public const string AppName = "Pounce";
+
+    private static string? _contentRoot;
+
+    /// <summary>Folder that asset keys address ("Assets/AddressableRes/X" is ContentRoot/X).</summary>
+    public static string ContentRoot
+    {
+        get => _contentRoot ??= FindContentRoot();
+        set => _contentRoot = Path.GetFullPath(value);
+    }
+
+    /// <summary>The game's data folder (save files, analytics log).</summary>
+    public static string DataDir => Env(DataDirVar) ?? Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify) is { Length: > 0 } d
+            ? d : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share"),
+        AppName);
+
+    /// <summary>The folder of the preferences file.</summary>
+    public static string ConfigDir => Env(ConfigDirVar) ?? Path.Combine(
+        Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify) is { Length: > 0 } d
+            ? d : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config"),
+        AppName, "config");
+
+    /// <summary>Backend base address; empty means the embedded service.</summary>
+    public static string BackendUrl => Env(BackendUrlVar) ?? string.Empty;
+
+    /// <summary>Advertising variant name; empty leaves the choice to the first scene.</summary>
+    public static string Platform => Env(PlatformVar) ?? string.Empty;
+
+    public static bool? IsTest => Env(TestFlagVar) is { } v ? v is "1" or "true" or "True" : null;
+
+    public static string? Env(string name)
+    {
+        var v = Environment.GetEnvironmentVariable(name);
+        return string.IsNullOrWhiteSpace(v) ? null : v;
+    }
+
+    private static string FindContentRoot()
+    {
+        if (Env(ContentDirVar) is { } fromEnv) return Path.GetFullPath(fromEnv);
+        foreach (var start in new[] { AppContext.BaseDirectory, Directory.GetCurrentDirectory() })
+        {
+            var dir = new DirectoryInfo(start);
+            while (dir != null)
+            {
+                var candidate = Path.Combine(dir.FullName, "content");
+                if (File.Exists(Path.Combine(candidate, ".pounce-content"))) return candidate;
+                dir = dir.Parent;
+            }
+        }
+        return Path.GetFullPath(Path.Combine(AppContext.BaseDirectory, "content"));
+    }
+}

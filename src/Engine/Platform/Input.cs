@@ -1,0 +1,118 @@
+using System.Numerics;
+
+namespace Pounce.Engine;
+
+public enum PointerPhase { None, Began, Moved, Stationary, Ended }
+
+/// <summary>One finger or the mouse: screen position in pixels, origin bottom-left, y up.</summary>
+public readonly record struct Pointer(int Id, Vector2 Position, Vector2 Delta, PointerPhase Phase);
+
+/// <summary>Where input comes from: the window (raylib) or a script in tests.</summary>
+public interface IInputSource
+{
+    /// <summary>Fills this frame's state: pressed keys (names like "W", "Space", "Escape") and pointers.</summary>
+    void Poll(HashSet<string> keysDown, List<(int Id, Vector2 Position, bool Down)> pointers, out Vector2 scroll);
+}
+
+/// <summary>The frame's input: keys, pointers with their phases, mouse-style buttons.</summary>
+public static class Input
+{
+    private static readonly HashSet<string> Down = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly HashSet<string> Previous = new(StringComparer.OrdinalIgnoreCase);
+    private static readonly List<(int Id, Vector2 Position, bool Down)> Raw = new();
+    private static readonly Dictionary<int, Pointer> Last = new();
+    private static readonly List<Pointer> Current = new();
+
+    public static IInputSource? Source { get; set; }
+    public static Vector2 Scroll { get; private set; }
+
+    static Input()
+    {
+        Runtime.InputPoll += Poll;
+        Runtime.WorldReset += () => { Down.Clear(); Previous.Clear(); Last.Clear(); Current.Clear(); };
+    }
+
+    /// <summary>Makes sure the poll hook is in place.</summary>
+    public static void EnsureRegistered() { }
+
+    public static IReadOnlyList<Pointer> Pointers => Current;
+    public static int PointerCount => Current.Count;
+
+    public static bool GetKey(string key) => Down.Contains(key);
+    public static bool GetKeyDown(string key) => Down.Contains(key) && !Previous.Contains(key);
+    public static bool GetKeyUp(string key) => !Down.Contains(key) && Previous.Contains(key);
+
+    /// <summary>The first pointer's position (the mouse on the desktop).</summary>
+    public static Vector2 PointerPosition => Current.Count > 0 ? Current[0].Position : Last.Count > 0 ? Last.Values.First().Position : Vector2.Zero;
+
+    private static void Poll()
+    {
+        Previous.Clear();
+        foreach (var k in Down) Previous.Add(k);
+        Down.Clear();
+        Raw.Clear();
+        Vector2 scroll = Vector2.Zero;
+        Source?.Poll(Down, Raw, out scroll);
+        Scroll = scroll;
+        Current.Clear();
+        var seen = new HashSet<int>();
+        foreach (var (id, pos, down) in Raw)
+        {
+            seen.Add(id);
+            bool had = Last.TryGetValue(id, out var prev) && prev.Phase != PointerPhase.Ended;
+            if (down)
+            {
+                var phase = !had ? PointerPhase.Began : (pos - prev.Position).LengthSquared() > 0.01f ? PointerPhase.Moved : PointerPhase.Stationary;
+                var p = new Pointer(id, pos, had ? pos - prev.Position : Vector2.Zero, phase);
+                Current.Add(p);
+                Last[id] = p;
+            }
+            else if (had)
+            {
+                var p = new Pointer(id, pos, pos - prev.Position, PointerPhase.Ended);
+                Current.Add(p);
+                Last[id] = p;
+            }
+            else
+            {
+                Last[id] = new Pointer(id, pos, Vector2.Zero, PointerPhase.None);
+            }
+        }
+        // A pointer that vanished without an up report ends now.
+        foreach (var id in Last.Keys.ToArray())
+        {
+            if (seen.Contains(id)) continue;
+            var prev = Last[id];
+            if (prev.Phase is PointerPhase.Began or PointerPhase.Moved or PointerPhase.Stationary)
+            {
+                var p = prev with { Delta = Vector2.Zero, Phase = PointerPhase.Ended };
+                Current.Add(p);
+                Last[id] = p;
+            }
+            else Last.Remove(id);
+        }
+    }
+}
+
+/// <summary>Input for tests: set keys and pointers, the next frame sees them.</summary>
+public sealed class ScriptedInput : IInputSource
+{
+    private readonly HashSet<string> _keys = new(StringComparer.OrdinalIgnoreCase);
+    private readonly Dictionary<int, (Vector2 Pos, bool Down)> _pointers = new();
+    public Vector2 ScrollDelta { get; set; }
+
+    public void Press(string key) => _keys.Add(key);
+    public void Release(string key) => _keys.Remove(key);
+    public void PointerDown(Vector2 pos, int id = 0) => _pointers[id] = (pos, true);
+    public void PointerMove(Vector2 pos, int id = 0) => _pointers[id] = (pos, _pointers.TryGetValue(id, out var p) && p.Down);
+    public void PointerUp(int id = 0) { if (_pointers.TryGetValue(id, out var p)) _pointers[id] = (p.Pos, false); }
+
+    public void Poll(HashSet<string> keysDown, List<(int Id, Vector2 Position, bool Down)> pointers, out Vector2 scroll)
+    {
+        foreach (var k in _keys) keysDown.Add(k);
+        foreach (var (id, (pos, down)) in _pointers) pointers.Add((id, pos, down));
+        foreach (var id in _pointers.Where(p => !p.Value.Down).Select(p => p.Key).ToArray()) _pointers.Remove(id);
+        scroll = ScrollDelta;
+        ScrollDelta = Vector2.Zero;
+    }
+}

@@ -1,0 +1,86 @@
+namespace Pounce.Engine;
+
+/// <summary>How a surface looks: a colour, an optional texture and named float and colour properties ("_Color", "_Alpha").</summary>
+public sealed class Material
+{
+    private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+
+    public string Name { get; set; } = "Material";
+    public Texture? Texture { get; set; }
+    /// <summary>Name of a custom shader the renderer knows ("" is the default lit one, "Unlit" skips lighting).</summary>
+    public string Shader { get; set; } = string.Empty;
+    public bool Transparent { get; set; }
+
+    public Material() { }
+
+    public Material(Color color) => Color = color;
+
+    public Material(Material other)
+    {
+        Name = other.Name;
+        Texture = other.Texture;
+        Shader = other.Shader;
+        Transparent = other.Transparent;
+        foreach (var kv in other._floats) _floats[kv.Key] = kv.Value;
+        foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
+    }
+
+    public Color Color
+    {
+        get => GetColor("_Color");
+        set => SetColor("_Color", value);
+    }
+
+    public float GetFloat(string name) => _floats.TryGetValue(name, out var v) ? v : name == "_Alpha" ? 1f : 0f;
+    public void SetFloat(string name, float value) => _floats[name] = value;
+    public bool HasFloat(string name) => _floats.ContainsKey(name);
+    public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.White;
+    public void SetColor(string name, Color value) => _colors[name] = value;
+    public bool HasColor(string name) => _colors.ContainsKey(name);
+
+    /// <summary>The colour actually drawn: _Color with its alpha times _Alpha.</summary>
+    public Color EffectiveColor
+    {
+        get
+        {
+            var c = Color;
+            return c with { A = c.A * GetFloat("_Alpha") };
+        }
+    }
+
+    public bool IsTransparent => Transparent || EffectiveColor.A < 0.999f;
+}
+
+/// <summary>A texture known by size; the window host uploads its pixels to the GPU on first draw.</summary>
+public sealed class Texture : IDisposable
+{
+    public string Key { get; }
+    public int Width { get; }
+    public int Height { get; }
+    /// <summary>RGBA8 pixels, top row first (kept for headless tests and for upload).</summary>
+    public byte[] Pixels { get; }
+    /// <summary>Renderer-owned GPU data.</summary>
+    public object? GpuHandle { get; set; }
+    public static Action<Texture>? Unload { get; set; }
+
+    public Texture(string key, int width, int height, byte[] pixels)
+    {
+        Key = key;
+        Width = width;
+        Height = height;
+        Pixels = pixels;
+    }
+
+    public Color GetPixel(int x, int y)
+    {
+        int i = (y * Width + x) * 4;
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void Dispose()
+    {
+        if (GpuHandle != null) Unload?.Invoke(this);
+        GpuHandle = null;
+    }
+}
