@@ -21,11 +21,11 @@ public sealed class HeadlessHost : IDisposable
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
-    public void Step(float dt = DefaultFrame) => Runtime.Frame(dt);
+    public void Step(float dt = DefaultFrame) => Runtime.Frame(dt, draw: false);
 
     public void StepFrames(int frames, float dt = DefaultFrame)
     {
-        for (int i = 0; i < frames; i++) Runtime.Frame(dt);
+        for (int i = 0; i < frames; i++) Runtime.Frame(dt, draw: false);
     }
 
     public void StepSeconds(float seconds, float dt = DefaultFrame)
@@ -40,7 +40,7 @@ public sealed class HeadlessHost : IDisposable
         for (int i = 0; i < maxFrames; i++)
         {
             if (condition()) return i;
-            Runtime.Frame(dt);
+            Runtime.Frame(dt, draw: false);
         }
         return condition() ? maxFrames : -1;
     }
@@ -54,7 +54,7 @@ public sealed class HeadlessHost : IDisposable
         {
             if (quitRequested?.Invoke() == true) break;
             double now = clock.Elapsed.TotalSeconds;
-            Runtime.Frame((float)(now - last));
+            Runtime.Frame((float)(now - last), draw: false);
             last = now;
             double budget = 1.0 / Math.Max(1, Time.TargetFrameRate);
             double spare = budget - (clock.Elapsed.TotalSeconds - now);
