@@ -1,6 +1,85 @@
+using System.Globalization;
+using Pounce.Engine;
+
 namespace Pounce.App;
 
+/// <summary>Command line: [--headless] [--frames N] [--screenshot FILE] [--scene KEY].</summary>
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public const string FirstSceneKey = "Assets/AddressableRes/Scene/Launch.unity";
+
+    public sealed record Options(bool Headless, int Frames, string? Screenshot, string Scene);
+
+    public static int Main(string[] args)
+    {
+        Options opts;
+        try { opts = Parse(args); }
+        catch (ArgumentException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            Console.Error.WriteLine("usage: Pounce [--headless] [--frames N] [--screenshot FILE] [--scene KEY]");
+            return 2;
+        }
+        if (opts.Headless && opts.Screenshot != null)
+        {
+            Console.Error.WriteLine("--screenshot needs the window; run without --headless (under Xvfb on a machine without a display)");
+            return 2;
+        }
+        return opts.Headless ? RunHeadless(opts) : RunWindow(opts);
+    }
+
+    public static Options Parse(string[] args)
+    {
+        bool headless = false;
+        int frames = 0;
+        string? shot = null;
+        string scene = FirstSceneKey;
+        for (int i = 0; i < args.Length; i++)
+        {
+            string Next() => i + 1 < args.Length ? args[++i] : throw new ArgumentException($"{args[i]} needs a value");
+            switch (args[i])
+            {
+                case "--headless": headless = true; break;
+                case "--frames":
+                    var f = Next();
+                    if (!int.TryParse(f, NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames <= 0)
+                        throw new ArgumentException($"--frames takes a positive whole number, not '{f}'");
+                    break;
+                case "--screenshot": shot = Next(); break;
+                case "--scene": scene = Next(); break;
+                default: throw new ArgumentException($"unknown argument '{args[i]}'");
+            }
+        }
+        return new Options(headless, frames, shot, scene);
+    }
+
+    private static int RunHeadless(Options o)
+    {
+        using var host = new HeadlessHost(resetWorld: false);
+        if (!LoadFirstScene(o.Scene)) return 1;
+        host.RunRealtime(o.Frames);
+        return 0;
+    }
+
+    private static int RunWindow(Options o)
+    {
+        using var host = new WindowHost("Pounce");
+        if (!LoadFirstScene(o.Scene)) return 1;
+        host.Run(o.Frames, o.Screenshot);
+        return 0;
+    }
+
+    private static bool LoadFirstScene(string key)
+    {
+        try
+        {
+            SceneLoader.LoadNow(key);
+            return true;
+        }
+        catch (TemplateException ex)
+        {
+            Log.Error(ex.Message);
+            return false;
+        }
+    }
 }

@@ -156,14 +156,14 @@ public sealed class RoutineScheduler
             switch (top.Current)
             {
                 case null:
-                    r.ResumeFrame = Time.FrameCount + 1;
+                    r.ResumeFrame = Runtime.NextFrame;
                     return;
                 case WaitForSeconds w:
-                    r.ResumeFrame = Time.FrameCount + 1;
+                    r.ResumeFrame = Runtime.NextFrame;
                     r.ResumeScaled = Time.TimeSinceStart + w.Seconds;
                     return;
                 case WaitForSecondsRealtime w:
-                    r.ResumeFrame = Time.FrameCount + 1;
+                    r.ResumeFrame = Runtime.NextFrame;
                     r.ResumeReal = Time.RealtimeSinceStartup + w.Seconds;
                     return;
                 case WaitForEndOfFrame:
@@ -175,10 +175,10 @@ public sealed class RoutineScheduler
                 case IWait wait:
                     if (!wait.KeepWaiting) continue;
                     r.WaitOn = wait;
-                    r.ResumeFrame = Time.FrameCount + 1;
+                    r.ResumeFrame = Runtime.NextFrame;
                     return;
                 default:
-                    r.ResumeFrame = Time.FrameCount + 1;
+                    r.ResumeFrame = Runtime.NextFrame;
                     return;
             }
         }

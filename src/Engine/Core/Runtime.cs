@@ -33,6 +33,12 @@ public static class Runtime
     public static RoutineScheduler Routines { get; } = new();
     public static bool IsQuitting { get; private set; }
 
+    /// <summary>True while a frame runs; work queued between frames belongs to the next one.</summary>
+    public static bool InFrame { get; private set; }
+
+    /// <summary>The first frame number that counts as "the next frame" from here.</summary>
+    internal static int NextFrame => InFrame ? Time.FrameCount + 1 : Time.FrameCount;
+
     /// <summary>Physics steps run per frame in the last frame (for tests and diagnostics).</summary>
     public static int LastFramePhysicsSteps { get; private set; }
 
@@ -114,6 +120,14 @@ public static class Runtime
     public static void Frame(float unscaledDelta, bool draw = true)
     {
         EnsureInitialised();
+        InFrame = true;
+        try { RunFrame(unscaledDelta, draw); }
+        finally { InFrame = false; }
+        Time.FrameCount++;
+    }
+
+    private static void RunFrame(float unscaledDelta, bool draw)
+    {
         if (unscaledDelta < 0 || float.IsNaN(unscaledDelta)) unscaledDelta = 0;
         float clamped = MathF.Min(unscaledDelta, Time.MaximumDeltaTime);
         float scaled = clamped * Time.TimeScale;
@@ -166,7 +180,6 @@ public static class Runtime
         Routines.Tick(RoutinePhase.EndOfFrame);
         ProcessDestroys();
         CompactBehaviours();
-        Time.FrameCount++;
     }
 
     private static void Safe(Action? a)

@@ -1,0 +1,212 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs;
+
+namespace Pounce.Engine;
+
+/// <summary>Draws every camera's view of the mesh renderers with one directional light and ambient.</summary>
+internal sealed unsafe class RaylibScenePass : IRenderPass
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matModel;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        out vec3 fragPosition;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize(vec3(matNormal * vec4(vertexNormal, 0.0)));
+            fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        in vec3 fragPosition;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main() {
+            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
+            finalColor = vec4(mix(lit, texel.rgb, unlit), texel.a);
+        }
+        """;
+
+    private readonly Dictionary<PrimitiveMesh, RL.Mesh> _meshes = new();
+    private RL.Shader _shader;
+    private RL.Material _material;
+    private int _locLightDir, _locLightColor, _locAmbient, _locUnlit;
+    private bool _ready;
+    private readonly List<(MeshRenderer R, float Dist)> _transparent = new();
+
+    public int Order => 0;
+
+    private void EnsureReady()
+    {
+        if (_ready) return;
+        _ready = true;
+        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _shader;
+        _meshes[PrimitiveMesh.Box] = Upload(Raylib.GenMeshCube(1, 1, 1));
+        _meshes[PrimitiveMesh.Sphere] = Upload(Raylib.GenMeshSphere(0.5f, 16, 24));
+        _meshes[PrimitiveMesh.Cylinder] = Upload(Raylib.GenMeshCylinder(0.5f, 1f, 24));
+        _meshes[PrimitiveMesh.Cone] = Upload(Raylib.GenMeshCone(0.5f, 1f, 24));
+        _meshes[PrimitiveMesh.Plane] = Upload(Raylib.GenMeshPlane(1, 1, 1, 1));
+        _meshes[PrimitiveMesh.Quad] = Upload(Raylib.GenMeshPlane(1, 1, 1, 1));
+        Texture.Unload = t => { if (t.GpuHandle is RL.Texture2D tex) Raylib.UnloadTexture(tex); };
+        RenderTarget.Unload = rt => { if (rt.GpuHandle is RL.RenderTexture2D r) Raylib.UnloadRenderTexture(r); };
+    }
+
+    private static RL.Mesh Upload(RL.Mesh m)
+    {
+        // Gen* already uploads; kept for symmetry if a mesh is built by hand later.
+        return m;
+    }
+
+    public void Render()
+    {
+        EnsureReady();
+        var cams = Camera.AllCameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
+        var light = Light.AllLights.FirstOrDefault(l => l.IsActiveAndEnabled && l.Kind == LightKind.Directional);
+        var dir = light != null ? RaylibConvert.Point(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
+        var lc = light != null ? light.Color : Color.White;
+        float li = light?.Intensity ?? 1f;
+        SetVec3(_locLightDir, Vector3.Normalize(dir));
+        SetVec3(_locLightColor, new Vector3(lc.R * li, lc.G * li, lc.B * li));
+        var amb = RenderSettings.Ambient;
+        SetVec3(_locAmbient, new Vector3(amb.R, amb.G, amb.B));
+        foreach (var cam in cams) DrawCamera(cam);
+    }
+
+    private void SetVec3(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    private void DrawCamera(Camera cam)
+    {
+        bool toTexture = cam.TargetTexture != null;
+        if (toTexture)
+        {
+            var rt = EnsureTarget(cam.TargetTexture!);
+            Raylib.BeginTextureMode(rt);
+        }
+        if (cam.ClearFlags == CameraClear.SolidColor) Raylib.ClearBackground(RaylibConvert.Color(cam.ClearColor));
+        Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
+        var t = cam.Transform;
+        var pos = RaylibConvert.Point(t.Position);
+        var rc = new Camera3D(pos, pos + RaylibConvert.Point(t.Forward), RaylibConvert.Point(t.Up), cam.FieldOfView,
+            cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
+        if (cam.Orthographic) rc.FovY = cam.OrthographicSize * 2f;
+        Raylib.BeginMode3D(rc);
+        _transparent.Clear();
+        var camPos = t.Position;
+        foreach (var r in MeshRenderer.AllRenderers)
+        {
+            if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
+            if (r.Material.IsTransparent) { _transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
+            DrawOne(r);
+        }
+        if (_transparent.Count > 0)
+        {
+            _transparent.Sort((a, b) => b.Dist.CompareTo(a.Dist));
+            Rlgl.DrawRenderBatchActive();
+            Raylib.BeginBlendMode(BlendMode.Alpha);
+            Rlgl.DisableDepthMask();
+            foreach (var (r, _) in _transparent) DrawOne(r);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableDepthMask();
+            Raylib.EndBlendMode();
+        }
+        Raylib.EndMode3D();
+        if (toTexture) Raylib.EndTextureMode();
+    }
+
+    private void DrawOne(MeshRenderer r)
+    {
+        var mat = r.Material;
+        var map = _material.Maps;
+        map[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(mat.EffectiveColor);
+        map[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? EnsureTexture(mat.Texture) : DefaultTexture();
+        float unlit = mat.Shader == "Unlit" ? 1f : 0f;
+        if (_locUnlit >= 0) Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float);
+        var m = r.MeshMatrix;
+        switch (r.Mesh)
+        {
+            case PrimitiveMesh.Cylinder:
+            case PrimitiveMesh.Cone:
+                Draw(r.Mesh, Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
+                break;
+            case PrimitiveMesh.Quad:
+                // A quad faces -Z like a card held up to the viewer.
+                Draw(PrimitiveMesh.Plane, Matrix4x4.CreateRotationX(-MathF.PI / 2) * m);
+                break;
+            case PrimitiveMesh.Capsule:
+                // A capsule fitting the unit cube: a half-height cylinder between two half spheres.
+                Draw(PrimitiveMesh.Cylinder, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
+                Draw(PrimitiveMesh.Sphere, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, 0.25f, 0) * m);
+                Draw(PrimitiveMesh.Sphere, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
+                break;
+            default:
+                Draw(r.Mesh, m);
+                break;
+        }
+    }
+
+    private void Draw(PrimitiveMesh kind, Matrix4x4 model) => Raylib.DrawMesh(_meshes[kind], _material, RaylibConvert.Model(model));
+
+    private RL.Texture2D _white;
+    private bool _whiteReady;
+
+    private RL.Texture2D DefaultTexture()
+    {
+        if (_whiteReady) return _white;
+        _whiteReady = true;
+        var img = Raylib.GenImageColor(1, 1, RL.Color.White);
+        _white = Raylib.LoadTextureFromImage(img);
+        Raylib.UnloadImage(img);
+        return _white;
+    }
+
+    internal static RL.Texture2D EnsureTexture(Texture t)
+    {
+        if (t.GpuHandle is RL.Texture2D existing) return existing;
+        fixed (byte* p = t.Pixels)
+        {
+            var img = new RL.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            var tex = Raylib.LoadTextureFromImage(img);
+            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
+            t.GpuHandle = tex;
+            return tex;
+        }
+    }
+
+    internal static RL.RenderTexture2D EnsureTarget(RenderTarget rt)
+    {
+        if (rt.GpuHandle is RL.RenderTexture2D existing) return existing;
+        var r = Raylib.LoadRenderTexture(rt.Width, rt.Height);
+        rt.GpuHandle = r;
+        return r;
+    }
+}

@@ -1,0 +1,63 @@
+using System.Collections;
+using Pounce.Engine;
+
+namespace Pounce.Tests.Engine;
+
+public class RoutineTests
+{
+    private sealed class Host : Behaviour { }
+
+    private static IEnumerator Mark(object wait, List<string> log, string name)
+    {
+        log.Add(name + ":start");
+        yield return wait;
+        log.Add(name + ":done");
+    }
+
+    [Theory]
+    [InlineData(1f, true, true)]   // scaled and real waits both finish
+    [InlineData(0f, false, true)]  // at time scale 0 only the real-time wait finishes
+    public void WaitsFollowTheirClock(float timeScale, bool scaledDone, bool realDone)
+    {
+        using var host = new HeadlessHost();
+        var h = new GameObject("h").AddComponent<Host>();
+        var log = new List<string>();
+        Time.TimeScale = timeScale;
+        h.StartRoutine(Mark(new WaitForSeconds(0.5f), log, "scaled"));
+        h.StartRoutine(Mark(new WaitForSecondsRealtime(0.5f), log, "real"));
+        host.StepSeconds(0.6f, 0.05f);
+        Assert.Equal(scaledDone, log.Contains("scaled:done"));
+        Assert.Equal(realDone, log.Contains("real:done"));
+    }
+
+    [Fact]
+    public void NextFrameEndOfFrameAndStop()
+    {
+        using var host = new HeadlessHost();
+        var h = new GameObject("h").AddComponent<Host>();
+        var log = new List<string>();
+        h.StartRoutine(Mark(null!, log, "next"));
+        h.StartRoutine(Mark(WaitForEndOfFrame.Instance, log, "eof"));
+        var stopped = h.StartRoutine(Mark(null!, log, "stopped"));
+        h.StopRoutine(stopped);
+        Assert.Equal(new[] { "next:start", "eof:start", "stopped:start" }, log);
+        host.Step();
+        Assert.Contains("next:done", log);
+        Assert.Contains("eof:done", log);
+        Assert.DoesNotContain("stopped:done", log);
+    }
+
+    [Fact]
+    public void RoutinesStopWhenTheirHostIsDestroyed()
+    {
+        using var host = new HeadlessHost();
+        var go = new GameObject("h");
+        var h = go.AddComponent<Host>();
+        var log = new List<string>();
+        h.StartRoutine(Mark(new WaitForSeconds(0.1f), log, "a"));
+        EngineObject.Destroy(go);
+        host.StepSeconds(0.5f);
+        Assert.DoesNotContain("a:done", log);
+        Assert.Equal(0, Runtime.Routines.Count);
+    }
+}
