@@ -1,1 +1,0 @@
-namespace Pounce.Game; internal static class Placeholder { }

@@ -1,0 +1,65 @@
+namespace Pounce.Game.Foundation;
+
+/// <summary>Names of the events sent through <see cref="EventManager.Notify"/>; each value is its own name.</summary>
+public static class ListenID
+{
+    public const string GM_OPEN = "GM_OPEN";
+    public const string GM_HIDEGAMEUI = "GM_HIDEGAMEUI";
+    public const string SHADER_LOG = "SHADER_LOG";
+    public const string STATE_CALLBACK = "STATE_CALLBACK";
+    public const string ENTER_HOST = "ENTER_HOST";
+    public const string ENTER_FIGHT = "ENTER_FIGHT";
+    public const string LOADING_OPEN_VIEW = "LOADING_OPEN_VIEW";
+    public const string LOADING_DELETE_VIEW = "LOADING_DELETE_VIEW";
+    public const string HIDE_ALL_PANEL = "HIDE_ALL_PANEL";
+    public const string VIEW_ANI_CALLBACK = "VIEW_ANI_CALLBACK";
+    public const string SETTING_OPEN_VIEW = "SETTING_OPEN_VIEW";
+    public const string SETTING_LANGUAGE_REFRESH = "SETTING_LANGUAGE_REFRESH";
+    public const string SETTING_MUSIC = "SETTING_MUSIC";
+    public const string SETTING_SOUND = "SETTING_SOUND";
+    public const string SDK_INIT_SUCCESS = "SDK_INIT_SUCCESS";
+    public const string SDK_REWARD_VIDEO_CALLBACK = "SDK_REWARD_VIDEO_CALLBACK";
+    public const string SDK_FULLSCREEN_VIDEO_CALLBACK = "SDK_FULLSCREEN_VIDEO_CALLBACK";
+    public const string SET_HINT_DISPLAY = "SET_HINT_DISPLAY";
+    public const string GET_HINT_DISPLAY = "GET_HINT_DISPLAY";
+    public const string REFRESH_RESOURCE_VAL = "REFRESH_RESOURCE_VAL";
+    public const string REFRESH_COST_ENERGY = "REFRESH_COST_ENERGY";
+    public const string VIEWMASK_OPEN_VIEW = "VIEWMASK_OPEN_VIEW";
+    public const string HOST_OPEN_VIEW = "HOST_OPEN_VIEW";
+    public const string CAT_OPEN_VIEW = "CAT_OPEN_VIEW";
+    public const string PIC_OPEN_VIEW = "PIC_OPEN_VIEW";
+    public const string CAT_UNLOCK = "CAT_UNLOCK";
+    public const string CAT_PIECE_ADD = "CAT_PIECE_ADD";
+    public const string CAT_GET_VIEW = "CAT_GET_VIEW";
+    public const string UPGRADE_OPEN_VIEW = "UPGRADE_OPEN_VIEW";
+    public const string SECTION_OPEN_VIEW = "SECTION_OPEN_VIEW";
+    public const string SECTION_ALL_UNLOCK = "SECTION_ALL_UNLOCK";
+    public const string HOSTCOMMON_RELEASE = "HOSTCOMMON_RELEASE";
+    public const string HOSTCOMMON_CAMERA_MOVE = "HOSTCOMMON_CAMERA_MOVE";
+    public const string HOSTCOMMON_CAT_ACTIVE = "HOSTCOMMON_CAT_ACTIVE";
+    public const string BATTLE_OPEN_START_VIEW = "BATTLE_OPEN_START_VIEW";
+    public const string BATTLE_START_VIEW_HIDE = "BATTLE_START_VIEW_HIDE";
+    public const string BATTLE_OPEN_VIEW = "BATTLE_OPEN_VIEW";
+    public const string BATTLE_SECTION_PROP_TRIGGER = "BATTLE_SECTION_PROP_TRIGGER";
+    public const string BATTLE_SECTION_PROP_REFRESH_UI = "BATTLE_SECTION_PROP_REFRESH_UI";
+    public const string BATTLE_SECTION_SCORE_REFRESH_UI = "BATTLE_SECTION_SCORE_REFRESH_UI";
+    public const string BATTLE_FAIL_ADD_ENERGY = "BATTLE_FAIL_ADD_ENERGY";
+    public const string BATTLE_REDUCE_ENERGY = "BATTLE_REDUCE_ENERGY";
+    public const string ROLE_LOAD_FINISH = "ROLE_LOAD_FINISH";
+    public const string AI_INIT_FINISH = "AI_INIT_FINISH";
+    public const string SCENE_PROP_TIP = "SCENE_PROP_TIP";
+    public const string SCENE_PROPBUILD_RECYCLE = "SCENE_PROPBUILD_RECYCLE";
+    public const string SCENE_CAMERA_SWITCH = "SCENE_CAMERA_SWITCH";
+    public const string SCENE_CAMERA_RESETPOS = "SCENE_CAMERA_RESETPOS";
+    public const string SCENE_ARROW_TRANS = "SCENE_ARROW_TRANS";
+    public const string SCENE_RELEASE = "SCENE_RELEASE";
+    public const string SETTLE_OPEN_FINISH_VIEW = "SETTLE_OPEN_FINISH_VIEW";
+    public const string SETTLE_OPEN_FAIL_VIEW = "SETTLE_OPEN_FAIL_VIEW";
+    public const string CAT_JUMP_START_EVENT = "CAT_JUMP_START_EVENT";
+    public const string CAT_JUMP_OVER_EVENT = "CAT_JUMP_OVER_EVENT";
+    public const string CAT_ATK_OVER_EVENT = "CAT_ATK_OVER_EVENT";
+    public const string GUIDE_OPEN_VIEW = "GUIDE_OPEN_VIEW";
+    public const string GUIDE_CLICK = "GUIDE_CLICK";
+    public const string GUIDE_BTNATKRIGHT = "GUIDE_BTNATKRIGHT";
+    public const string GUIDE_BTNSHOW = "GUIDE_BTNSHOW";
+}
