@@ -15,14 +15,9 @@ public sealed class ConfigDataTests : IDisposable
     {
         ConfigData.Reset();
         ConfigData.Source = mSource;
-        ConfigLog.Sink = _ => { };
     }
 
-    public void Dispose()
-    {
-        ConfigData.Reset();
-        ConfigLog.Sink = null;
-    }
+    public void Dispose() => ConfigData.Reset();
 
     private sealed class FakeSource : IConfigTextSource
     {

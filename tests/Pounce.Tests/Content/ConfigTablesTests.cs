@@ -1,20 +1,30 @@
 using System.Text.Json;
+using Pounce.Engine;
 using Pounce.Game.Data.Config;
+using Pounce.Game.Foundation;
+using Pounce.Tests.Foundation;
 
 namespace Pounce.Tests.Content;
 
 [CollectionDefinition(nameof(ConfigStatics), DisableParallelization = true)]
 public sealed class ConfigStatics;
 
-/// <summary>Table lookups and parsing; touches the static log sink, so it runs alone.</summary>
+/// <summary>Table lookups and parsing; turns the logger on to see what the lookups report.</summary>
 [Collection(nameof(ConfigStatics))]
 public sealed class ConfigTablesTests : IDisposable
 {
-    private readonly List<string> mLog = [];
+    private readonly LogCapture mCapture = new();
 
-    public ConfigTablesTests() => ConfigLog.Sink = mLog.Add;
+    public ConfigTablesTests() => TLogger.ShowLog = true;
 
-    public void Dispose() => ConfigLog.Sink = null;
+    public void Dispose()
+    {
+        TLogger.ShowLog = false;
+        mCapture.Dispose();
+    }
+
+    // The logger stamps each line with the time; only the message matters here.
+    private List<string> mLog => mCapture.Errors.Select(l => l[(l.IndexOf("Log: ", StringComparison.Ordinal) + 5)..]).ToList();
 
     private const string TwoSections =
         """{"section":[{"id":5,"title":"1","task":[1],"dropPoint":[],"dropItem":[],"desc":"a"},{"id":7,"title":"2","task":[1],"dropPoint":[],"dropItem":[],"desc":"b"}]}""";

@@ -1,3 +1,5 @@
+using Pounce.Game.Foundation;
+
 namespace Pounce.Game.Data.Config;
 
 /// <summary>
@@ -31,6 +33,11 @@ public static class ConfigData
 
     private static bool mStep1Started;
     private static bool mStep2Started;
+
+    static ConfigData()
+    {
+        GameReset.Register(Reset);
+    }
 
     /// <summary>
     /// Where the table texts are loaded from. Set once at start-up, before Step1: in the game an
@@ -95,7 +102,8 @@ public static class ConfigData
 
     internal static void ReportLoadFailed(string assetKey, string reason)
     {
-        ConfigLog.Error($"配置表 {assetKey} 解析失败: {reason}");
+        // Always written, like the asset loader's own failures: start-up cannot go on without the table.
+        Pounce.Engine.Log.Error($"配置表 {assetKey} 解析失败: {reason}");
         LoadFailed?.Invoke(assetKey, reason);
     }
 

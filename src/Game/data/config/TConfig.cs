@@ -1,4 +1,5 @@
 using System.Text.Json.Serialization;
+using Pounce.Game.Foundation;
 
 namespace Pounce.Game.Data.Config;
 
@@ -35,7 +36,7 @@ public abstract class TConfig<T> where T : IConfig
         {
             // First row wins; a duplicate would otherwise abort the whole table halfway.
             if (!dict.TryAdd(rows[i].id, i))
-                ConfigLog.Error($"{typeof(T).Name} 重复 id:{rows[i].id}");
+                TLogger.LogError($"{typeof(T).Name} 重复 id:{rows[i].id}");
         }
     }
 
@@ -47,7 +48,7 @@ public abstract class TConfig<T> where T : IConfig
         if (dict.TryGetValue(id, out int index))
             return configDataAdapter[index];
         if (logMissing)
-            ConfigLog.Error(string.Format("{0} 不存在当前 id:{1}", typeof(T).Name, id));
+            TLogger.LogError(string.Format("{0} 不存在当前 id:{1}", typeof(T).Name, id));
         return null;
     }
 
