@@ -1,0 +1,18 @@
+using Pounce.Engine;
+
+namespace Pounce.Game.Foundation;
+
+/// <summary>
+/// Forwards physics contacts of its scene object's collider. The physics layer delivers them by message name
+/// (OnCollisionEnter/Stay/Exit with the contact record), so the record is passed on as it arrives.
+/// </summary>
+public sealed class MonoUtil_Collision : Behaviour
+{
+    [NonSerializedField] public Action<object>? Act_CollisionEnter;
+    [NonSerializedField] public Action<object>? Act_CollisionStay;
+    [NonSerializedField] public Action<object>? Act_CollisionExit;
+
+    public void OnCollisionEnter(object collision) => Act_CollisionEnter?.Invoke(collision);
+    public void OnCollisionStay(object collision) => Act_CollisionStay?.Invoke(collision);
+    public void OnCollisionExit(object collision) => Act_CollisionExit?.Invoke(collision);
+}

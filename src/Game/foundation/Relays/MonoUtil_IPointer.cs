@@ -1,0 +1,15 @@
+using Pounce.Engine;
+
+namespace Pounce.Game.Foundation;
+
+/// <summary>Forwards UI pointer presses on its scene object (OnPointerClick/Down/Up with the event data).</summary>
+public sealed class MonoUtil_IPointer : Behaviour
+{
+    [NonSerializedField] public Action<object>? Act_OnPointerClick;
+    [NonSerializedField] public Action<object>? Act_OnPointerDown;
+    [NonSerializedField] public Action<object>? Act_OnPointerUp;
+
+    public void OnPointerClick(object eventData) => Act_OnPointerClick?.Invoke(eventData);
+    public void OnPointerDown(object eventData) => Act_OnPointerDown?.Invoke(eventData);
+    public void OnPointerUp(object eventData) => Act_OnPointerUp?.Invoke(eventData);
+}

@@ -1,0 +1,15 @@
+using Pounce.Engine;
+
+namespace Pounce.Game.Foundation;
+
+/// <summary>Forwards trigger-volume notifications (OnTriggerEnter/Stay/Exit with the other collider).</summary>
+public sealed class MonoUtil_Trigger : Behaviour
+{
+    [NonSerializedField] public Action<object>? Act_TriggerEnter;
+    [NonSerializedField] public Action<object>? Act_TriggerStay;
+    [NonSerializedField] public Action<object>? Act_TriggerExit;
+
+    public void OnTriggerEnter(object other) => Act_TriggerEnter?.Invoke(other);
+    public void OnTriggerStay(object other) => Act_TriggerStay?.Invoke(other);
+    public void OnTriggerExit(object other) => Act_TriggerExit?.Invoke(other);
+}
