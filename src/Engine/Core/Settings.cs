@@ -13,6 +13,7 @@ public static class Settings
     public const string PlatformVar = "POUNCE_PLATFORM";
     public const string TestFlagVar = "POUNCE_IS_TEST";
     public const string SaveKeyVar = "POUNCE_SAVE_KEY";
+    public const string TextKeyVar = "POUNCE_TEXT_KEY";
     public const string AppName = "Pounce";
 
     private static string? _contentRoot;
@@ -41,6 +42,14 @@ public static class Settings
 
     /// <summary>Advertising variant name; empty leaves the choice to the first scene.</summary>
     public static string Platform => Env(PlatformVar) ?? string.Empty;
+
+    /// <summary>AES-256 key text of the save files: exactly 32 ASCII characters. Saves written under one key cannot be read under another.</summary>
+    public static string SaveKey => Env(SaveKeyVar) ?? DefaultSaveKey;
+    public const string DefaultSaveKey = "Qp7rM2vK9xLc4TnW8sFd3HjB6yZa1GeU";
+
+    /// <summary>AES-256 key text of the texts the build stores enciphered: exactly 32 ASCII characters.</summary>
+    public static string TextKey => Env(TextKeyVar) ?? DefaultTextKey;
+    public const string DefaultTextKey = "Vn3Xe8LqT5wRk1Pm7Cj4Zb9Hs2Fy6DaG";
 
     public static bool? IsTest => Env(TestFlagVar) is { } v ? v is "1" or "true" or "True" : null;
 

@@ -1,10 +1,43 @@
+using System.Globalization;
 using Pounce.Game.Foundation;
 
 namespace Pounce.Game.Data;
 
-/// <summary>Placeholder holder of the server time; the backend requests replace this class.</summary>
+/// <summary>Asks the backend for the server time and keeps the answer.</summary>
 public sealed class NetManager : NoMonoSingleton<NetManager>
 {
-    /// <summary>Server time in whole seconds since 1970-01-01 UTC as decimal text; empty until received.</summary>
-    public string NET_TIME_DATE = string.Empty;
+    public const string ServerTimePath = "/common/common/time";
+
+    /// <summary>The server time in whole seconds since 1970-01-01 UTC, as decimal text; empty until received.</summary>
+    public string NET_TIME_DATE = "";
+
+    public Action<bool>? mCallBackAct;
+
+    /// <summary>Sends the server-time request; <paramref name="done"/> hears whether the time was read.</summary>
+    public void GetServerTime(Action<bool>? done)
+    {
+        mCallBackAct = done;
+        HttpRequestManager.GetInstance().SendGetRequest(
+            BackendAddress.For(ServerTimePath), new Dictionary<string, object>(), OnServerTime, false);
+    }
+
+    public void OnServerTime(HttpRequest.EHttpResultType result, HttpRequest request)
+    {
+        bool ok = false;
+        if (result != HttpRequest.EHttpResultType.Fail)
+        {
+            var answer = HttpDataBase.TryFromJson<BMS_ServerTime>(request.mResultText);
+            // A missing or non-positive time would date the first login to 1970.
+            if (answer is { code: 0, data.time: > 0 })
+            {
+                NET_TIME_DATE = answer.data.time.ToString(CultureInfo.InvariantCulture);
+                ok = true;
+            }
+        }
+        mCallBackAct?.Invoke(ok);
+    }
+
+    /// <summary>The server time, when one was received.</summary>
+    public bool TryGetServerSeconds(out long seconds) =>
+        long.TryParse(NET_TIME_DATE, NumberStyles.None, CultureInfo.InvariantCulture, out seconds);
 }

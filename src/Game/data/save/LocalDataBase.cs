@@ -1,0 +1,179 @@
+using System.Globalization;
+using System.Reflection;
+using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using System.Text.Json.Nodes;
+using System.Text.Json.Serialization;
+using Pounce.Engine;
+
+namespace Pounce.Game.Data;
+
+/// <summary>
+/// A save object kept in one encrypted file: the JSON object of its public fields, under AES-256-ECB
+/// (key <see cref="Settings.SaveKey"/>), as one line of Base64, in the folder "GameRes" of the data folder.
+/// </summary>
+public abstract class LocalDataBase<T> where T : LocalDataBase<T>
+{
+    public const string FolderName = "GameRes";
+    public const string Extension = ".json";
+
+    private static readonly JsonSerializerOptions JsonOptions = new()
+    {
+        IncludeFields = true,
+        // The text never lands in a web page; keep Chinese texts and quotes readable.
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    private static readonly FieldInfo[] SavedFields = typeof(T)
+        .GetFields(BindingFlags.Public | BindingFlags.Instance)
+        .Where(f => !f.IsInitOnly && f.GetCustomAttribute<JsonIgnoreAttribute>() == null)
+        .OrderBy(f => f.MetadataToken)
+        .ToArray();
+
+    private static string savePath = "";
+    private string name = "";
+
+    protected LocalDataBase() => Init();
+
+    /// <summary>The folder of all save files.</summary>
+    public static string SavePath => savePath;
+
+    /// <summary>The file of this object; empty until <see cref="Load"/> gave it a name.</summary>
+    public string FilePath => name.Length == 0 ? "" : Path.Combine(savePath, name + Extension);
+
+    public static void Init()
+    {
+        savePath = Path.Combine(Settings.DataDir, FolderName);
+        try
+        {
+            Directory.CreateDirectory(savePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"save folder unavailable: {e.Message}");
+        }
+    }
+
+    public virtual void Save()
+    {
+        if (name.Length == 0) name = typeof(T).Name;
+        var path = FilePath;
+        var temp = path + ".tmp";
+        try
+        {
+            var key = AesEcbText.KeyBytes(Settings.SaveKey);
+            var text = AesEcbText.Encrypt(key, ToJson());
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(Encoding.ASCII.GetBytes(text));
+                stream.Flush(true);
+            }
+            // The old save stays whole until the new one is complete.
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e)
+        {
+            Log.Info($"save {name} failed: {e.Message}");
+            try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
+        }
+    }
+
+    public virtual void Load(string name)
+    {
+        if (string.IsNullOrEmpty(name)) name = typeof(T).Name;
+        if (!IsPlainFileName(name))
+        {
+            Log.Info($"save name refused: {name}");
+            return;
+        }
+        this.name = name;
+        var path = FilePath;
+        if (!File.Exists(path))
+        {
+            Save();
+            return;
+        }
+
+        byte[] key;
+        try
+        {
+            key = AesEcbText.KeyBytes(Settings.SaveKey);
+        }
+        catch (ArgumentException e)
+        {
+            // The file is not at fault; Save refuses the same key, so it is never overwritten.
+            Log.Info($"load {name} failed: {e.Message}");
+            return;
+        }
+
+        try
+        {
+            var plain = AesEcbText.Decrypt(key, File.ReadAllText(path, Encoding.ASCII));
+            if (string.IsNullOrWhiteSpace(plain)) plain = "{}";
+            var node = JsonNode.Parse(plain) as JsonObject
+                ?? throw new JsonException("the save holds no JSON object");
+            CopyFrom(node);
+            OnLoaded();
+        }
+        catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException
+                                       or JsonException or ArgumentException or InvalidOperationException
+                                       or IOException or UnauthorizedAccessException or NotSupportedException)
+        {
+            Log.Info($"load {name} failed: {e.Message}");
+            KeepAside(path);
+        }
+    }
+
+    /// <summary>Runs after a successful load, to repair what the file could not express (null list entries).</summary>
+    protected virtual void OnLoaded() { }
+
+    /// <summary>The JSON text written to the file: the public fields in declaration order.</summary>
+    public string ToJson()
+    {
+        var obj = new JsonObject();
+        foreach (var f in SavedFields)
+            obj[f.Name] = JsonSerializer.SerializeToNode(f.GetValue(this), f.FieldType, JsonOptions);
+        return obj.ToJsonString(JsonOptions);
+    }
+
+    // Members read from the text replace this object's values; absent or null members take the defaults
+    // of a fresh object. The whole text is read before anything changes, so a bad member changes nothing.
+    private void CopyFrom(JsonObject node)
+    {
+        var fresh = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
+        var values = new object?[SavedFields.Length];
+        for (int i = 0; i < SavedFields.Length; i++)
+        {
+            var f = SavedFields[i];
+            var value = node.TryGetPropertyValue(f.Name, out var member) && member != null
+                ? member.Deserialize(f.FieldType, JsonOptions)
+                : null;
+            values[i] = value ?? f.GetValue(fresh);
+        }
+        for (int i = 0; i < SavedFields.Length; i++) SavedFields[i].SetValue(this, values[i]);
+    }
+
+    private static void KeepAside(string path)
+    {
+        try
+        {
+            if (!File.Exists(path)) return;
+            var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
+            var aside = $"{path}.{stamp}.bad";
+            for (int n = 1; File.Exists(aside); n++) aside = $"{path}.{stamp}-{n}.bad";
+            File.Copy(path, aside);
+            Log.Info($"unreadable save kept as {Path.GetFileName(aside)}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Info($"unreadable save could not be kept aside: {e.Message}");
+        }
+    }
+
+    internal static bool IsPlainFileName(string name) =>
+        name is not ("." or "..")
+        && name.IndexOfAny(Path.GetInvalidFileNameChars()) < 0
+        && name.IndexOfAny(['/', '\\', ':']) < 0
+        && name.Trim() == name;
+}

@@ -1,0 +1,87 @@
+using System.Text.Encodings.Web;
+using System.Text.Json;
+using Pounce.Engine;
+
+namespace Pounce.Game.Data;
+
+/// <summary>One level: unlocked, best stars and score, collected counts per prop category, collected drop points.</summary>
+public sealed class SectionData
+{
+    public int Id { get; set; }
+    public bool UnLock { get; set; }
+    public int HighStar { get; set; }
+    public int HighScore { get; set; }
+    public Dictionary<int, int> Collect { get; set; } = new();
+    public List<string> CollectPoint { get; set; } = new();
+}
+
+/// <summary>One cat: owned or not.</summary>
+public sealed class RoleData
+{
+    public int Id { get; set; }
+    public bool UnLock { get; set; }
+}
+
+/// <summary>The upgrade level of one cat attribute (1 energy, 2 jump, 3 power, 4 speed).</summary>
+public sealed class UpgradeData
+{
+    public int Id { get; set; }
+    public int lvl { get; set; }
+}
+
+/// <summary>One topic of the level select: unlocked or not.</summary>
+public sealed class SectionTopic
+{
+    public int Id { get; set; }
+    public bool UnLock { get; set; }
+}
+
+/// <summary>The progress records as the save stores them: one compact JSON text per record.</summary>
+public static class SaveRecords
+{
+    private static readonly JsonSerializerOptions Options = new()
+    {
+        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+    };
+
+    public static string ToJson<T>(T record) where T : class => JsonSerializer.Serialize(record, Options);
+
+    /// <summary>Reads every text of a saved list, however many there are; a text that does not read is
+    /// logged and skipped so one damaged record does not cost the others.</summary>
+    public static List<T> ReadAll<T>(IEnumerable<string>? texts) where T : class
+    {
+        var result = new List<T>();
+        if (texts == null) return result;
+        foreach (var text in texts)
+        {
+            if (string.IsNullOrWhiteSpace(text)) continue;
+            try
+            {
+                if (JsonSerializer.Deserialize<T>(text, Options) is { } record) result.Add(Normalize(record));
+            }
+            catch (JsonException e)
+            {
+                Log.Warning($"saved {typeof(T).Name} skipped: {e.Message}");
+            }
+        }
+        return result;
+    }
+
+    /// <summary>Replaces the texts of <paramref name="target"/> with one JSON text per record, in order.</summary>
+    public static void WriteAll<T>(List<string> target, IEnumerable<T> records) where T : class
+    {
+        target.Clear();
+        foreach (var r in records) target.Add(ToJson(r));
+    }
+
+    private static T Normalize<T>(T record)
+    {
+        if (record is SectionData s)
+        {
+            s.Collect ??= new();
+            s.CollectPoint ??= new();
+            s.CollectPoint.RemoveAll(p => p == null);
+        }
+        return record;
+    }
+}
