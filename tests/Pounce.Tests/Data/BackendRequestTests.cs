@@ -3,6 +3,7 @@ using System.Numerics;
 using Pounce.Engine;
 using Pounce.Game.Data;
 using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
 using Pounce.Tests.Backend;
 
 namespace Pounce.Tests.Data;
@@ -14,19 +15,21 @@ public sealed class BackendRequestTests(BackendFixture fx) : IClassFixture<Backe
 
     public void Dispose() => _box.Dispose();
 
-    /// <summary>Runs frames of <paramref name="dt"/> game seconds until <paramref name="done"/>, for at most 10 real seconds.</summary>
-    private static void PumpUntil(Func<bool> done, float dt = 1f / 60f)
+    /// <summary>Runs game frames of <paramref name="dt"/> seconds until <paramref name="done"/>, for at most 10 real seconds.
+    /// The bootstrap object forwards each frame to the frame lists, as in the game.</summary>
+    private void PumpUntil(Func<bool> done, float dt = 1f / 60f)
     {
+        if (GameEntry.Instance == null) new GameObject("GameEntry").AddComponent<GameEntry>();
         var clock = Stopwatch.StartNew();
         while (!done())
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(10), "no answer within 10 s");
-            UpdateManager.GetInstance().OnUpdate(dt);
+            _box.Host.Step(dt);
             Thread.Sleep(1);
         }
     }
 
-    private static bool? AskServerTime()
+    private bool? AskServerTime()
     {
         bool? answer = null;
         NetManager.GetInstance().GetServerTime(ok => answer = ok);
@@ -34,7 +37,7 @@ public sealed class BackendRequestTests(BackendFixture fx) : IClassFixture<Backe
         return answer;
     }
 
-    private static void AskRemoteConfig()
+    private void AskRemoteConfig()
     {
         var manager = HttpRequestManager.GetInstance();
         BMSCenter.RequestRemoteConfig();
@@ -140,8 +143,8 @@ public sealed class BackendRequestTests(BackendFixture fx) : IClassFixture<Backe
         HttpRequestManager.GetInstance().SendGetRequest(server.BaseUrl + NetManager.ServerTimePath,
             new Dictionary<string, object>(), (_, r) => results.Add(r.mErrorString), false);
 
-        PumpUntil(() => server.Requests > 0, dt: 0f);
-        PumpUntil(() => results.Count > 0, dt: 0.5f); // 40 frames of half a second
+        PumpUntil(() => server.Requests > 0);
+        PumpUntil(() => results.Count > 0, dt: 0.25f); // 80 frames of a quarter second
 
         Assert.Equal([HttpRequest.TIME_OUT], results);
     }
@@ -152,11 +155,12 @@ public sealed class BackendRequestTests(BackendFixture fx) : IClassFixture<Backe
         using var server = new CannedHttpServer(null);
         BackendAddress.Use(server.BaseUrl);
         HttpRequestManager.GetInstance().RealTimeLimit = TimeSpan.FromMilliseconds(300);
+        Time.TimeScale = 0;
         var clock = Stopwatch.StartNew();
 
         bool? answer = null;
         NetManager.GetInstance().GetServerTime(ok => answer = ok);
-        PumpUntil(() => answer != null, dt: 0f);
+        PumpUntil(() => answer != null);
 
         Assert.False(answer);
 
