@@ -1,0 +1,114 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Pounce.Engine;
+
+/// <summary>One simulated body: a rigid body's, a character mover's, or a lone static collider's.</summary>
+internal sealed class BodyProxy
+{
+    public readonly RigidBody Body;
+    public readonly Rigidbody? Owner;
+    public readonly CharacterMover? Mover;
+    public readonly Transform Transform;
+    public readonly List<Collider> Colliders = new();
+    public int SyncedVersion = int.MinValue;
+    public bool Removed;
+
+    public BodyProxy(World world, Transform transform, Rigidbody? owner, CharacterMover? mover)
+    {
+        Transform = transform;
+        Owner = owner;
+        Mover = mover;
+        Body = world.CreateRigidBody();
+        Body.Tag = this;
+        Body.Position = transform.Position;
+        Body.Orientation = transform.Rotation;
+        SyncedVersion = transform.Version;
+        ApplyMotionType();
+        if (owner != null)
+        {
+            Body.AffectedByGravity = owner.UseGravity;
+            Body.EnableCcd = owner.CollisionDetection != CollisionDetectionMode.Discrete;
+            ApplyDamping();
+            ApplyConstraints();
+            if (!owner.IsKinematic)
+            {
+                Body.Velocity = owner.PendingVelocity;
+                Body.AngularVelocity = owner.PendingAngularVelocity;
+            }
+        }
+    }
+
+    public bool IsDynamic => Owner != null && !Owner.IsKinematic;
+    public bool IsStatic => Owner == null && Mover == null;
+    public bool IsKinematicLike => !IsDynamic && !IsStatic;
+    public GameObject GameObject => Transform.GameObject;
+
+    public void ApplyMotionType()
+    {
+        var type = IsStatic ? MotionType.Static : IsDynamic ? MotionType.Dynamic : MotionType.Kinematic;
+        if (Body.MotionType == type) return;
+        Body.MotionType = type;
+        if (type == MotionType.Kinematic)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
+        if (type == MotionType.Dynamic)
+        {
+            RefreshMass();
+            Body.SetActivationState(true);
+        }
+    }
+
+    public void ApplyDamping()
+    {
+        if (Owner != null) Body.Damping = (Owner.LinearDamping, Owner.AngularDamping);
+    }
+
+    public void ApplyConstraints()
+    {
+        if (Owner != null) Body.AllowedMotion = Owner.AllowedAxes;
+    }
+
+    public void RefreshMass()
+    {
+        if (Owner == null) return;
+        try { Body.SetMassInertia(Owner.Mass); }
+        catch (Exception ex) when (ex is InvalidOperationException or ArgumentException)
+        {
+            // Degenerate shapes (flat or zero-sized): fall back to a unit inertia of the same mass.
+            var inertia = JSymmetricMatrix.Identity;
+            Body.SetMassInertia(inertia, Owner.Mass, false);
+        }
+    }
+
+    /// <summary>Puts the body where its transform is, at once (also in the query tree).</summary>
+    public void TeleportNow()
+    {
+        Body.Position = Transform.Position;
+        Body.Orientation = Transform.Rotation;
+        SyncedVersion = Transform.Version;
+        PhysicsWorld.RefreshTree(this);
+    }
+
+    public Matrix4x4 BodyToWorld => Matrix4x4.CreateFromQuaternion(Body.Orientation) * Matrix4x4.CreateTranslation(Body.Position);
+
+    public void AddShape(Collider c, RigidBodyShape shape)
+    {
+        Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+        Body.Friction = c.Friction;
+        Body.Restitution = c.Bounciness;
+        if (IsDynamic) RefreshMass();
+    }
+
+    public void RemoveShape(RigidBodyShape shape)
+    {
+        if (Removed) return;
+        Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+        if (IsDynamic) RefreshMass();
+    }
+}

@@ -1,0 +1,224 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.LinearMath;
+
+namespace Pounce.Engine;
+
+/// <summary>
+/// An upright capsule moved by code with collide-and-slide: it keeps <see cref="SkinWidth"/> from what it touches,
+/// climbs steps up to <see cref="StepOffset"/> and slopes up to <see cref="SlopeLimit"/> degrees. It is a collider
+/// itself (triggers see it on its object's layer); colliders on its child objects travel with it and never block it.
+/// </summary>
+public sealed class CharacterMover : Collider
+{
+    private const int MaxSlides = 4;
+
+    [Serialize] private float _radius = 0.5f;
+    [Serialize] private float _height = 2f;
+    [Serialize] private float _skinWidth = 0.02f;
+    [Serialize] private float _stepOffset = 0.3f;
+    [Serialize] private float _slopeLimit = 45f;
+    [Serialize] private float _minMoveDistance;
+
+    private readonly List<Collider> _near = new();
+
+    public float Radius { get => _radius; set { _radius = MathF.Max(1e-3f, value); MarkShapeDirty(); } }
+    public float Height { get => _height; set { _height = MathF.Max(1e-3f, value); MarkShapeDirty(); } }
+    /// <summary>Gap kept between the capsule and what it touches.</summary>
+    public float SkinWidth { get => _skinWidth; set => _skinWidth = MathF.Max(1e-4f, value); }
+    /// <summary>Highest step climbed while walking on ground.</summary>
+    public float StepOffset { get => _stepOffset; set => _stepOffset = MathF.Max(0, value); }
+    /// <summary>Steepest walkable slope in degrees; steeper surfaces act as walls.</summary>
+    public float SlopeLimit { get => _slopeLimit; set => _slopeLimit = Math.Clamp(value, 0f, 90f); }
+    /// <summary>Moves shorter than this are ignored.</summary>
+    public float MinMoveDistance { get => _minMoveDistance; set => _minMoveDistance = MathF.Max(0, value); }
+
+    /// <summary>Touched walkable ground during the last move.</summary>
+    public bool IsGrounded { get; private set; }
+    public CollisionFlags CollisionFlags { get; private set; }
+    /// <summary>World velocity of the last move (displacement over the frame or step time).</summary>
+    public Vector3 Velocity { get; private set; }
+
+    private float ScaleRadius
+    {
+        get { var s = Transform.LossyScale; return MathF.Max(MathF.Abs(s.X), MathF.Abs(s.Z)); }
+    }
+
+    private float WorldRadius => _radius * ScaleRadius;
+    private float WorldHalfLength => MathF.Max(0f, _height * MathF.Abs(Transform.LossyScale.Y) * 0.5f - WorldRadius);
+    private Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    internal override RigidBodyShape CreateInnerShape()
+    {
+        float r = WorldRadius;
+        return new CapsuleShape(MathF.Max(1e-4f, r), 2f * WorldHalfLength);
+    }
+
+    // The capsule stays upright in world space; a scale change rebuilds it.
+    internal override Matrix4x4 ShapeToWorld
+    {
+        get
+        {
+            var s = Transform.LossyScale;
+            if (s != _lastScale) { _lastScale = s; ShapeDirty = true; }
+            return Matrix4x4.CreateTranslation(WorldCenter);
+        }
+    }
+
+    private Vector3 _lastScale = Vector3.One;
+
+    /// <summary>Moves by <paramref name="motion"/> (world units) as far as the world allows; returns what was touched.</summary>
+    public CollisionFlags Move(Vector3 motion)
+    {
+        if (!IsAlive || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return CollisionFlags.None;
+        PhysicsWorld.Sync();
+        var start = WorldCenter;
+        var pos = start;
+        var flags = CollisionFlags.None;
+        bool wasGrounded = IsGrounded;
+        if (motion.Length() < _minMoveDistance)
+        {
+            Velocity = Vector3.Zero;
+            CollisionFlags = flags;
+            return flags;
+        }
+        float r = WorldRadius, half = WorldHalfLength;
+        float cosLimit = MathF.Cos(_slopeLimit * MathX.Deg2Rad) - 1e-4f;
+        int layer = GameObject.Layer;
+
+        Depenetrate(ref pos, r, half, layer);
+
+        var horizontal = new Vector3(motion.X, 0, motion.Z);
+        float vertical = motion.Y;
+        bool canStep = wasGrounded && horizontal.LengthSquared() > 1e-12f && _stepOffset > 0;
+
+        // Up: the rise asked for, plus the step height when walking.
+        float up = MathF.Max(vertical, 0) + (canStep ? _stepOffset : 0);
+        float rose = 0;
+        if (up > 0)
+        {
+            var before = pos;
+            if (SweepTo(ref pos, Vector3.UnitY * up, r, half, layer, out var hit) && hit.Normal.Y < -0.1f) flags |= CollisionFlags.Above;
+            rose = pos.Y - before.Y;
+        }
+        float stepped = MathF.Max(0, rose - MathF.Max(vertical, 0));
+
+        // Sideways, sliding along what blocks.
+        if (horizontal.LengthSquared() > 1e-12f) flags |= Slide(ref pos, horizontal, r, half, layer, cosLimit, sideways: true);
+
+        // Down: what was fallen, plus the step height back.
+        float down = MathF.Max(-vertical, 0) + stepped;
+        bool grounded = false;
+        if (down > 0)
+        {
+            var downFlags = Slide(ref pos, -Vector3.UnitY * down, r, half, layer, cosLimit, sideways: false);
+            if ((downFlags & CollisionFlags.Below) != 0) grounded = true;
+            flags |= downFlags;
+        }
+        if (!grounded && vertical <= 0)
+        {
+            // Standing still on ground still counts as grounded.
+            var probe = pos;
+            if (SweepTo(ref probe, -Vector3.UnitY * (_skinWidth * 2f), r, half, layer, out var g, move: false) && g.Normal.Y >= cosLimit) grounded = true;
+        }
+
+        IsGrounded = grounded;
+        CollisionFlags = flags;
+        var delta = pos - start;
+        float dt = Time.DeltaTime > 0 ? Time.DeltaTime : Time.FixedDeltaTime;
+        Velocity = delta / dt;
+        if (delta != Vector3.Zero) Transform.Position += delta;
+        return flags;
+    }
+
+    /// <summary>Moves along <paramref name="motion"/>, sliding over blocking surfaces; steep ones are walls.</summary>
+    private CollisionFlags Slide(ref Vector3 pos, Vector3 motion, float r, float half, int layer, float cosLimit, bool sideways)
+    {
+        var flags = CollisionFlags.None;
+        var remaining = motion;
+        Vector3 firstNormal = Vector3.Zero;
+        for (int i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-12f; i++)
+        {
+            float want = remaining.Length();
+            var before = pos;
+            if (!SweepTo(ref pos, remaining, r, half, layer, out var hit)) break;
+            var n = hit.Normal;
+            bool walkable = n.Y >= cosLimit;
+            if (walkable) flags |= CollisionFlags.Below;
+            else if (n.Y < -0.1f) flags |= CollisionFlags.Above;
+            else flags |= CollisionFlags.Sides;
+            float done = (pos - before).Length();
+            var left = remaining * MathF.Max(0, (want - done) / want);
+            if (!sideways && walkable) break; // landed: no creeping sideways on ground
+            if (sideways && !walkable)
+            {
+                // A wall or a steep slope: slide only horizontally.
+                var flat = new Vector3(n.X, 0, n.Z);
+                if (flat.LengthSquared() > 1e-8f) n = Vector3.Normalize(flat);
+            }
+            var slid = left - n * Vector3.Dot(left, n);
+            if (firstNormal != Vector3.Zero && Vector3.Dot(slid, firstNormal) < 0)
+            {
+                // In a crease between two planes: move along their line.
+                var crease = Vector3.Cross(firstNormal, n);
+                slid = crease.LengthSquared() > 1e-8f ? Vector3.Normalize(crease) * Vector3.Dot(left, Vector3.Normalize(crease)) : Vector3.Zero;
+            }
+            if (sideways) slid.Y = MathF.Max(slid.Y, sideways && walkable ? slid.Y : 0);
+            if (firstNormal == Vector3.Zero) firstNormal = n;
+            remaining = slid;
+        }
+        return flags;
+    }
+
+    /// <summary>Casts the capsule; moves up to the first hit less the skin (or all the way). True on a hit.</summary>
+    private bool SweepTo(ref Vector3 pos, Vector3 motion, float r, float half, int layer, out RaycastHit hit, bool move = true)
+    {
+        hit = default;
+        float dist = motion.Length();
+        if (dist < 1e-9f) return false;
+        var dir = motion / dist;
+        if (!Physics.CapsuleSweep(this, layer, r, half, pos, dir, dist + _skinWidth, out hit))
+        {
+            if (move) pos += motion;
+            return false;
+        }
+        var n = hit.Normal;
+        if (n == Vector3.Zero || !float.IsFinite(n.X)) n = -dir;
+        n = Vector3.Normalize(n);
+        if (Vector3.Dot(n, dir) > 0) n = -n;
+        hit = hit with { Normal = n };
+        // Keep the skin measured along the surface normal, not along the motion.
+        float along = -Vector3.Dot(dir, n);
+        float back = along > 1e-3f ? _skinWidth / along : _skinWidth;
+        float travel = Math.Clamp(hit.Distance - back, 0, dist);
+        if (move) pos += dir * travel;
+        return true;
+    }
+
+    /// <summary>Pushes the capsule out of anything it overlaps (after teleports or things moving into it).</summary>
+    private void Depenetrate(ref Vector3 pos, float r, float half, int layer)
+    {
+        var capsule = SupportPrimitives.CreateCapsule(r, half);
+        var ext = new Vector3(r, r + half, r) + new Vector3(_skinWidth);
+        for (int iter = 0; iter < 3; iter++)
+        {
+            Physics.CapsuleNeighbours(this, layer, pos - ext, pos + ext, _near);
+            bool moved = false;
+            foreach (var c in _near)
+            {
+                if (c.Shape is not { } s || c.Proxy == null) continue;
+                JQuaternion qa = JQuaternion.Identity;
+                JVector pa = pos;
+                var qb = c.Proxy.Body.Orientation;
+                var pb = c.Proxy.Body.Position;
+                if (!NarrowPhase.Collision(in capsule, in s, in qa, in qb, in pa, in pb, out _, out _, out var normal, out var pen)) continue;
+                if (!(pen > 0) || !float.IsFinite(pen)) continue;
+                // The normal points from the capsule towards the other shape.
+                pos -= (Vector3)normal * (pen + _skinWidth * 0.5f);
+                moved = true;
+            }
+            if (!moved) break;
+        }
+    }
+}

@@ -1,0 +1,245 @@
+using System.Numerics;
+using Jitter2.Collision;
+using Jitter2.LinearMath;
+
+namespace Pounce.Engine;
+
+/// <summary>World settings, the layer collision matrix and scene queries.</summary>
+public static class Physics
+{
+    /// <summary>Every layer but 2 ("ignore raycast").</summary>
+    public const int DefaultRaycastLayers = ~(1 << 2);
+
+    private static int _qMask;
+    private static bool _qTriggers;
+    private static Collider? _qIgnore;
+    private static readonly DynamicTree.RayCastFilterPre RayPre = proxy => Accept(proxy);
+    private static readonly DynamicTree.RayCastFilterPost RayPost = r => r.Normal != JVector.Zero || r.Lambda > 0;
+    private static readonly DynamicTree.SweepCastFilterPre SweepPre = proxy => Accept(proxy);
+    private static readonly List<IDynamicTreeProxy> Candidates = new();
+
+    /// <summary>Whether queries see triggers when they do not say (default false).</summary>
+    public static bool QueriesHitTriggers { get; set; }
+
+    public static Vector3 Gravity
+    {
+        get => PhysicsWorld.World.Gravity;
+        set => PhysicsWorld.World.Gravity = value;
+    }
+
+    internal static void ResetSettings()
+    {
+        QueriesHitTriggers = false;
+    }
+
+    /// <summary>Makes sure the physics step is hooked into the frame loop.</summary>
+    public static void EnsureRegistered() => PhysicsWorld.EnsureHooked();
+
+    // ---- layer matrix ----
+
+    public static void IgnoreLayerCollision(int layerA, int layerB, bool ignore = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        PhysicsWorld.SetLayersCollide(layerA, layerB, !ignore);
+    }
+
+    public static bool GetIgnoreLayerCollision(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return !PhysicsWorld.LayersCollide(layerA, layerB);
+    }
+
+    /// <summary>The layers a collider on <paramref name="layer"/> meets.</summary>
+    public static int GetLayerCollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return PhysicsWorld.CollisionMaskOf(layer);
+    }
+
+    private static void CheckLayer(int l)
+    {
+        if (l is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(l), "layers are 0 to 31");
+    }
+
+    /// <summary>Applies pending transform and component changes to the physics world now.</summary>
+    public static void SyncTransforms() => PhysicsWorld.Sync();
+
+    // ---- queries ----
+
+    private static void Prepare(int mask, QueryTriggerInteraction q, Collider? ignore = null)
+    {
+        PhysicsWorld.Sync();
+        _qMask = mask;
+        _qTriggers = q == QueryTriggerInteraction.Collide || (q == QueryTriggerInteraction.UseGlobal && QueriesHitTriggers);
+        _qIgnore = ignore;
+    }
+
+    private static bool Accept(IDynamicTreeProxy proxy)
+    {
+        var c = PhysicsWorld.ColliderOf(proxy);
+        if (c == null || c == _qIgnore || !c.Registered) return false;
+        if (c.IsTrigger && !_qTriggers) return false;
+        return (_qMask & (1 << c.GameObject.Layer)) != 0;
+    }
+
+    private static bool Direction(ref Vector3 direction)
+    {
+        float len = direction.Length();
+        if (!(len > 1e-9f) || !float.IsFinite(len)) return false;
+        direction /= len;
+        return true;
+    }
+
+    public static bool Raycast(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => Raycast(origin, direction, out _, maxDistance, layerMask, triggers);
+
+    public static bool Raycast(Ray ray, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
+
+    /// <summary>The first collider along the ray (colliders containing the origin are not hit).</summary>
+    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!Direction(ref direction) || !(maxDistance > 0)) return false;
+        Prepare(layerMask, triggers);
+        var tree = PhysicsWorld.World.DynamicTree;
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        if (!tree.RayCast(origin, direction, max, RayPre, RayPost, out var proxy, out var normal, out var lambda)) return false;
+        var c = PhysicsWorld.ColliderOf(proxy);
+        if (c == null) return false;
+        hit = new RaycastHit(origin + direction * lambda, normal, lambda, c);
+        return true;
+    }
+
+    /// <summary>Every collider along the ray, nearest first.</summary>
+    public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        if (!Direction(ref direction) || !(maxDistance > 0)) return [];
+        Prepare(layerMask, triggers);
+        Candidates.Clear();
+        JVector o = origin, d = direction;
+        PhysicsWorld.World.DynamicTree.Query(Candidates, in o, in d);
+        var hits = new List<RaycastHit>();
+        foreach (var cand in Candidates)
+        {
+            if (!Accept(cand) || cand is not Jitter2.Collision.Shapes.RigidBodyShape s) continue;
+            if (!s.RayCast(in o, in d, out var normal, out var lambda)) continue;
+            if (lambda > maxDistance || (lambda <= 0 && normal == JVector.Zero)) continue;
+            hits.Add(new RaycastHit(origin + direction * lambda, normal, lambda, PhysicsWorld.ColliderOf(cand)!));
+        }
+        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
+        return hits.ToArray();
+    }
+
+    /// <summary>Sweeps a sphere along the direction; the hit point is on the collider that stops it.</summary>
+    public static bool SphereCast(Vector3 origin, float radius, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
+        int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        hit = default;
+        if (!Direction(ref direction) || !(maxDistance > 0) || !(radius > 0)) return false;
+        Prepare(layerMask, triggers);
+        JVector o = origin, d = direction;
+        float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        if (!PhysicsWorld.World.DynamicTree.SweepCastSphere(radius, in o, in d, max, SweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda))
+            return false;
+        var c = PhysicsWorld.ColliderOf(proxy);
+        if (c == null) return false;
+        var n = (Vector3)normal;
+        if (Vector3.Dot(n, direction) > 0) n = -n;
+        hit = new RaycastHit(pointB, n, lambda, c);
+        return true;
+    }
+
+    /// <summary>Every collider touching or inside the sphere.</summary>
+    public static Collider[] OverlapSphere(Vector3 position, float radius, int layerMask = LayerMask.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var sphere = SupportPrimitives.CreateSphere(MathF.Max(1e-4f, radius));
+        return Overlap(in sphere, position, Quaternion.Identity, new Vector3(radius), layerMask, triggers);
+    }
+
+    public static bool CheckSphere(Vector3 position, float radius, int layerMask = DefaultRaycastLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+        => OverlapSphere(position, radius, layerMask, triggers).Length > 0;
+
+    /// <summary>Every collider touching or inside the box of half size <paramref name="halfExtents"/>.</summary>
+    public static Collider[] OverlapBox(Vector3 center, Vector3 halfExtents, Quaternion orientation, int layerMask = LayerMask.AllLayers,
+        QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
+    {
+        var box = SupportPrimitives.CreateBox(halfExtents);
+        float r = halfExtents.Length();
+        return Overlap(in box, center, orientation, new Vector3(r), layerMask, triggers);
+    }
+
+    private static Collider[] Overlap<T>(in T support, Vector3 position, Quaternion orientation, Vector3 extent, int mask,
+        QueryTriggerInteraction triggers) where T : ISupportMappable
+    {
+        Prepare(mask, triggers);
+        Candidates.Clear();
+        var box = new JBoundingBox(position - extent, position + extent);
+        PhysicsWorld.World.DynamicTree.Query(Candidates, in box);
+        var list = new List<Collider>();
+        JQuaternion q = orientation;
+        JVector p = position;
+        foreach (var cand in Candidates)
+        {
+            if (!Accept(cand) || cand is not Jitter2.Collision.Shapes.RigidBodyShape s || s.RigidBody == null) continue;
+            var bq = s.RigidBody.Orientation;
+            var bp = s.RigidBody.Position;
+            if (NarrowPhase.Overlap(in support, in s, in q, in bq, in p, in bp)) list.Add(PhysicsWorld.ColliderOf(cand)!);
+        }
+        return list.ToArray();
+    }
+
+    // ---- for the character mover ----
+
+    internal static bool CapsuleSweep(Collider self, int layer, float radius, float halfLength, Vector3 position, Vector3 direction,
+        float distance, out RaycastHit hit)
+    {
+        hit = default;
+        _qMask = PhysicsWorld.CollisionMaskOf(layer);
+        _qTriggers = false;
+        _qIgnore = null;
+        _qSelfProxy = self.Proxy;
+        JVector p = position, d = direction;
+        JQuaternion q = JQuaternion.Identity;
+        bool found = PhysicsWorld.World.DynamicTree.SweepCastCapsule(radius, halfLength, in q, in p, in d, distance, SelfPre, null,
+            out var proxy, out _, out var pointB, out var normal, out var lambda);
+        _qSelfProxy = null;
+        if (!found) return false;
+        var c = PhysicsWorld.ColliderOf(proxy);
+        if (c == null) return false;
+        hit = new RaycastHit(pointB, normal, lambda, c);
+        return true;
+    }
+
+    private static BodyProxy? _qSelfProxy;
+    private static readonly DynamicTree.SweepCastFilterPre SelfPre = proxy =>
+    {
+        var c = PhysicsWorld.ColliderOf(proxy);
+        return c != null && c.Proxy != _qSelfProxy && Accept(proxy);
+    };
+
+    /// <summary>Colliders near a capsule that a mover on <paramref name="layer"/> would collide with.</summary>
+    internal static void CapsuleNeighbours(Collider self, int layer, Vector3 min, Vector3 max, List<Collider> into)
+    {
+        into.Clear();
+        Candidates.Clear();
+        var box = new JBoundingBox(min, max);
+        PhysicsWorld.World.DynamicTree.Query(Candidates, in box);
+        int mask = PhysicsWorld.CollisionMaskOf(layer);
+        foreach (var cand in Candidates)
+        {
+            var c = PhysicsWorld.ColliderOf(cand);
+            if (c == null || c.IsTrigger || c.Proxy == null || c.Proxy == self.Proxy || !c.Registered) continue;
+            if ((mask & (1 << c.GameObject.Layer)) == 0) continue;
+            into.Add(c);
+        }
+    }
+}

@@ -1,0 +1,597 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Pounce.Engine;
+
+/// <summary>
+/// Keeps the Jitter world in step with the scene: bodies and shapes from components, poses from transforms,
+/// one world step per engine physics step, then our own contact and trigger pairs and their events.
+/// </summary>
+internal static class PhysicsWorld
+{
+    /// <summary>Shapes this close (or closer) begin touching.</summary>
+    internal const float EnterDistance = 0.005f;
+    /// <summary>A touching pair ends only once its shapes are this far apart, so resting contacts do not flicker.</summary>
+    internal const float ExitDistance = 0.02f;
+
+    private sealed class Pair
+    {
+        public Collider A = null!, B = null!;
+        public GameObject? BodyA, BodyB;
+        public bool Trigger;
+        public Vector3 Point, Normal;
+        public float Separation;
+    }
+
+    private enum Phase { Enter, Stay, Exit }
+
+    private static World _world = null!;
+    private static readonly List<BodyProxy> Proxies = new();
+    private static readonly List<Collider> Colliders = new();
+    private static readonly Dictionary<ulong, Collider> ByShape = new();
+    private static Dictionary<long, Pair> _pairs = new();
+    private static Dictionary<long, Pair> _next = new();
+    private static readonly List<long> Order = new();
+    private static readonly List<long> NextOrder = new();
+    private static readonly List<(Pair Pair, Phase Phase)> Pending = new();
+    private static readonly List<IDynamicTreeProxy> Candidates = new();
+    private static readonly List<Component> ReceiverBuffer = new();
+    private static bool _dirty;
+    private static bool _dispatching;
+    private static bool _hooked;
+    private static readonly uint[] Matrix = new uint[32];
+
+    static PhysicsWorld()
+    {
+        NewWorld();
+        Runtime.PhysicsStep += Step;
+        Runtime.WorldReset += NewWorld;
+        Runtime.HierarchyChanged += _ => _dirty = true;
+        Runtime.LayerChanged += go =>
+        {
+            foreach (var c in go.Components)
+                if (c is Collider col) col.MarkShapeDirty();
+        };
+        _hooked = true;
+    }
+
+    internal static World World => _world;
+
+    internal static void EnsureHooked() { _ = _hooked; }
+
+    private static void NewWorld()
+    {
+        _world?.Dispose();
+        _world = new World
+        {
+            Gravity = new JVector(0, -9.81f, 0),
+            SubstepCount = 2,
+            BroadPhaseFilter = new LayerFilter(),
+        };
+        Proxies.Clear();
+        Colliders.Clear();
+        ByShape.Clear();
+        _pairs.Clear();
+        _next.Clear();
+        Order.Clear();
+        NextOrder.Clear();
+        Pending.Clear();
+        _dirty = false;
+        _dispatching = false;
+        Array.Fill(Matrix, uint.MaxValue);
+        Physics.ResetSettings();
+    }
+
+    // ---- layer matrix ----
+
+    internal static bool LayersCollide(int a, int b) => (Matrix[a] & (1u << b)) != 0;
+
+    internal static void SetLayersCollide(int a, int b, bool collide)
+    {
+        if (collide) { Matrix[a] |= 1u << b; Matrix[b] |= 1u << a; }
+        else { Matrix[a] &= ~(1u << b); Matrix[b] &= ~(1u << a); }
+        foreach (var c in Colliders) if (c.GameObject.Layer == a || c.GameObject.Layer == b) c.ShapeDirty = true;
+        _dirty = true;
+    }
+
+    internal static int CollisionMaskOf(int layer) => unchecked((int)Matrix[layer]);
+
+    private sealed class LayerFilter : IBroadPhaseFilter
+    {
+        public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
+        {
+            if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
+            if (!ByShape.TryGetValue(sa.ShapeId, out var a) || !ByShape.TryGetValue(sb.ShapeId, out var b)) return false;
+            if (a.IsTrigger || b.IsTrigger) return false;
+            return LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
+        }
+    }
+
+    internal static Collider? ColliderOf(IDynamicTreeProxy? proxy)
+        => proxy is RigidBodyShape s && ByShape.TryGetValue(s.ShapeId, out var c) ? c : null;
+
+    // ---- registration ----
+
+    internal static void MarkDirty() => _dirty = true;
+
+    internal static void Add(Collider c)
+    {
+        if (c.Registered) return;
+        c.Registered = true;
+        c.ShapeDirty = true;
+        Colliders.Add(c);
+        if (c is CharacterMover m) Proxies.Add(new BodyProxy(_world, m.Transform, null, m));
+        _dirty = true;
+    }
+
+    internal static void Remove(Collider c)
+    {
+        if (!c.Registered) return;
+        c.Registered = false;
+        Colliders.Remove(c);
+        if (c is CharacterMover)
+        {
+            var own = Proxies.FirstOrDefault(p => p.Mover == c);
+            if (own != null) DestroyProxy(own);
+        }
+        Detach(c);
+        EndPairsOf(c);
+        _dirty = true;
+    }
+
+    internal static void Add(Rigidbody rb)
+    {
+        if (rb.Proxy != null) return;
+        var p = new BodyProxy(_world, rb.Transform, rb, null);
+        rb.Proxy = p;
+        Proxies.Add(p);
+        _dirty = true;
+    }
+
+    internal static void Remove(Rigidbody rb)
+    {
+        var p = rb.Proxy;
+        if (p == null) return;
+        rb.PendingVelocity = rb.Velocity;
+        rb.PendingAngularVelocity = rb.AngularVelocity;
+        DestroyProxy(p);
+        rb.Proxy = null;
+        _dirty = true;
+    }
+
+    private static void DestroyProxy(BodyProxy p)
+    {
+        foreach (var c in p.Colliders.ToArray()) Detach(c);
+        p.Removed = true;
+        Proxies.Remove(p);
+        _world.Remove(p.Body);
+    }
+
+    private static void Detach(Collider c)
+    {
+        var p = c.Proxy;
+        if (p == null) return;
+        if (c.Shape != null)
+        {
+            ByShape.Remove(c.Shape.ShapeId);
+            if (!p.Removed) p.RemoveShape(c.Shape);
+            c.Shape = null;
+        }
+        p.Colliders.Remove(c);
+        c.Proxy = null;
+        c.ShapeDirty = true;
+        if (p.IsStatic && p.Colliders.Count == 0 && !p.Removed)
+        {
+            p.Removed = true;
+            Proxies.Remove(p);
+            _world.Remove(p.Body);
+        }
+    }
+
+    private static BodyProxy? OwnerProxyOf(Collider c)
+    {
+        if (c is CharacterMover self) return Proxies.FirstOrDefault(p => p.Mover == self);
+        for (var t = c.Transform; t != null; t = t.Parent)
+        {
+            foreach (var comp in t.GameObject.Components)
+            {
+                if (comp is Rigidbody { Proxy: { } rp }) return rp;
+                if (comp is CharacterMover { Registered: true } m && !ReferenceEquals(m, c))
+                    return Proxies.FirstOrDefault(p => p.Mover == m);
+            }
+        }
+        return null;
+    }
+
+    // ---- synchronisation ----
+
+    /// <summary>Brings bodies and shapes up to date with the scene (also before queries).</summary>
+    internal static void Sync()
+    {
+        if (_dirty) Rebuild();
+        foreach (var p in Proxies)
+        {
+            if (p.IsDynamic)
+            {
+                if (p.Transform.Version != p.SyncedVersion) p.TeleportNow();
+            }
+            else if (p.Owner is { } rb && (rb.MoveTarget != null || rb.RotateTarget != null))
+            {
+                // Driven later in Step, once the step length is known.
+            }
+            else if (p.Transform.Version != p.SyncedVersion)
+            {
+                p.TeleportNow();
+                if (!p.IsStatic)
+                {
+                    p.Body.Velocity = JVector.Zero;
+                    p.Body.AngularVelocity = JVector.Zero;
+                }
+            }
+            foreach (var c in p.Colliders) SyncShape(p, c);
+        }
+    }
+
+    private static void Rebuild()
+    {
+        _dirty = false;
+        foreach (var c in Colliders.ToArray())
+        {
+            if (!c.IsAlive || !c.IsActiveAndEnabled) continue;
+            var want = OwnerProxyOf(c);
+            if (want == null)
+            {
+                if (c.Proxy is { IsStatic: true }) continue;
+                Detach(c);
+                want = new BodyProxy(_world, c.Transform, null, null);
+                Proxies.Add(want);
+            }
+            if (c.Proxy == want) continue;
+            Detach(c);
+            c.Proxy = want;
+            want.Colliders.Add(c);
+            c.ShapeDirty = true;
+        }
+    }
+
+    private static void SyncShape(BodyProxy p, Collider c)
+    {
+        var rel = c.ShapeToWorld * Inverse(p.BodyToWorld);
+        if (!c.ShapeDirty && c.Shape != null && Close(rel, c.LastShapePose)) return;
+        c.LastShapePose = rel;
+        var translation = new JVector(rel.M41, rel.M42, rel.M43);
+        var linear = JMatrix.FromColumns(new JVector(rel.M11, rel.M12, rel.M13), new JVector(rel.M21, rel.M22, rel.M23), new JVector(rel.M31, rel.M32, rel.M33));
+        float det = rel.M11 * (rel.M22 * rel.M33 - rel.M23 * rel.M32) - rel.M12 * (rel.M21 * rel.M33 - rel.M23 * rel.M31) + rel.M13 * (rel.M21 * rel.M32 - rel.M22 * rel.M31);
+        if (!c.ShapeDirty && c.Shape is TransformedShape ts && MathF.Abs(det) > 1e-12f)
+        {
+            ts.Translation = translation;
+            ts.Transformation = linear;
+            ts.UpdateWorldBoundingBox(0);
+            if (_world.DynamicTree.Proxies.Contains(ts)) _world.DynamicTree.Update(ts);
+            if (p.IsDynamic) p.RefreshMass();
+            return;
+        }
+        if (c.Shape != null)
+        {
+            ByShape.Remove(c.Shape.ShapeId);
+            p.RemoveShape(c.Shape);
+            c.Shape = null;
+        }
+        c.ShapeDirty = false;
+        if (MathF.Abs(det) <= 1e-12f || !float.IsFinite(det)) return;
+        var shape = new TransformedShape(c.CreateInnerShape(), translation, linear);
+        c.Shape = shape;
+        ByShape[shape.ShapeId] = c;
+        p.AddShape(c, shape);
+    }
+
+    internal static void RefreshTree(BodyProxy p)
+    {
+        foreach (var s in p.Body.Shapes)
+        {
+            s.UpdateWorldBoundingBox(0);
+            if (_world.DynamicTree.Proxies.Contains(s)) _world.DynamicTree.Update(s);
+        }
+    }
+
+    private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;
+
+    private static bool Close(in Matrix4x4 a, in Matrix4x4 b)
+    {
+        const float e = 1e-5f;
+        return MathF.Abs(a.M11 - b.M11) < e && MathF.Abs(a.M12 - b.M12) < e && MathF.Abs(a.M13 - b.M13) < e
+            && MathF.Abs(a.M21 - b.M21) < e && MathF.Abs(a.M22 - b.M22) < e && MathF.Abs(a.M23 - b.M23) < e
+            && MathF.Abs(a.M31 - b.M31) < e && MathF.Abs(a.M32 - b.M32) < e && MathF.Abs(a.M33 - b.M33) < e
+            && MathF.Abs(a.M41 - b.M41) < e && MathF.Abs(a.M42 - b.M42) < e && MathF.Abs(a.M43 - b.M43) < e;
+    }
+
+    // ---- the step ----
+
+    private static void Step(float dt)
+    {
+        if (dt <= 0) return;
+        Sync();
+        foreach (var p in Proxies)
+        {
+            if (p.Owner is not { IsKinematic: true } rb || (rb.MoveTarget == null && rb.RotateTarget == null)) continue;
+            var pos = (Vector3)p.Body.Position;
+            p.Body.Velocity = rb.MoveTarget is { } target ? (target - pos) / dt : Vector3.Zero;
+            if (rb.RotateTarget is { } rot)
+            {
+                var q = (Quaternion)p.Body.Orientation;
+                var d = Quaternion.Normalize(rot * Quaternion.Inverse(q));
+                if (d.W < 0) d = new Quaternion(-d.X, -d.Y, -d.Z, -d.W);
+                float angle = 2f * MathF.Acos(Math.Clamp(d.W, -1f, 1f));
+                var axis = new Vector3(d.X, d.Y, d.Z);
+                p.Body.AngularVelocity = axis.LengthSquared() > 1e-12f ? Vector3.Normalize(axis) * (angle / dt) : Vector3.Zero;
+            }
+            else p.Body.AngularVelocity = JVector.Zero;
+        }
+
+        _world.Step(dt, false);
+
+        foreach (var p in Proxies)
+        {
+            if (p.Owner is not { } rb) continue;
+            bool driven = rb.MoveTarget != null || rb.RotateTarget != null;
+            if (p.IsDynamic ? p.Body.IsActive : driven)
+            {
+                p.Transform.SetPositionAndRotation(p.Body.Position, p.Body.Orientation);
+                p.SyncedVersion = p.Transform.Version;
+            }
+            if (driven)
+            {
+                rb.MoveTarget = null;
+                rb.RotateTarget = null;
+                p.Body.Velocity = JVector.Zero;
+                p.Body.AngularVelocity = JVector.Zero;
+            }
+        }
+
+        FindPairs();
+        Flush();
+    }
+
+    // ---- pairs ----
+
+    private static long Key(Collider a, Collider b)
+    {
+        int x = Math.Min(a.Id, b.Id), y = Math.Max(a.Id, b.Id);
+        return ((long)x << 32) | (uint)y;
+    }
+
+    private static void FindPairs()
+    {
+        _next.Clear();
+        NextOrder.Clear();
+
+        // Contacts the solver knows about: at least one dynamic body.
+        foreach (var p in Proxies)
+        {
+            if (!p.IsDynamic) continue;
+            foreach (var arbiter in p.Body.Contacts)
+            {
+                ref var data = ref arbiter.Handle.Data;
+                if (!ByShape.TryGetValue(data.Key.Key1, out var a) || !ByShape.TryGetValue(data.Key.Key2, out var b)) continue;
+                long key = Key(a, b);
+                if (_next.ContainsKey(key)) continue;
+                bool was = _pairs.TryGetValue(key, out var old);
+                if (!a.Proxy!.Body.IsActive && !b.Proxy!.Body.IsActive)
+                {
+                    if (was) AddNext(key, old!);
+                    continue;
+                }
+                if (TestContact(a, b, was, out var pair)) AddNext(key, pair);
+            }
+        }
+
+        // Kinematic bodies and movers meet static and kinematic colliders without the solver.
+        foreach (var p in Proxies)
+        {
+            if (!p.IsKinematicLike) continue;
+            foreach (var a in p.Colliders)
+            {
+                if (a.IsTrigger || a.Shape == null) continue;
+                QueryBox(a.Shape.WorldBoundingBox, ExitDistance);
+                foreach (var cand in Candidates)
+                {
+                    var b = ColliderOf(cand);
+                    if (b == null || b.IsTrigger || b.Proxy == p || b.Proxy == null || b.Proxy.IsDynamic || b.Shape == null) continue;
+                    if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
+                    long key = Key(a, b);
+                    if (_next.ContainsKey(key)) continue;
+                    if (TestContact(a, b, _pairs.ContainsKey(key), out var pair)) AddNext(key, pair);
+                }
+            }
+        }
+
+        // Triggers against everything they overlap.
+        foreach (var t in Colliders)
+        {
+            if (!t.IsTrigger || t.Shape == null || t.Proxy == null) continue;
+            QueryBox(t.Shape.WorldBoundingBox, 0.25f);
+            foreach (var cand in Candidates)
+            {
+                var o = ColliderOf(cand);
+                if (o == null || o == t || o.Shape == null || o.Proxy == null || o.Proxy == t.Proxy) continue;
+                if (!LayersCollide(t.GameObject.Layer, o.GameObject.Layer)) continue;
+                long key = Key(t, o);
+                if (_next.ContainsKey(key)) continue;
+                if (Overlaps(t, o)) AddNext(key, NewPair(t, o, true));
+            }
+        }
+
+        // Enter and stay in the order found, then the exits.
+        foreach (var key in NextOrder)
+        {
+            var pair = _next[key];
+            Pending.Add((pair, _pairs.ContainsKey(key) ? Phase.Stay : Phase.Enter));
+        }
+        foreach (var key in Order)
+            if (!_next.ContainsKey(key) && _pairs.TryGetValue(key, out var gone)) Pending.Add((gone, Phase.Exit));
+
+        (_pairs, _next) = (_next, _pairs);
+        Order.Clear();
+        Order.AddRange(NextOrder);
+    }
+
+    private static void AddNext(long key, Pair pair)
+    {
+        _next[key] = pair;
+        NextOrder.Add(key);
+    }
+
+    private static void QueryBox(JBoundingBox box, float margin)
+    {
+        Candidates.Clear();
+        var m = new JVector(margin);
+        var b = new JBoundingBox(box.Min - m, box.Max + m);
+        _world.DynamicTree.Query(Candidates, in b);
+    }
+
+    private static Pair NewPair(Collider a, Collider b, bool trigger) => new()
+    {
+        A = a,
+        B = b,
+        BodyA = a.Proxy?.GameObject,
+        BodyB = b.Proxy?.GameObject,
+        Trigger = trigger,
+    };
+
+    private static bool TestContact(Collider a, Collider b, bool wasTouching, out Pair pair)
+    {
+        pair = null!;
+        var sa = a.Shape!;
+        var sb = b.Shape!;
+        var ba = a.Proxy!.Body;
+        var bb = b.Proxy!.Body;
+        var qa = ba.Orientation; var qb = bb.Orientation;
+        var pa = ba.Position; var pb = bb.Position;
+        if (!NarrowPhase.Collision(in sa, in sb, in qa, in qb, in pa, in pb, out var pointA, out var pointB, out var normal, out var penetration))
+            return false;
+        if (!float.IsFinite(penetration)) return false;
+        if (penetration < -(wasTouching ? ExitDistance : EnterDistance)) return false;
+        pair = NewPair(a, b, false);
+        pair.Point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
+        pair.Normal = normal;
+        pair.Separation = -penetration;
+        return true;
+    }
+
+    private static bool Overlaps(Collider a, Collider b)
+    {
+        var sa = a.Shape!;
+        var sb = b.Shape!;
+        var ba = a.Proxy!.Body;
+        var bb = b.Proxy!.Body;
+        var qa = ba.Orientation; var qb = bb.Orientation;
+        var pa = ba.Position; var pb = bb.Position;
+        return NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
+    }
+
+    /// <summary>Ends every pair of a collider that went away, at once.</summary>
+    private static void EndPairsOf(Collider c)
+    {
+        bool any = false;
+        foreach (var key in Order)
+        {
+            if (!_pairs.TryGetValue(key, out var pair) || (pair.A != c && pair.B != c)) continue;
+            _pairs.Remove(key);
+            Pending.Add((pair, Phase.Exit));
+            any = true;
+        }
+        if (!any) return;
+        Order.RemoveAll(k => !_pairs.ContainsKey(k));
+        Flush();
+    }
+
+    // ---- events ----
+
+    private static void Flush()
+    {
+        if (_dispatching) return;
+        _dispatching = true;
+        try
+        {
+            for (int i = 0; i < Pending.Count; i++)
+            {
+                var (pair, phase) = Pending[i];
+                try { Dispatch(pair, phase); }
+                catch (Exception ex) { Log.Exception(ex, "physics event"); }
+            }
+        }
+        finally
+        {
+            Pending.Clear();
+            _dispatching = false;
+        }
+    }
+
+    private static void Dispatch(Pair pair, Phase phase)
+    {
+        if (pair.Trigger)
+        {
+            SendTrigger(pair.A, pair.BodyA, pair.B, phase);
+            SendTrigger(pair.B, pair.BodyB, pair.A, phase);
+            return;
+        }
+        var va = pair.A.Proxy is { } x ? (Vector3)x.Body.Velocity : Vector3.Zero;
+        var vb = pair.B.Proxy is { } y ? (Vector3)y.Body.Velocity : Vector3.Zero;
+        ContactPoint[] forA = phase == Phase.Exit ? [] : [new ContactPoint(pair.Point, -pair.Normal, pair.A, pair.B, pair.Separation)];
+        ContactPoint[] forB = phase == Phase.Exit ? [] : [new ContactPoint(pair.Point, pair.Normal, pair.B, pair.A, pair.Separation)];
+        SendCollision(pair.A, pair.BodyA, new Collision(pair.A, pair.B, forA, vb - va), phase);
+        SendCollision(pair.B, pair.BodyB, new Collision(pair.B, pair.A, forB, va - vb), phase);
+    }
+
+    private static void SendTrigger(Collider self, GameObject? body, Collider other, Phase phase)
+    {
+        Collect(self.GameObject, body, phase == Phase.Exit);
+        foreach (var c in ReceiverBuffer.ToArray())
+        {
+            if (c is not ITriggerReceiver r) continue;
+            switch (phase)
+            {
+                case Phase.Enter: r.OnTriggerEnter(other); break;
+                case Phase.Stay: r.OnTriggerStay(other); break;
+                default: r.OnTriggerExit(other); break;
+            }
+        }
+    }
+
+    private static void SendCollision(Collider self, GameObject? body, Collision collision, Phase phase)
+    {
+        Collect(self.GameObject, body, phase == Phase.Exit);
+        foreach (var c in ReceiverBuffer.ToArray())
+        {
+            if (c is not ICollisionReceiver r) continue;
+            switch (phase)
+            {
+                case Phase.Enter: r.OnCollisionEnter(collision); break;
+                case Phase.Stay: r.OnCollisionStay(collision); break;
+                default: r.OnCollisionExit(collision); break;
+            }
+        }
+    }
+
+    private static void Collect(GameObject own, GameObject? body, bool exiting)
+    {
+        ReceiverBuffer.Clear();
+        Add(own, exiting);
+        if (body != null && body != own) Add(body, exiting);
+
+        static void Add(GameObject go, bool exiting)
+        {
+            if (!go.IsAlive || (!exiting && !go.ActiveInHierarchy)) return;
+            foreach (var c in go.Components)
+                if (c.IsAlive && c is ICollisionReceiver or ITriggerReceiver) ReceiverBuffer.Add(c);
+        }
+    }
+
+    internal static IReadOnlyList<BodyProxy> AllProxies => Proxies;
+    internal static IReadOnlyList<Collider> AllColliders => Colliders;
+    internal static int PairCount => _pairs.Count;
+}
