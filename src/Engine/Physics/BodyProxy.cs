@@ -16,6 +16,8 @@ internal sealed class BodyProxy
     public readonly List<Collider> Colliders = new();
     public int SyncedVersion = int.MinValue;
     public bool Removed;
+    /// <summary>Teleported since the last pair search; its old pairs must be tested again.</summary>
+    public bool Moved;
 
     public BodyProxy(World world, Transform transform, Rigidbody? owner, CharacterMover? mover)
     {
@@ -92,7 +94,20 @@ internal sealed class BodyProxy
         Body.Position = Transform.Position;
         Body.Orientation = Transform.Rotation;
         SyncedVersion = Transform.Version;
+        // A moved body must not stay asleep where it was put.
+        if (!IsStatic) WakeFully();
+        Moved = true;
         PhysicsWorld.RefreshTree(this);
+    }
+
+    private static readonly System.Reflection.FieldInfo? SleepTime =
+        typeof(RigidBody).GetField("InternalSleepTime", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
+
+    /// <summary>Wakes the body and restarts its rest timer (activation alone lets a long-resting body fall asleep again at once).</summary>
+    public void WakeFully()
+    {
+        SleepTime?.SetValue(Body, 0f);
+        Body.SetActivationState(true);
     }
 
     public Matrix4x4 BodyToWorld => Matrix4x4.CreateFromQuaternion(Body.Orientation) * Matrix4x4.CreateTranslation(Body.Position);

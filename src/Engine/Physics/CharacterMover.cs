@@ -144,7 +144,7 @@ public sealed class CharacterMover : Collider
             var before = pos;
             if (!SweepTo(ref pos, remaining, r, half, layer, out var hit)) break;
             var n = hit.Normal;
-            bool walkable = n.Y >= cosLimit;
+            bool walkable = n.Y >= cosLimit || (!sideways && IsStepEdge(hit, pos.Y - half - r * 0.5f, layer, cosLimit));
             if (walkable) flags |= CollisionFlags.Below;
             else if (n.Y < -0.1f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
@@ -169,6 +169,20 @@ public sealed class CharacterMover : Collider
             remaining = slid;
         }
         return flags;
+    }
+
+    /// <summary>
+    /// Landing on the rim of a step gives a tilted normal; it still counts as ground when the surface
+    /// just inside the rim is walkable.
+    /// </summary>
+    private bool IsStepEdge(in RaycastHit hit, float lowestSide, int layer, float cosLimit)
+    {
+        // Only a touch on the bottom of the capsule can be a rim under it.
+        if (hit.Point.Y > lowestSide) return false;
+        var flat = new Vector3(hit.Normal.X, 0, hit.Normal.Z);
+        if (flat.LengthSquared() < 1e-8f) return false;
+        var origin = hit.Point - Vector3.Normalize(flat) * 0.02f + Vector3.UnitY * 0.05f;
+        return Physics.SelfRay(this, layer, origin, -Vector3.UnitY, 0.1f, out var g) && g.Normal.Y >= cosLimit;
     }
 
     /// <summary>Casts the capsule; moves up to the first hit less the skin (or all the way). True on a hit.</summary>

@@ -219,6 +219,27 @@ public static class Physics
         return true;
     }
 
+    /// <summary>A ray that ignores the mover's own body and triggers.</summary>
+    internal static bool SelfRay(Collider self, int layer, Vector3 origin, Vector3 direction, float distance, out RaycastHit hit)
+    {
+        hit = default;
+        _qMask = PhysicsWorld.CollisionMaskOf(layer);
+        _qTriggers = false;
+        _qIgnore = null;
+        _qSelfProxy = self.Proxy;
+        bool found = PhysicsWorld.World.DynamicTree.RayCast(origin, direction, distance, SelfRayPre, RayPost, out var proxy, out var normal, out var lambda);
+        _qSelfProxy = null;
+        if (!found || PhysicsWorld.ColliderOf(proxy) is not { } c) return false;
+        hit = new RaycastHit(origin + direction * lambda, normal, lambda, c);
+        return true;
+    }
+
+    private static readonly DynamicTree.RayCastFilterPre SelfRayPre = proxy =>
+    {
+        var c = PhysicsWorld.ColliderOf(proxy);
+        return c != null && c.Proxy != _qSelfProxy && Accept(proxy);
+    };
+
     private static BodyProxy? _qSelfProxy;
     private static readonly DynamicTree.SweepCastFilterPre SelfPre = proxy =>
     {

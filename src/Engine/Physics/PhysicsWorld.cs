@@ -337,6 +337,8 @@ internal static class PhysicsWorld
         foreach (var p in Proxies)
         {
             if (p.Owner is not { } rb) continue;
+            // Jitter may put a body that rested a while back to sleep in the step it was moved in.
+            if (p.Moved && p.IsDynamic && !p.Body.IsActive) p.WakeFully();
             bool driven = rb.MoveTarget != null || rb.RotateTarget != null;
             if (p.IsDynamic ? p.Body.IsActive : driven)
             {
@@ -353,6 +355,7 @@ internal static class PhysicsWorld
         }
 
         FindPairs();
+        foreach (var p in Proxies) p.Moved = false;
         Flush();
     }
 
@@ -380,7 +383,7 @@ internal static class PhysicsWorld
                 long key = Key(a, b);
                 if (_next.ContainsKey(key)) continue;
                 bool was = _pairs.TryGetValue(key, out var old);
-                if (!a.Proxy!.Body.IsActive && !b.Proxy!.Body.IsActive)
+                if (!a.Proxy!.Body.IsActive && !b.Proxy!.Body.IsActive && !a.Proxy.Moved && !b.Proxy.Moved)
                 {
                     if (was) AddNext(key, old!);
                     continue;

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Pounce.Engine;
+using PhysicsApi = Pounce.Engine.Physics;
+
+namespace Pounce.Tests.Physics;
+
+public class QueryTests
+{
+    private static void Scene()
+    {
+        Build.StaticBox("Near", new Vector3(0, 0, 3), new Vector3(1, 1, 1), layer: 8);
+        Build.StaticBox("Zone", new Vector3(0, 0, 1.5f), new Vector3(1, 1, 1), layer: 8, trigger: true);
+        Build.StaticBox("Far", new Vector3(0, 0, 6), new Vector3(1, 1, 1), layer: 11);
+    }
+
+    [Theory]
+    [InlineData(-1, 100f, QueryTriggerInteraction.UseGlobal, "Near", 2.5f)]
+    [InlineData(-1, 100f, QueryTriggerInteraction.Collide, "Zone", 1f)]
+    [InlineData(1 << 11, 100f, QueryTriggerInteraction.UseGlobal, "Far", 5.5f)]
+    [InlineData(1 << 11, 5f, QueryTriggerInteraction.UseGlobal, null, 0f)]
+    [InlineData(1 << 3, 100f, QueryTriggerInteraction.Collide, null, 0f)]
+    [InlineData(-1, 2f, QueryTriggerInteraction.UseGlobal, null, 0f)]
+    public void RaycastHonoursMaskDistanceAndTriggers(int mask, float max, QueryTriggerInteraction q, string? expected, float distance)
+    {
+        using var host = new HeadlessHost();
+        Scene();
+        bool hit = PhysicsApi.Raycast(Vector3.Zero with { Z = -0f }, Vector3.UnitZ, out var h, max, mask, q);
+        Assert.Equal(expected != null, hit);
+        if (expected == null) return;
+        Assert.Equal(expected, h.Collider.Name);
+        Assert.Equal(distance, h.Distance, 3);
+        Assert.Equal(-1f, h.Normal.Z, 3);
+    }
+
+    [Fact]
+    public void RaycastAllIsSortedAndSkipsTriggersByDefault()
+    {
+        using var host = new HeadlessHost();
+        Scene();
+        var names = PhysicsApi.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100).Select(h => h.Collider.Name);
+        Assert.Equal(new[] { "Near", "Far" }, names);
+        var withTriggers = PhysicsApi.RaycastAll(Vector3.Zero, Vector3.UnitZ, 100, -1, QueryTriggerInteraction.Collide).Select(h => h.Collider.Name);
+        Assert.Equal(new[] { "Zone", "Near", "Far" }, withTriggers);
+    }
+
+    [Fact]
+    public void RayStartingInsideAColliderDoesNotHitIt()
+    {
+        using var host = new HeadlessHost();
+        Scene();
+        Assert.True(PhysicsApi.Raycast(new Vector3(0, 0, 3), Vector3.UnitZ, out var h, 100));
+        Assert.Equal("Far", h.Collider.Name);
+    }
+
+    [Fact]
+    public void SphereCastAndOverlapSphere()
+    {
+        using var host = new HeadlessHost();
+        Scene();
+        Assert.True(PhysicsApi.SphereCast(new Vector3(0.9f, 0, 0), 0.5f, Vector3.UnitZ, out var h, 100));
+        Assert.Equal("Near", h.Collider.Name);
+        Assert.Equal(2.2f, h.Distance, 2); // the sphere meets the box edge at x 0.5
+
+        var around = PhysicsApi.OverlapSphere(new Vector3(0, 0, 2.2f), 0.4f).Select(c => c.Name).OrderBy(n => n);
+        Assert.Equal(new[] { "Near" }, around);
+        var withTriggers = PhysicsApi.OverlapSphere(new Vector3(0, 0, 2.2f), 0.4f, -1, QueryTriggerInteraction.Collide).Select(c => c.Name).OrderBy(n => n);
+        Assert.Equal(new[] { "Near", "Zone" }, withTriggers);
+        Assert.Empty(PhysicsApi.OverlapSphere(new Vector3(0, 5, 0), 1f));
+    }
+
+    [Fact]
+    public void QueriesSeeObjectsMovedOrAddedThisFrame()
+    {
+        using var host = new HeadlessHost();
+        var wall = Build.StaticBox("Wall", new Vector3(0, 0, 3), new Vector3(1, 1, 1));
+        host.Step(Build.Step);
+        wall.Transform.Position = new Vector3(0, 0, 8);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var h, 100));
+        Assert.Equal(7.5f, h.Distance, 3);
+        Build.StaticBox("New", new Vector3(0, 0, 2), new Vector3(1, 1, 1));
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out h, 100));
+        Assert.Equal("New", h.Collider.Name);
+    }
+}
