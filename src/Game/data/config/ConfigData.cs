@@ -43,7 +43,7 @@ public static class ConfigData
     /// Where the table texts are loaded from. Set once at start-up, before Step1: in the game an
     /// adapter over the asset loader, elsewhere a <see cref="DirectoryConfigSource"/>.
     /// </summary>
-    public static IConfigTextSource? Source { get; set; }
+    public static IConfigTextSource? Source { get; set; } = new AssetConfigSource();
 
     /// <summary>Raised with the asset key and the reason when a table's text cannot be parsed; that step never completes.</summary>
     public static event Action<string, string>? LoadFailed;
@@ -147,7 +147,7 @@ public static class ConfigData
         mActStep2 = null;
         mStep1Started = false;
         mStep2Started = false;
-        Source = null;
+        Source = new AssetConfigSource();
         LoadFailed = null;
     }
 }
