@@ -19,6 +19,7 @@ public static class EngineBoot
         _booted = true;
         Template.EnsureRegistered();
         RenderSettings.EnsureRegistered();
+        UiModule.EnsureRegistered();
         Input.EnsureRegistered();
         foreach (var m in Modules.ToArray()) m();
     }

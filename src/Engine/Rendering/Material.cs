@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Pounce.Engine;
 
 /// <summary>How a surface looks: a colour, an optional texture and named float and colour properties ("_Color", "_Alpha").</summary>
@@ -5,6 +7,8 @@ public sealed class Material
 {
     private readonly Dictionary<string, float> _floats = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Color> _colors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Vector4> _vectors = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, int> _ints = new(StringComparer.Ordinal);
 
     public string Name { get; set; } = "Material";
     public Texture? Texture { get; set; }
@@ -24,6 +28,8 @@ public sealed class Material
         Transparent = other.Transparent;
         foreach (var kv in other._floats) _floats[kv.Key] = kv.Value;
         foreach (var kv in other._colors) _colors[kv.Key] = kv.Value;
+        foreach (var kv in other._vectors) _vectors[kv.Key] = kv.Value;
+        foreach (var kv in other._ints) _ints[kv.Key] = kv.Value;
     }
 
     public Color Color
@@ -38,6 +44,18 @@ public sealed class Material
     public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.White;
     public void SetColor(string name, Color value) => _colors[name] = value;
     public bool HasColor(string name) => _colors.ContainsKey(name);
+    public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
+    public void SetVector(string name, Vector4 value) => _vectors[name] = value;
+    public bool HasVector(string name) => _vectors.ContainsKey(name);
+    public int GetInt(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
+    public void SetInt(string name, int value) => _ints[name] = value;
+    public bool HasInt(string name) => _ints.ContainsKey(name);
+
+    /// <summary>Every named property, for renderers that pass them to a shader as uniforms.</summary>
+    public IReadOnlyDictionary<string, float> Floats => _floats;
+    public IReadOnlyDictionary<string, Color> Colors => _colors;
+    public IReadOnlyDictionary<string, Vector4> Vectors => _vectors;
+    public IReadOnlyDictionary<string, int> Ints => _ints;
 
     /// <summary>The colour actually drawn: _Color with its alpha times _Alpha.</summary>
     public Color EffectiveColor

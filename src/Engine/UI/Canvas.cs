@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Pounce.Engine;
+
+public enum CanvasRenderMode { ScreenSpaceOverlay, WorldSpace }
+
+/// <summary>
+/// The root of a UI tree, or a nested canvas with its own sorting order. A root screen-space canvas covers the
+/// window: its world units are screen pixels (origin bottom-left, y up) and its local units are canvas pixels.
+/// </summary>
+public sealed class Canvas : Behaviour
+{
+    private static readonly List<Canvas> All = new();
+
+    /// <summary>Objects whose pivot lies this far (canvas units) from the canvas centre count as parked off screen.</summary>
+    public const float ParkedDistance = 5000f;
+
+    public CanvasRenderMode RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+    /// <summary>A nested canvas with this set is drawn by its own sorting order instead of its place in the tree.</summary>
+    public bool OverrideSorting;
+    public int SortingOrder;
+    public string SortingLayerName = "Default";
+    /// <summary>Screen pixels per canvas unit, set by the scaler on root canvases.</summary>
+    public float ScaleFactor = 1f;
+
+    public static IReadOnlyList<Canvas> AllCanvases => All;
+
+    static Canvas() => Runtime.WorldReset += () => All.Clear();
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"canvas on '{Name}' needs a RectTransform");
+
+    public bool IsRootCanvas => ParentCanvas == null;
+
+    public Canvas? ParentCanvas
+    {
+        get
+        {
+            for (var t = Transform.Parent; t != null; t = t.Parent)
+                if (t.GameObject.GetComponent<Canvas>() is { IsAlive: true, Enabled: true } c) return c;
+            return null;
+        }
+    }
+
+    public Canvas RootCanvas
+    {
+        get
+        {
+            var c = this;
+            while (c.ParentCanvas is { } p) c = p;
+            return c;
+        }
+    }
+
+    /// <summary>The order this canvas draws at: its own when it overrides (or is a root), else its parent's.</summary>
+    public int EffectiveSortingOrder
+    {
+        get
+        {
+            if (OverrideSorting || IsRootCanvas) return SortingOrder;
+            return ParentCanvas!.EffectiveSortingOrder;
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        if (!All.Contains(this)) All.Add(this);
+        if (Transform is RectTransform) UpdateRoot();
+    }
+
+    protected internal override void OnDisable() => All.Remove(this);
+
+    protected internal override void LateUpdate()
+    {
+        if (!IsRootCanvas) return;
+        UpdateRoot();
+        LayoutRebuilder.RebuildTree(RectTransform);
+    }
+
+    /// <summary>Places a root screen-space canvas over the window at its scale factor.</summary>
+    public void UpdateRoot()
+    {
+        if (!IsRootCanvas || RenderMode != CanvasRenderMode.ScreenSpaceOverlay || Transform is not RectTransform rt) return;
+        var scaler = GetComponent<CanvasScaler>();
+        float s = scaler != null && scaler.IsAlive ? scaler.ComputeScaleFactor(Screen.Width, Screen.Height) : ScaleFactor;
+        if (s <= 0 || !float.IsFinite(s)) s = 1f;
+        ScaleFactor = s;
+        var size = new Vector2(Screen.Width / s, Screen.Height / s);
+        if (rt.AnchorMin != Vector2.Zero || rt.AnchorMax != Vector2.Zero) rt.SetAnchors(Vector2.Zero, Vector2.Zero);
+        if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
+        if (rt.SizeDelta != size) rt.SizeDelta = size;
+        var parentScale = rt.Parent?.LossyScale ?? Vector3.One;
+        var wantScale = new Vector3(s / Nz(parentScale.X), s / Nz(parentScale.Y), s / Nz(parentScale.Z));
+        if (Vector3.DistanceSquared(rt.LocalScale, wantScale) > 1e-12f) rt.LocalScale = wantScale;
+        if (rt.Rotation != Quaternion.Identity) rt.Rotation = Quaternion.Identity;
+        var center = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0);
+        if (Vector3.DistanceSquared(rt.Position, center) > 1e-8f) rt.Position = center;
+    }
+
+    private static float Nz(float v) => MathF.Abs(v) < 1e-9f ? 1f : v;
+
+    /// <summary>Brings every root canvas up to the window size and runs pending layout (tests call this after building UI).</summary>
+    public static void ForceUpdateCanvases()
+    {
+        foreach (var c in All.ToArray())
+        {
+            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+            c.UpdateRoot();
+            LayoutRebuilder.RebuildTree(c.RectTransform);
+        }
+    }
+
+    /// <summary>True when the object sits parked far off its root canvas (hidden views stay active out there).</summary>
+    public static bool IsParked(Transform t, Canvas root)
+    {
+        var local = root.Transform.InverseTransformPoint(t.Position);
+        return MathF.Abs(local.X) > ParkedDistance || MathF.Abs(local.Y) > ParkedDistance || MathF.Abs(local.Z) > ParkedDistance;
+    }
+}
+
+public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
+
+/// <summary>Scales a root canvas so that its reference resolution fits the window.</summary>
+public sealed class CanvasScaler : Behaviour
+{
+    public CanvasScaleMode UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
+    public Vector2 ReferenceResolution = new(1920, 1080);
+    /// <summary>0 matches the width, 1 the height, values between blend them logarithmically.</summary>
+    public float MatchWidthOrHeight = 0.5f;
+    public float ScaleFactor = 1f;
+
+    public float ComputeScaleFactor(int screenWidth, int screenHeight)
+    {
+        if (UiScaleMode == CanvasScaleMode.ConstantPixelSize) return ScaleFactor;
+        float lw = MathF.Log2(screenWidth / MathF.Max(1, ReferenceResolution.X));
+        float lh = MathF.Log2(screenHeight / MathF.Max(1, ReferenceResolution.Y));
+        float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
+        return MathF.Pow(2, lw + (lh - lw) * m);
+    }
+}
+
+/// <summary>Fades and blocks a whole subtree: alpha multiplies down, and either flag off switches off its children.</summary>
+public sealed class CanvasGroup : Behaviour
+{
+    public float Alpha = 1f;
+    public bool Interactable = true;
+    public bool BlocksRaycasts = true;
+    public bool IgnoreParentGroups;
+
+    /// <summary>Product of the enabled groups' alphas on the way up from an object.</summary>
+    public static float AlphaOf(Transform t)
+    {
+        float a = 1f;
+        for (var p = t; p != null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<CanvasGroup>() is { } g && g.IsActiveAndEnabled)
+            {
+                a *= Math.Clamp(g.Alpha, 0f, 1f);
+                if (g.IgnoreParentGroups) break;
+            }
+        }
+        return a;
+    }
+
+    public static bool BlocksRaycastsAt(Transform t) => Walk(t, static g => g.BlocksRaycasts);
+
+    public static bool InteractableAt(Transform t) => Walk(t, static g => g.Interactable);
+
+    private static bool Walk(Transform t, Func<CanvasGroup, bool> flag)
+    {
+        for (var p = t; p != null; p = p.Parent)
+        {
+            if (p.GameObject.GetComponent<CanvasGroup>() is { } g && g.IsActiveAndEnabled)
+            {
+                if (!flag(g)) return false;
+                if (g.IgnoreParentGroups) break;
+            }
+        }
+        return true;
+    }
+}
+
+/// <summary>Marks a canvas whose graphics the event system hit-tests; disabling it makes the canvas click-through.</summary>
+public sealed class GraphicRaycaster : Behaviour
+{
+    public bool IgnoreReversedGraphics = true;
+}

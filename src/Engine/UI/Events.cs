@@ -1,0 +1,356 @@
+using System.Numerics;
+
+namespace Pounce.Engine;
+
+public interface IEventSystemHandler { }
+public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData e); }
+public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData e); }
+public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData e); }
+public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData e); }
+public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData e); }
+public interface IInitializePotentialDragHandler : IEventSystemHandler { void OnInitializePotentialDrag(PointerEventData e); }
+public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData e); }
+public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData e); }
+public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData e); }
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData e); }
+
+/// <summary>One hit of a UI raycast; lower <see cref="Index"/> is nearer (drawn later).</summary>
+public readonly record struct RaycastResult(GameObject GameObject, Graphic Graphic, int Index, int SortingOrder, Vector2 ScreenPosition)
+{
+    public bool IsValid => GameObject != null;
+}
+
+/// <summary>The state of one pointer as the event system sees it, handed to every handler.</summary>
+public sealed class PointerEventData
+{
+    public int PointerId { get; set; }
+    /// <summary>Screen pixels, origin bottom-left, y up.</summary>
+    public Vector2 Position { get; set; }
+    public Vector2 Delta { get; set; }
+    public Vector2 PressPosition { get; set; }
+    public Vector2 ScrollDelta { get; set; }
+    public RaycastResult PointerCurrentRaycast { get; set; }
+    public RaycastResult PointerPressRaycast { get; set; }
+    public GameObject? PointerEnter { get; set; }
+    /// <summary>The object that took the press (nearest down handler, or click handler).</summary>
+    public GameObject? PointerPress { get; set; }
+    public GameObject? RawPointerPress { get; set; }
+    public GameObject? PointerClick { get; set; }
+    public GameObject? PointerDrag { get; set; }
+    public bool Dragging { get; set; }
+    public bool EligibleForClick { get; set; }
+    public int ClickCount { get; set; }
+    public float ClickTime { get; set; }
+    public bool UseDragThreshold { get; set; } = true;
+    public List<GameObject> Hovered { get; } = new();
+    public bool Used { get; private set; }
+    public void Use() => Used = true;
+    internal void Reset() => Used = false;
+    public Camera? PressEventCamera => null;
+    public Camera? EnterEventCamera => null;
+}
+
+/// <summary>Delivers events: to one object only, or bubbling up to the nearest object that handles them.</summary>
+public static class ExecuteEvents
+{
+    public static readonly Action<IPointerEnterHandler, PointerEventData> PointerEnter = static (h, e) => h.OnPointerEnter(e);
+    public static readonly Action<IPointerExitHandler, PointerEventData> PointerExit = static (h, e) => h.OnPointerExit(e);
+    public static readonly Action<IPointerDownHandler, PointerEventData> PointerDown = static (h, e) => h.OnPointerDown(e);
+    public static readonly Action<IPointerUpHandler, PointerEventData> PointerUp = static (h, e) => h.OnPointerUp(e);
+    public static readonly Action<IPointerClickHandler, PointerEventData> PointerClick = static (h, e) => h.OnPointerClick(e);
+    public static readonly Action<IInitializePotentialDragHandler, PointerEventData> InitializePotentialDrag = static (h, e) => h.OnInitializePotentialDrag(e);
+    public static readonly Action<IBeginDragHandler, PointerEventData> BeginDrag = static (h, e) => h.OnBeginDrag(e);
+    public static readonly Action<IDragHandler, PointerEventData> Drag = static (h, e) => h.OnDrag(e);
+    public static readonly Action<IEndDragHandler, PointerEventData> EndDrag = static (h, e) => h.OnEndDrag(e);
+    public static readonly Action<IScrollHandler, PointerEventData> Scroll = static (h, e) => h.OnScroll(e);
+
+    private static bool Live(Component c) => c.IsAlive && c.GameObject.ActiveInHierarchy && c is not Behaviour { Enabled: false };
+
+    public static bool CanHandle<T>(GameObject go) where T : class
+    {
+        if (!go.IsAlive || !go.ActiveInHierarchy) return false;
+        foreach (var c in go.Components)
+            if (c is T && Live(c)) return true;
+        return false;
+    }
+
+    /// <summary>Calls every live handler of the kind on this object only; true when there was one.</summary>
+    public static bool Execute<T>(GameObject? target, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    {
+        if (target == null || !target.IsAlive) return false;
+        bool any = false;
+        foreach (var c in target.Components.ToArray())
+        {
+            if (c is not T h || !Live(c)) continue;
+            any = true;
+            try { call(h, data); }
+            catch (Exception ex) { Log.Exception(ex, $"{typeof(T).Name} on {target.Name}"); }
+        }
+        return any;
+    }
+
+    /// <summary>The nearest object from <paramref name="go"/> upwards that handles the kind.</summary>
+    public static GameObject? GetEventHandler<T>(GameObject? go) where T : class
+    {
+        for (var t = go?.Transform; t != null; t = t.Parent)
+            if (CanHandle<T>(t.GameObject)) return t.GameObject;
+        return null;
+    }
+
+    /// <summary>Delivers to the nearest handler upwards; returns the object that handled it.</summary>
+    public static GameObject? ExecuteHierarchy<T>(GameObject? go, PointerEventData data, Action<T, PointerEventData> call) where T : class
+    {
+        var handler = GetEventHandler<T>(go);
+        if (handler != null) Execute(handler, data, call);
+        return handler;
+    }
+}
+
+/// <summary>A graphic in draw order, with what its ancestors impose: clip rectangle, alpha, raycast blocking.</summary>
+public readonly record struct UiDrawItem(Graphic Graphic, Rect? Clip, float GroupAlpha, bool BlocksRaycasts, int SortingOrder, Canvas RootCanvas);
+
+/// <summary>Walks the canvases: draw order is by sorting order, then hierarchy; parked subtrees are left out.</summary>
+public static class UiTree
+{
+    private sealed class Bucket(int order, int seq)
+    {
+        public readonly int Order = order;
+        public readonly int Seq = seq;
+        public readonly List<UiDrawItem> Items = new();
+    }
+
+    /// <summary>Every drawable graphic, back to front.</summary>
+    public static List<UiDrawItem> DrawOrder()
+    {
+        var buckets = new List<Bucket>();
+        foreach (var canvas in Canvas.AllCanvases.ToArray())
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            var b = new Bucket(canvas.SortingOrder, buckets.Count);
+            buckets.Add(b);
+            Visit(canvas.Transform, canvas, b, buckets, null, 1f, true, true);
+        }
+        buckets.Sort((x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Seq.CompareTo(y.Seq));
+        var list = new List<UiDrawItem>();
+        foreach (var b in buckets) list.AddRange(b.Items);
+        return list;
+    }
+
+    private static void Visit(Transform t, Canvas root, Bucket bucket, List<Bucket> buckets, Rect? clip, float alpha, bool blocks, bool isRoot)
+    {
+        var go = t.GameObject;
+        if (!go.ActiveInHierarchy) return;
+        if (!isRoot && Canvas.IsParked(t, root)) return;
+        if (!isRoot && go.GetComponent<Canvas>() is { } c && c.IsActiveAndEnabled && c.OverrideSorting)
+        {
+            bucket = new Bucket(c.SortingOrder, buckets.Count);
+            buckets.Add(bucket);
+        }
+        if (go.GetComponent<CanvasGroup>() is { } g && g.IsActiveAndEnabled)
+        {
+            alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
+            blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
+        }
+        foreach (var comp in go.Components)
+            if (comp is Graphic gr && gr.IsActiveAndEnabled && t is RectTransform)
+                bucket.Items.Add(new UiDrawItem(gr, clip, Math.Clamp(alpha, 0, 1), blocks, bucket.Order, root));
+        if (t is RectTransform rt && Clipper.ClipsChildren(go))
+        {
+            var r = rt.WorldBounds;
+            clip = clip is { } cl ? cl.Intersect(r) : r;
+        }
+        foreach (var child in t.Children) Visit(child, root, bucket, buckets, clip, alpha, blocks, false);
+    }
+
+    /// <summary>Every graphic under a screen point that takes raycasts, nearest first.</summary>
+    public static void RaycastAll(Vector2 screen, List<RaycastResult> results)
+    {
+        results.Clear();
+        var order = DrawOrder();
+        int index = 0;
+        for (int i = order.Count - 1; i >= 0; i--)
+        {
+            var item = order[i];
+            var gr = item.Graphic;
+            if (!gr.RaycastTarget || !item.BlocksRaycasts) continue;
+            if (item.Clip is { } clip && !clip.Contains(screen)) continue;
+            if (gr.Canvas?.GetComponent<GraphicRaycaster>() is { Enabled: false }) continue;
+            if (!gr.HitTest(screen, null)) continue;
+            results.Add(new RaycastResult(gr.GameObject, gr, index++, item.SortingOrder, screen));
+        }
+    }
+}
+
+/// <summary>Reads the pointers each frame, hit-tests the UI and sends pointer, click and drag events.</summary>
+public sealed class EventSystem : Behaviour
+{
+    private readonly Dictionary<int, PointerEventData> _pointers = new();
+    private readonly List<RaycastResult> _hits = new();
+
+    /// <summary>Pixels a pointer must travel before a press turns into a drag (and stops counting as a click).</summary>
+    public float DragThreshold = 10f;
+
+    public static EventSystem? Current { get; set; }
+
+    static EventSystem() => Runtime.WorldReset += () => Current = null;
+
+    protected internal override void OnEnable() { Current ??= this; }
+
+    protected internal override void OnDisable()
+    {
+        if (Current == this) Current = null;
+    }
+
+    /// <summary>Hits under a pointer, nearest first (the tutorial's pass-through uses this).</summary>
+    public void RaycastAll(PointerEventData data, List<RaycastResult> results) => UiTree.RaycastAll(data.Position, results);
+
+    public static List<RaycastResult> RaycastAll(Vector2 screen)
+    {
+        var list = new List<RaycastResult>();
+        UiTree.RaycastAll(screen, list);
+        return list;
+    }
+
+    /// <summary>Whether a pointer (or, with no id, any pointer) is over a raycast target.</summary>
+    public bool IsPointerOverGameObject(int pointerId = -1)
+    {
+        foreach (var (id, d) in _pointers)
+            if ((pointerId < 0 || id == pointerId) && d.PointerEnter != null) return true;
+        return false;
+    }
+
+    public PointerEventData? GetPointer(int id) => _pointers.TryGetValue(id, out var d) ? d : null;
+
+    protected internal override void Update()
+    {
+        if (Current != null && Current != this && Current.IsActiveAndEnabled) return;
+        Current = this;
+        var pointers = Input.Pointers;
+        if (pointers.Count == 0 && Input.Scroll == Vector2.Zero && _pointers.Count == 0) return;
+        Canvas.ForceUpdateCanvases();
+        foreach (var p in pointers.ToArray()) Process(p);
+        // Pointers that vanished without an end report are released.
+        foreach (var id in _pointers.Keys.ToArray())
+            if (!pointers.Any(p => p.Id == id)) Release(_pointers[id]);
+        if (Input.Scroll != Vector2.Zero) ProcessScroll(Input.PointerPosition, Input.Scroll);
+    }
+
+    private RaycastResult Hit(Vector2 pos)
+    {
+        UiTree.RaycastAll(pos, _hits);
+        return _hits.Count > 0 ? _hits[0] : default;
+    }
+
+    private void Process(Pointer p)
+    {
+        if (!_pointers.TryGetValue(p.Id, out var data))
+        {
+            if (p.Phase == PointerPhase.Ended || p.Phase == PointerPhase.None) return;
+            data = new PointerEventData { PointerId = p.Id, Position = p.Position };
+            _pointers[p.Id] = data;
+        }
+        data.Reset();
+        data.Delta = p.Position - data.Position;
+        data.Position = p.Position;
+        var hit = Hit(p.Position);
+        data.PointerCurrentRaycast = hit;
+        UpdateEnterExit(data, hit.GameObject);
+        if (p.Phase == PointerPhase.Began && data.PointerPress == null && !data.EligibleForClick) Press(data, hit);
+        if (p.Phase is PointerPhase.Moved or PointerPhase.Stationary or PointerPhase.Began) DragStep(data);
+        if (p.Phase == PointerPhase.Ended) Release(data);
+    }
+
+    private void Press(PointerEventData data, RaycastResult hit)
+    {
+        var go = hit.GameObject;
+        data.EligibleForClick = true;
+        data.Dragging = false;
+        data.PressPosition = data.Position;
+        data.PointerPressRaycast = hit;
+        data.Delta = Vector2.Zero;
+        var pressed = ExecuteEvents.ExecuteHierarchy(go, data, ExecuteEvents.PointerDown)
+                      ?? ExecuteEvents.GetEventHandler<IPointerClickHandler>(go);
+        data.PointerPress = pressed;
+        data.RawPointerPress = go;
+        data.PointerClick = ExecuteEvents.GetEventHandler<IPointerClickHandler>(go);
+        data.PointerDrag = ExecuteEvents.GetEventHandler<IDragHandler>(go);
+        if (data.PointerDrag != null) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.InitializePotentialDrag);
+    }
+
+    private void DragStep(PointerEventData data)
+    {
+        if (data.PointerPress == null && data.PointerDrag == null && !data.EligibleForClick) return;
+        bool beyond = (data.Position - data.PressPosition).Length() >= DragThreshold || !data.UseDragThreshold;
+        if (beyond && data.EligibleForClick && data.Position != data.PressPosition)
+        {
+            // Moving off the press turns it into a drag: no click at the release.
+            data.EligibleForClick = false;
+        }
+        if (data.PointerDrag != null && !data.Dragging && beyond && data.Position != data.PressPosition)
+        {
+            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.BeginDrag);
+            data.Dragging = true;
+            if (data.PointerPress != null && data.PointerPress != data.PointerDrag)
+            {
+                ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUp);
+                data.PointerPress = null;
+                data.RawPointerPress = null;
+            }
+        }
+        if (data.Dragging && data.PointerDrag != null && data.Delta != Vector2.Zero)
+            ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.Drag);
+    }
+
+    private void Release(PointerEventData data)
+    {
+        var over = data.PointerCurrentRaycast.GameObject;
+        if (data.PointerPress != null) ExecuteEvents.Execute(data.PointerPress, data, ExecuteEvents.PointerUp);
+        var clickHere = ExecuteEvents.GetEventHandler<IPointerClickHandler>(over);
+        if (data.EligibleForClick && data.PointerClick != null && data.PointerClick == clickHere)
+        {
+            data.ClickCount++;
+            data.ClickTime = Time.UnscaledTimeSinceStart;
+            ExecuteEvents.Execute(data.PointerClick, data, ExecuteEvents.PointerClick);
+        }
+        if (data.Dragging && data.PointerDrag != null) ExecuteEvents.Execute(data.PointerDrag, data, ExecuteEvents.EndDrag);
+        data.EligibleForClick = false;
+        data.PointerPress = null;
+        data.RawPointerPress = null;
+        data.PointerClick = null;
+        data.PointerDrag = null;
+        data.Dragging = false;
+        // A lifted finger leaves whatever it was over.
+        UpdateEnterExit(data, null);
+        _pointers.Remove(data.PointerId);
+    }
+
+    private void UpdateEnterExit(PointerEventData data, GameObject? target)
+    {
+        if (data.PointerEnter == target) return;
+        var newChain = new List<GameObject>();
+        for (var t = target?.Transform; t != null; t = t.Parent) newChain.Add(t.GameObject);
+        for (int i = data.Hovered.Count - 1; i >= 0; i--)
+        {
+            var h = data.Hovered[i];
+            if (newChain.Contains(h)) continue;
+            ExecuteEvents.Execute(h, data, ExecuteEvents.PointerExit);
+            data.Hovered.RemoveAt(i);
+        }
+        data.PointerEnter = target;
+        for (int i = newChain.Count - 1; i >= 0; i--)
+        {
+            var go = newChain[i];
+            if (data.Hovered.Contains(go)) continue;
+            data.Hovered.Add(go);
+            ExecuteEvents.Execute(go, data, ExecuteEvents.PointerEnter);
+        }
+    }
+
+    private void ProcessScroll(Vector2 position, Vector2 scroll)
+    {
+        var data = new PointerEventData { PointerId = -1, Position = position, ScrollDelta = scroll };
+        var hit = Hit(position);
+        data.PointerCurrentRaycast = hit;
+        ExecuteEvents.ExecuteHierarchy(hit.GameObject, data, ExecuteEvents.Scroll);
+    }
+}

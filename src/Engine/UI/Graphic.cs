@@ -1,0 +1,371 @@
+using System.Numerics;
+
+namespace Pounce.Engine;
+
+/// <summary>One vertex of UI geometry: local position, texture coordinate (0,0 top-left of the texture), colour.</summary>
+public readonly record struct UiVertex(Vector2 Position, Vector2 Uv, Color Color);
+
+/// <summary>Triangles of a graphic in its local rectangle space, three vertices per triangle.</summary>
+public sealed class UiMesh
+{
+    public List<UiVertex> Vertices { get; } = new();
+
+    public void Clear() => Vertices.Clear();
+
+    public void AddTriangle(UiVertex a, UiVertex b, UiVertex c)
+    {
+        Vertices.Add(a);
+        Vertices.Add(b);
+        Vertices.Add(c);
+    }
+
+    /// <summary>A quad from its min corner to its max corner, with the matching texture corners.</summary>
+    public void AddQuad(Vector2 min, Vector2 max, Vector2 uvMin, Vector2 uvMax, Color color)
+    {
+        // uvMin is the texture point at the quad's bottom-left, uvMax at its top-right.
+        var bl = new UiVertex(min, uvMin, color);
+        var tl = new UiVertex(new Vector2(min.X, max.Y), new Vector2(uvMin.X, uvMax.Y), color);
+        var tr = new UiVertex(max, uvMax, color);
+        var br = new UiVertex(new Vector2(max.X, min.Y), new Vector2(uvMax.X, uvMin.Y), color);
+        AddTriangle(bl, tl, tr);
+        AddTriangle(bl, tr, br);
+    }
+
+    /// <summary>Covered area (sum of triangle areas), for tests and diagnostics.</summary>
+    public float Area
+    {
+        get
+        {
+            float a = 0;
+            for (int i = 0; i + 2 < Vertices.Count; i += 3)
+            {
+                var p = Vertices[i].Position; var q = Vertices[i + 1].Position; var r = Vertices[i + 2].Position;
+                a += MathF.Abs((q.X - p.X) * (r.Y - p.Y) - (r.X - p.X) * (q.Y - p.Y)) * 0.5f;
+            }
+            return a;
+        }
+    }
+}
+
+/// <summary>Something the UI draws and hit-tests: colour, raycast target, an optional material with a custom shader.</summary>
+public abstract class Graphic : Behaviour
+{
+    private static readonly List<Graphic> All = new();
+
+    public Color Color = Color.White;
+    /// <summary>Whether pointer events can hit this graphic.</summary>
+    public bool RaycastTarget = true;
+    /// <summary>Custom material (a shader key and its uniforms); null draws with the default UI shader.</summary>
+    public Material? Material;
+    /// <summary>Colour multiplier set by controls (a pressed button's tint); not saved in templates.</summary>
+    [NonSerializedField] public Color Tint = Color.White;
+
+    static Graphic() => Runtime.WorldReset += () => All.Clear();
+
+    public static IReadOnlyList<Graphic> AllGraphics => All;
+
+    public RectTransform RectTransform => Transform as RectTransform
+        ?? throw new InvalidOperationException($"{GetType().Name} on '{Name}' needs a RectTransform");
+
+    public Canvas? Canvas => GameObject.GetComponentInParent<Canvas>();
+
+    public float Alpha
+    {
+        get => Color.A;
+        set => Color = Color with { A = value };
+    }
+
+    /// <summary>The texture drawn (null: plain white).</summary>
+    public virtual Texture? MainTexture => null;
+
+    protected internal override void OnEnable() { if (!All.Contains(this)) All.Add(this); }
+    protected internal override void OnDisable() => All.Remove(this);
+
+    protected internal override void OnCloned(Component source)
+    {
+        if (source is Graphic g && g.Material != null) Material = new Material(g.Material);
+    }
+
+    /// <summary>Fills the mesh in local rectangle space.</summary>
+    public virtual void PopulateMesh(UiMesh mesh)
+    {
+        var r = RectTransform.Rect;
+        mesh.AddQuad(r.Min, r.Max, new Vector2(0, 1), new Vector2(1, 0), Color);
+    }
+
+    /// <summary>Whether a screen point hits this graphic (its rectangle by default).</summary>
+    public virtual bool HitTest(Vector2 screen, Camera? camera) => RectTransform.ContainsScreenPoint(screen, camera);
+
+    public virtual void SetNativeSize() { }
+}
+
+public enum ImageType { Simple, Sliced, Tiled, Filled }
+public enum FillMethod { Horizontal, Vertical, Radial90, Radial180, Radial360 }
+
+/// <summary>Origins of each fill method, by their numbers.</summary>
+public static class FillOrigins
+{
+    public const int HorizontalLeft = 0, HorizontalRight = 1;
+    public const int VerticalBottom = 0, VerticalTop = 1;
+    public const int Radial90BottomLeft = 0, Radial90TopLeft = 1, Radial90TopRight = 2, Radial90BottomRight = 3;
+    public const int Radial180Bottom = 0, Radial180Left = 1, Radial180Top = 2, Radial180Right = 3;
+    public const int Radial360Bottom = 0, Radial360Right = 1, Radial360Top = 2, Radial360Left = 3;
+}
+
+/// <summary>Draws a sprite: stretched, nine-sliced by its border, or partly filled.</summary>
+public sealed class Image : Graphic, ILayoutElement
+{
+    private Sprite? _sprite;
+    private float _fillAmount = 1f;
+
+    public ImageType Type = ImageType.Simple;
+    public FillMethod FillMethod = FillMethod.Radial360;
+    public int FillOrigin;
+    public bool FillClockwise = true;
+    public bool FillCenter = true;
+    public bool PreserveAspect;
+    public float PixelsPerUnitMultiplier = 1f;
+
+    /// <summary>The sprite; a late-bound one (atlas tag and name only) is resolved when the image wakes.</summary>
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set
+        {
+            _sprite = value;
+            if (value is { IsLateBound: true } && Awoken) RequestLateBound(value);
+        }
+    }
+
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    public override Texture? MainTexture => _sprite?.Texture;
+
+    protected internal override void Awake()
+    {
+        if (_sprite is { IsLateBound: true } s) RequestLateBound(s);
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        if (source is Image i) { _sprite = i._sprite; _fillAmount = i._fillAmount; }
+    }
+
+    private void RequestLateBound(Sprite pending)
+    {
+        SpriteAtlasManager.RequestSprite(pending.AtlasTag, pending.Name, s =>
+        {
+            // A sprite set in the meantime wins over the late answer.
+            if (ReferenceEquals(_sprite, pending) && IsAlive) _sprite = s;
+        });
+    }
+
+    public float MinWidth => 0;
+    public float MinHeight => 0;
+    public float PreferredWidth => _sprite is { IsLateBound: false } s ? s.Rect.Width * 100f / MathF.Max(1e-3f, s.PixelsPerUnit) : 0;
+    public float PreferredHeight => _sprite is { IsLateBound: false } s ? s.Rect.Height * 100f / MathF.Max(1e-3f, s.PixelsPerUnit) : 0;
+    public float FlexibleWidth => -1;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    /// <summary>Sets the size to the sprite's pixel size.</summary>
+    public override void SetNativeSize()
+    {
+        if (_sprite == null || _sprite.IsLateBound) return;
+        var rt = RectTransform;
+        rt.SetAnchors(rt.AnchorMin, rt.AnchorMin);
+        rt.SizeDelta = _sprite.Rect.Size / MathF.Max(1e-3f, _sprite.PixelsPerUnit / 100f);
+    }
+
+    public override void PopulateMesh(UiMesh mesh)
+    {
+        var rect = RectTransform.Rect;
+        var sprite = _sprite is { IsLateBound: false } s ? s : null;
+        var (uvMin, uvMax) = sprite?.Uv ?? (new Vector2(0, 1), new Vector2(1, 0));
+        switch (Type)
+        {
+            case ImageType.Sliced when sprite != null && sprite.Border != Vector4.Zero:
+                Sliced(mesh, rect, sprite);
+                break;
+            case ImageType.Filled:
+                Filled(mesh, DrawRect(rect, sprite), uvMin, uvMax);
+                break;
+            default:
+                var r = DrawRect(rect, sprite);
+                mesh.AddQuad(r.Min, r.Max, uvMin, uvMax, Color);
+                break;
+        }
+    }
+
+    private Rect DrawRect(Rect rect, Sprite? sprite)
+    {
+        if (!PreserveAspect || sprite == null || sprite.Rect.Height <= 0 || rect.Height <= 0) return rect;
+        float spriteAspect = sprite.Rect.Width / sprite.Rect.Height;
+        float rectAspect = rect.Width / rect.Height;
+        var pivot = RectTransform.Pivot;
+        if (spriteAspect > rectAspect)
+        {
+            float h = rect.Width / spriteAspect;
+            return new Rect(rect.X, rect.Y + (rect.Height - h) * pivot.Y, rect.Width, h);
+        }
+        float w = rect.Height * spriteAspect;
+        return new Rect(rect.X + (rect.Width - w) * pivot.X, rect.Y, w, rect.Height);
+    }
+
+    private void Sliced(UiMesh mesh, Rect rect, Sprite sprite)
+    {
+        var (uvMin, uvMax) = sprite.Uv;
+        var b = sprite.Border; // left, bottom, right, top in sprite pixels
+        float unitsPerPixel = 100f / MathF.Max(1e-3f, sprite.PixelsPerUnit * PixelsPerUnitMultiplier);
+        float l = b.X * unitsPerPixel, bo = b.Y * unitsPerPixel, r = b.Z * unitsPerPixel, t = b.W * unitsPerPixel;
+        // Borders shrink together when the rectangle is smaller than they are.
+        if (l + r > rect.Width && l + r > 0) { float k = rect.Width / (l + r); l *= k; r *= k; }
+        if (bo + t > rect.Height && bo + t > 0) { float k = rect.Height / (bo + t); bo *= k; t *= k; }
+        float[] xs = [rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax];
+        float[] ys = [rect.YMin, rect.YMin + bo, rect.YMax - t, rect.YMax];
+        var sw = sprite.Rect.Width; var sh = sprite.Rect.Height;
+        float du = uvMax.X - uvMin.X, dv = uvMax.Y - uvMin.Y;
+        float[] us = [uvMin.X, uvMin.X + du * (b.X / sw), uvMax.X - du * (b.Z / sw), uvMax.X];
+        float[] vs = [uvMin.Y, uvMin.Y + dv * (b.Y / sh), uvMax.Y - dv * (b.W / sh), uvMax.Y];
+        for (int yi = 0; yi < 3; yi++)
+        for (int xi = 0; xi < 3; xi++)
+        {
+            if (xi == 1 && yi == 1 && !FillCenter) continue;
+            if (xs[xi + 1] - xs[xi] <= 0 || ys[yi + 1] - ys[yi] <= 0) continue;
+            mesh.AddQuad(new Vector2(xs[xi], ys[yi]), new Vector2(xs[xi + 1], ys[yi + 1]),
+                new Vector2(us[xi], vs[yi]), new Vector2(us[xi + 1], vs[yi + 1]), Color);
+        }
+    }
+
+    private void Filled(UiMesh mesh, Rect rect, Vector2 uvMin, Vector2 uvMax)
+    {
+        float amount = _fillAmount;
+        if (amount <= 0) return;
+        Vector2 P(Vector2 n) => rect.Min + n * rect.Size;
+        Vector2 U(Vector2 n) => uvMin + n * (uvMax - uvMin);
+        UiVertex V(Vector2 n) => new(P(n), U(n), Color);
+        switch (FillMethod)
+        {
+            case FillMethod.Horizontal:
+            {
+                var (a, b) = FillOrigin == FillOrigins.HorizontalRight ? (1 - amount, 1f) : (0f, amount);
+                mesh.AddQuad(P(new(a, 0)), P(new(b, 1)), U(new(a, 0)), U(new(b, 1)), Color);
+                return;
+            }
+            case FillMethod.Vertical:
+            {
+                var (a, b) = FillOrigin == FillOrigins.VerticalTop ? (1 - amount, 1f) : (0f, amount);
+                mesh.AddQuad(P(new(0, a)), P(new(1, b)), U(new(0, a)), U(new(1, b)), Color);
+                return;
+            }
+        }
+        // Radial fills: a wedge from an apex, cut to the unit square of the rectangle.
+        Vector2 apex; float start; float span;
+        int o = ((FillOrigin % 4) + 4) % 4;
+        switch (FillMethod)
+        {
+            case FillMethod.Radial90:
+            {
+                apex = o switch { 0 => new(0, 0), 1 => new(0, 1), 2 => new(1, 1), _ => new(1, 0) };
+                float q = o switch { 0 => 0f, 1 => -90f, 2 => 180f, _ => 90f };
+                span = 90f;
+                start = FillClockwise ? q + 90f : q;
+                break;
+            }
+            case FillMethod.Radial180:
+            {
+                apex = o switch { 0 => new(0.5f, 0), 1 => new(0, 0.5f), 2 => new(0.5f, 1), _ => new(1, 0.5f) };
+                float n = o switch { 0 => 90f, 1 => 0f, 2 => -90f, _ => 180f };
+                span = 180f;
+                start = FillClockwise ? n + 90f : n - 90f;
+                break;
+            }
+            default:
+                apex = new Vector2(0.5f, 0.5f);
+                start = o switch { 0 => -90f, 1 => 0f, 2 => 90f, _ => 180f };
+                span = 360f;
+                break;
+        }
+        float sweep = span * amount;
+        float from = FillClockwise ? start - sweep : start;
+        var poly = Wedge(apex, from * MathX.Deg2Rad, sweep * MathX.Deg2Rad);
+        var c = V(apex);
+        for (int i = 0; i + 1 < poly.Count; i++) mesh.AddTriangle(c, V(poly[i]), V(poly[i + 1]));
+    }
+
+    /// <summary>The boundary points of the unit square seen from the apex between two angles, in order.</summary>
+    private static List<Vector2> Wedge(Vector2 apex, float from, float sweep)
+    {
+        var pts = new List<Vector2> { Hit(apex, from) };
+        (float A, Vector2 P)[] corners = [(0, new(0, 0)), (0, new(1, 0)), (0, new(1, 1)), (0, new(0, 1))];
+        var inside = new List<(float, Vector2)>();
+        foreach (var (_, p) in corners)
+        {
+            var d = p - apex;
+            if (d.LengthSquared() < 1e-10f) continue;
+            float a = MathF.Atan2(d.Y, d.X) - from;
+            a %= MathF.Tau;
+            if (a < 0) a += MathF.Tau;
+            if (a > 1e-5f && a < sweep - 1e-5f) inside.Add((a, p));
+        }
+        inside.Sort((x, y) => x.Item1.CompareTo(y.Item1));
+        foreach (var (_, p) in inside) pts.Add(p);
+        pts.Add(Hit(apex, from + sweep));
+        return pts;
+    }
+
+    private static Vector2 Hit(Vector2 apex, float angle)
+    {
+        var d = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        float t = float.MaxValue;
+        if (d.X > 1e-6f) t = MathF.Min(t, (1 - apex.X) / d.X);
+        else if (d.X < -1e-6f) t = MathF.Min(t, -apex.X / d.X);
+        if (d.Y > 1e-6f) t = MathF.Min(t, (1 - apex.Y) / d.Y);
+        else if (d.Y < -1e-6f) t = MathF.Min(t, -apex.Y / d.Y);
+        if (t == float.MaxValue || t < 0) t = 0;
+        var p = apex + d * t;
+        return new Vector2(Math.Clamp(p.X, 0, 1), Math.Clamp(p.Y, 0, 1));
+    }
+}
+
+/// <summary>Draws a texture, or the picture of a render target, with a UV rectangle.</summary>
+public sealed class RawImage : Graphic
+{
+    public Texture? Texture;
+    /// <summary>A camera's render target shown instead of <see cref="Texture"/> when set.</summary>
+    [NonSerializedField] public RenderTarget? RenderTexture;
+    /// <summary>Part of the texture shown, in 0..1 with y up from the bottom.</summary>
+    public Rect UvRect = new(0, 0, 1, 1);
+
+    public override Texture? MainTexture => Texture;
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        if (source is RawImage r) RenderTexture = r.RenderTexture;
+    }
+
+    public override void PopulateMesh(UiMesh mesh)
+    {
+        var r = RectTransform.Rect;
+        // Texture rows run top-down, UvRect bottom-up.
+        var uvMin = new Vector2(UvRect.XMin, 1 - UvRect.YMin);
+        var uvMax = new Vector2(UvRect.XMax, 1 - UvRect.YMax);
+        mesh.AddQuad(r.Min, r.Max, uvMin, uvMax, Color);
+    }
+
+    public override void SetNativeSize()
+    {
+        int w = RenderTexture?.Width ?? Texture?.Width ?? 0;
+        int h = RenderTexture?.Height ?? Texture?.Height ?? 0;
+        if (w == 0 || h == 0) return;
+        var rt = RectTransform;
+        rt.SetAnchors(rt.AnchorMin, rt.AnchorMin);
+        rt.SizeDelta = new Vector2(w * UvRect.Width, h * UvRect.Height);
+    }
+}

@@ -1,0 +1,348 @@
+using System.Numerics;
+using System.Text;
+
+namespace Pounce.Engine;
+
+public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
+
+/// <summary>One placed character: the font that draws it, its pen position on the baseline (local units) and colour.</summary>
+public readonly record struct PlacedGlyph(int Codepoint, Font Font, Vector2 Baseline, float Size, Color Color);
+
+/// <summary>The result of laying out a text in a rectangle.</summary>
+public sealed class TextLayoutResult
+{
+    public List<PlacedGlyph> Glyphs { get; } = new();
+    public List<string> Lines { get; } = new();
+    /// <summary>Width of the widest line and height of all lines, in local units.</summary>
+    public float Width { get; internal set; }
+    public float Height { get; internal set; }
+}
+
+/// <summary>Rich-text parsing and line layout, all in managed code.</summary>
+public static class TextLayout
+{
+    private readonly record struct Run(int Codepoint, Color Color);
+
+    /// <summary>Characters that never start a line (closing punctuation).</summary>
+    private const string NoLineStart = "，。！？、；：）」』】》〉…·,.!?;:)]}%”’";
+
+    /// <summary>Splits <c>&lt;color=#RRGGBB&gt;...&lt;/color&gt;</c> runs; b and i tags are dropped, other tags stay as text.</summary>
+    public static List<(int Codepoint, Color Color)> ParseRich(string text, Color baseColor, bool rich)
+    {
+        var list = new List<(int, Color)>(text.Length);
+        var stack = new Stack<Color>();
+        var color = baseColor;
+        int i = 0;
+        while (i < text.Length)
+        {
+            if (rich && text[i] == '<')
+            {
+                int close = text.IndexOf('>', i + 1);
+                if (close > i)
+                {
+                    var tag = text.Substring(i + 1, close - i - 1).Trim();
+                    if (tag.StartsWith("color=", StringComparison.OrdinalIgnoreCase))
+                    {
+                        var v = tag[6..].Trim().Trim('"', '\'');
+                        if (TryColor(v, out var c))
+                        {
+                            stack.Push(color);
+                            color = c with { A = c.A * baseColor.A };
+                            i = close + 1;
+                            continue;
+                        }
+                    }
+                    else if (tag.Equals("/color", StringComparison.OrdinalIgnoreCase))
+                    {
+                        color = stack.Count > 0 ? stack.Pop() : baseColor;
+                        i = close + 1;
+                        continue;
+                    }
+                    else if (tag is "b" or "/b" or "i" or "/i" or "B" or "/B" or "I" or "/I")
+                    {
+                        i = close + 1;
+                        continue;
+                    }
+                }
+            }
+            int cp = CodepointAt(text, i, out int len);
+            list.Add((cp, color));
+            i += len;
+        }
+        return list;
+    }
+
+    private static int CodepointAt(string s, int i, out int len)
+    {
+        if (char.IsHighSurrogate(s[i]) && i + 1 < s.Length && char.IsLowSurrogate(s[i + 1])) { len = 2; return char.ConvertToUtf32(s[i], s[i + 1]); }
+        len = 1;
+        return char.IsSurrogate(s[i]) ? 0xFFFD : s[i];
+    }
+
+    private static bool TryColor(string v, out Color c)
+    {
+        switch (v.ToLowerInvariant())
+        {
+            case "white": c = Color.White; return true;
+            case "black": c = Color.Black; return true;
+            case "red": c = Color.Red; return true;
+            case "green": c = Color.Green; return true;
+            case "blue": c = Color.Blue; return true;
+            case "yellow": c = Color.Yellow; return true;
+        }
+        return Color.TryParseHex(v, out c);
+    }
+
+    private static bool IsCjk(int cp) => cp is >= 0x2E80 and <= 0x9FFF or >= 0xAC00 and <= 0xD7AF or >= 0xF900 and <= 0xFAFF or >= 0xFF00 and <= 0xFFEF or >= 0x20000 and <= 0x2FFFF;
+
+    /// <summary>Lays out text in a rectangle (local units, y up). A max width of infinity never wraps.</summary>
+    public static TextLayoutResult Layout(string text, Font font, float size, Color color, Rect rect, TextAnchor alignment,
+        HorizontalWrapMode wrap, VerticalWrapMode vertical, float lineSpacing = 1f, bool rich = true)
+    {
+        var result = new TextLayoutResult();
+        if (string.IsNullOrEmpty(text) || size <= 0) return result;
+        var runs = ParseRich(text.Replace("\r\n", "\n"), color, rich);
+        float maxWidth = wrap == HorizontalWrapMode.Wrap ? rect.Width : float.PositiveInfinity;
+        var lines = BreakLines(runs, font, size, maxWidth);
+        float lineHeight = font.LineHeight(size);
+        float step = lineHeight * lineSpacing;
+        float ascent = font.Ascent(size);
+        int count = lines.Count;
+        if (vertical == VerticalWrapMode.Truncate && count > 1)
+        {
+            // Keep the lines that fit entirely; the first line always shows.
+            int fit = Math.Max(1, (int)MathF.Floor((rect.Height - lineHeight) / MathF.Max(1e-3f, step) + 1.0001f));
+            count = Math.Min(count, fit);
+        }
+        float blockHeight = count == 0 ? 0 : lineHeight + (count - 1) * step;
+        int col = (int)alignment % 3, row = (int)alignment / 3;
+        float top = row switch
+        {
+            0 => rect.YMax,
+            1 => rect.YMin + (rect.Height + blockHeight) * 0.5f,
+            _ => rect.YMin + blockHeight,
+        };
+        float widest = 0;
+        for (int li = 0; li < count; li++)
+        {
+            var line = lines[li];
+            float w = line.Width;
+            widest = MathF.Max(widest, w);
+            float x = col switch
+            {
+                0 => rect.XMin,
+                1 => rect.XMin + (rect.Width - w) * 0.5f,
+                _ => rect.XMax - w,
+            };
+            float baseline = top - ascent - li * step;
+            var sb = new StringBuilder();
+            foreach (var (cp, c) in line.Runs)
+            {
+                var f = font.Resolve(cp);
+                result.Glyphs.Add(new PlacedGlyph(cp, f, new Vector2(x, baseline), size, c));
+                x += f.Advance(cp, size);
+                sb.Append(char.ConvertFromUtf32(cp));
+            }
+            result.Lines.Add(sb.ToString());
+        }
+        result.Width = widest;
+        result.Height = blockHeight;
+        return result;
+    }
+
+    private sealed class Line
+    {
+        public List<(int Cp, Color C)> Runs = new();
+        public float Width;
+    }
+
+    private static float Adv(Font font, int cp, float size) => font.Resolve(cp).Advance(cp, size);
+
+    private static List<Line> BreakLines(List<(int Cp, Color C)> runs, Font font, float size, float maxWidth)
+    {
+        var lines = new List<Line>();
+        var cur = new Line();
+        int lastBreak = -1; // index in cur.Runs where a new line may start
+        foreach (var run in runs)
+        {
+            if (run.Cp == '\n')
+            {
+                Finish(cur, font, size);
+                lines.Add(cur);
+                cur = new Line();
+                lastBreak = -1;
+                continue;
+            }
+            float adv = Adv(font, run.Cp, size);
+            bool isSpace = run.Cp == ' ' || run.Cp == 0x3000;
+            if (!isSpace && cur.Runs.Count > 0 && cur.Width + adv > maxWidth + 1e-3f)
+            {
+                int cut = -1;
+                if (lastBreak > 0) cut = lastBreak;
+                else if (!NoLineStart.Contains((char)Math.Min(run.Cp, 0xFFFF))) cut = cur.Runs.Count;
+                else if (cur.Runs.Count > 1) cut = cur.Runs.Count - 1; // carry the last character along
+                if (cut > 0)
+                {
+                    var rest = cur.Runs.GetRange(cut, cur.Runs.Count - cut);
+                    cur.Runs.RemoveRange(cut, cur.Runs.Count - cut);
+                    Finish(cur, font, size);
+                    lines.Add(cur);
+                    cur = new Line();
+                    while (rest.Count > 0 && rest[0].Cp == ' ') rest.RemoveAt(0);
+                    cur.Runs.AddRange(rest);
+                    cur.Width = Measure(cur.Runs, font, size);
+                    lastBreak = -1;
+                    for (int k = 1; k < cur.Runs.Count; k++)
+                        if (CanBreakBefore(cur.Runs, k)) lastBreak = k;
+                }
+            }
+            cur.Runs.Add(run);
+            cur.Width += adv;
+            int idx = cur.Runs.Count - 1;
+            if (idx > 0 && CanBreakBefore(cur.Runs, idx)) lastBreak = idx;
+            if (isSpace) lastBreak = cur.Runs.Count; // after a space
+        }
+        Finish(cur, font, size);
+        lines.Add(cur);
+        return lines;
+    }
+
+    private static bool CanBreakBefore(List<(int Cp, Color C)> runs, int k)
+    {
+        int cp = runs[k].Cp, prev = runs[k - 1].Cp;
+        if (NoLineStart.Contains((char)Math.Min(cp, 0xFFFF))) return false;
+        if (prev == ' ') return true;
+        return IsCjk(cp) || IsCjk(prev) && cp != ' ';
+    }
+
+    private static void Finish(Line line, Font font, float size)
+    {
+        // Trailing spaces take no room at the end of a line.
+        while (line.Runs.Count > 0 && line.Runs[^1].Cp == ' ') line.Runs.RemoveAt(line.Runs.Count - 1);
+        line.Width = Measure(line.Runs, font, size);
+    }
+
+    private static float Measure(List<(int Cp, Color C)> runs, Font font, float size)
+    {
+        float w = 0;
+        foreach (var (cp, _) in runs) w += Adv(font, cp, size);
+        return w;
+    }
+}
+
+/// <summary>A text graphic: font by asset key, size, colour, alignment, wrapping, overflow and colour rich text.</summary>
+public sealed class Text : Graphic, ILayoutElement
+{
+    private string _value = string.Empty;
+    private Font? _font;
+    private TextLayoutResult? _cache;
+    private (string, Font?, float, Color, Rect, TextAnchor, HorizontalWrapMode, VerticalWrapMode, float, bool) _cacheKey;
+
+    public float FontSize = 32f;
+    public TextAnchor Alignment = TextAnchor.UpperLeft;
+    public HorizontalWrapMode HorizontalOverflow = HorizontalWrapMode.Wrap;
+    public VerticalWrapMode VerticalOverflow = VerticalWrapMode.Truncate;
+    public float LineSpacing = 1f;
+    public bool RichText = true;
+
+    public Text() => RaycastTarget = false;
+
+    /// <summary>The shown string (may carry colour tags).</summary>
+    public string Value
+    {
+        get => _value;
+        set => _value = value ?? string.Empty;
+    }
+
+    /// <summary>The font; templates give it by asset key. Without one the default font is used.</summary>
+    public Font? Font
+    {
+        get => _font;
+        set => _font = value;
+    }
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        if (source is Text t) { _value = t._value; _font = t._font; }
+    }
+
+    /// <summary>The font actually used: the text's own, or <see cref="DefaultFont"/>.</summary>
+    public Font? EffectiveFont => _font ?? DefaultFont;
+
+    /// <summary>Font for texts without one (the Latin content font, with the CJK one as its fallback).</summary>
+    public static Font? DefaultFont
+    {
+        get
+        {
+            if (_defaultFont != null) return _defaultFont;
+            if (_defaultTried) return null;
+            _defaultTried = true;
+            _defaultFont = Assets.LoadNow<Font>("Assets/AddressableRes/Font/Latin.ttf", out _);
+            var cjk = Assets.LoadNow<Font>("Assets/AddressableRes/Font/CJK.ttf", out _);
+            if (_defaultFont != null && cjk != null && _defaultFont.Fallback == null && !ReferenceEquals(cjk, _defaultFont)) _defaultFont.Fallback = cjk;
+            return _defaultFont ?? cjk;
+        }
+        set { _defaultFont = value; _defaultTried = value != null; }
+    }
+
+    private static Font? _defaultFont;
+    private static bool _defaultTried;
+
+    static Text() => Runtime.WorldReset += () => { _defaultFont = null; _defaultTried = false; };
+
+    /// <summary>The layout for the current rectangle (cached until something changes).</summary>
+    public TextLayoutResult GetLayout() => LayoutIn(RectTransform.Rect, HorizontalOverflow, VerticalOverflow);
+
+    private TextLayoutResult LayoutIn(Rect rect, HorizontalWrapMode wrap, VerticalWrapMode vertical)
+    {
+        var font = EffectiveFont;
+        if (font == null) return new TextLayoutResult();
+        (string, Font?, float, Color, Rect, TextAnchor, HorizontalWrapMode, VerticalWrapMode, float, bool) key = (_value, font, FontSize, Color, rect, Alignment, wrap, vertical, LineSpacing, RichText);
+        if (_cache != null && key.Equals(_cacheKey)) return _cache;
+        _cache = TextLayout.Layout(_value, font, FontSize, Color, rect, Alignment, wrap, vertical, LineSpacing, RichText);
+        _cacheKey = key;
+        return _cache;
+    }
+
+    /// <summary>Width of the text without wrapping.</summary>
+    public float PreferredWidth
+    {
+        get
+        {
+            var font = EffectiveFont;
+            if (font == null) return 0;
+            return TextLayout.Layout(_value, font, FontSize, Color, new Rect(0, 0, float.PositiveInfinity, float.PositiveInfinity),
+                Alignment, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, LineSpacing, RichText).Width;
+        }
+    }
+
+    /// <summary>Height of the text wrapped at the current width.</summary>
+    public float PreferredHeight
+    {
+        get
+        {
+            var font = EffectiveFont;
+            if (font == null) return 0;
+            var r = RectTransform.Rect;
+            return TextLayout.Layout(_value, font, FontSize, Color, new Rect(0, 0, r.Width, float.PositiveInfinity),
+                Alignment, HorizontalOverflow, VerticalWrapMode.Overflow, LineSpacing, RichText).Height;
+        }
+    }
+
+    public float MinWidth => 0;
+    public float MinHeight => 0;
+    public float FlexibleWidth => -1;
+    public float FlexibleHeight => -1;
+    public int LayoutPriority => 0;
+
+    public override void PopulateMesh(UiMesh mesh) { }
+
+    public override void SetNativeSize()
+    {
+        var rt = RectTransform;
+        rt.SizeDelta = new Vector2(PreferredWidth, PreferredHeight);
+    }
+}
