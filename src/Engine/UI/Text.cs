@@ -179,10 +179,11 @@ public static class TextLayout
             bool isSpace = run.Cp == ' ' || run.Cp == 0x3000;
             if (!isSpace && cur.Runs.Count > 0 && cur.Width + adv > maxWidth + 1e-3f)
             {
-                int cut = -1;
-                if (lastBreak > 0) cut = lastBreak;
-                else if (!NoLineStart.Contains((char)Math.Min(run.Cp, 0xFFFF))) cut = cur.Runs.Count;
-                else if (cur.Runs.Count > 1) cut = cur.Runs.Count - 1; // carry the last character along
+                int cut;
+                if (CanBreakBefore(cur.Runs[^1].Cp, run.Cp)) cut = cur.Runs.Count;
+                else if (lastBreak > 0) cut = lastBreak;
+                else if (NoLineStart.Contains((char)Math.Min(run.Cp, 0xFFFF)) && cur.Runs.Count > 1) cut = cur.Runs.Count - 1; // carry the last character along
+                else cut = cur.Runs.Count;
                 if (cut > 0)
                 {
                     var rest = cur.Runs.GetRange(cut, cur.Runs.Count - cut);
@@ -195,13 +196,13 @@ public static class TextLayout
                     cur.Width = Measure(cur.Runs, font, size);
                     lastBreak = -1;
                     for (int k = 1; k < cur.Runs.Count; k++)
-                        if (CanBreakBefore(cur.Runs, k)) lastBreak = k;
+                        if (CanBreakBefore(cur.Runs[k - 1].Cp, cur.Runs[k].Cp)) lastBreak = k;
                 }
             }
             cur.Runs.Add(run);
             cur.Width += adv;
             int idx = cur.Runs.Count - 1;
-            if (idx > 0 && CanBreakBefore(cur.Runs, idx)) lastBreak = idx;
+            if (idx > 0 && CanBreakBefore(cur.Runs[idx - 1].Cp, run.Cp)) lastBreak = idx;
             if (isSpace) lastBreak = cur.Runs.Count; // after a space
         }
         Finish(cur, font, size);
@@ -209,9 +210,8 @@ public static class TextLayout
         return lines;
     }
 
-    private static bool CanBreakBefore(List<(int Cp, Color C)> runs, int k)
+    private static bool CanBreakBefore(int prev, int cp)
     {
-        int cp = runs[k].Cp, prev = runs[k - 1].Cp;
         if (NoLineStart.Contains((char)Math.Min(cp, 0xFFFF))) return false;
         if (prev == ' ') return true;
         return IsCjk(cp) || IsCjk(prev) && cp != ' ';
