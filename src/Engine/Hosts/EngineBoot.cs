@@ -21,6 +21,7 @@ public static class EngineBoot
         RenderSettings.EnsureRegistered();
         UiModule.EnsureRegistered();
         Input.EnsureRegistered();
+        AnimationAssets.EnsureRegistered();
         foreach (var m in Modules.ToArray()) m();
     }
 }
