@@ -15,9 +15,12 @@ public static class UiModule
 
         Assets.RegisterLoader(src => Png.LoadTexture(src.Key, File.ReadAllBytes(src.Path)));
         Assets.MapExtension(".png", typeof(Texture));
-        Assets.RegisterLoader(src => Font.FromFile(src.Key, src.Path));
+        Assets.RegisterLoader(src => src.Path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)
+            ? LoadFontAlias(src)
+            : Font.FromFile(src.Key, src.Path));
         Assets.MapExtension(".ttf", typeof(Font));
         Assets.MapExtension(".otf", typeof(Font));
+        Assets.MapExtension(".asset", typeof(Font));
         Assets.RegisterLoader(src =>
         {
             var atlas = SpriteAtlas.Parse(src.Key, File.ReadAllText(src.Path), LoadTextureRef);
@@ -49,6 +52,27 @@ public static class UiModule
             return TemplateValues.PlainObject(v, typeof(RectOffset), b, at);
         });
     }
+
+    /// <summary>
+    /// A font key that names another font file: { "font": "Latin.ttf", "fallback": "CJK.ttf" }, paths next to the
+    /// alias. The alias hands out the same font object as the file's own key, so both share one glyph atlas.
+    /// </summary>
+    private static Font LoadFontAlias(AssetSource src)
+    {
+        var root = JsonFile.Parse(src.Key, File.ReadAllText(src.Path));
+        if (!root.TryGetProperty("font", out var f) || f.ValueKind != JsonValueKind.String)
+            throw new TemplateException(src.Key, "font", "a font alias names its font file");
+        var font = LoadFontRef(SpriteAtlas.SiblingKey(src.Key, f.GetString()!));
+        if (root.TryGetProperty("fallback", out var fb) && fb.ValueKind == JsonValueKind.String && font.Fallback == null)
+        {
+            var fallback = LoadFontRef(SpriteAtlas.SiblingKey(src.Key, fb.GetString()!));
+            if (!ReferenceEquals(fallback, font)) font.Fallback = fallback;
+        }
+        return font;
+    }
+
+    private static Font LoadFontRef(string key)
+        => Assets.LoadNow<Font>(key, out var err) ?? throw new InvalidDataException(err ?? $"cannot load font '{key}'");
 
     private static Texture LoadTextureRef(string key)
         => Assets.LoadNow<Texture>(key, out var err) ?? throw new InvalidDataException(err ?? $"cannot load texture '{key}'");

@@ -1,0 +1,91 @@
+using Pounce.Engine;
+
+namespace Pounce.Tests.Screens;
+
+/// <summary>
+/// The screens' content: each view template builds under a canvas, holds every child the screens bind by path and
+/// draws only sprites that exist in the committed atlases; the language fonts load by their keys.
+/// </summary>
+public sealed class ScreenContentTests : IDisposable
+{
+    private readonly HeadlessHost _host = new(width: 1920, height: 1080);
+    private readonly Canvas _canvas;
+
+    public ScreenContentTests()
+    {
+        var cam = new GameObject("UICamera");
+        var go = new GameObject("Canvas", typeof(RectTransform), cam.Transform);
+        go.AddComponent<CanvasScaler>();
+        _canvas = go.AddComponent<Canvas>();
+        foreach (var atlas in new[] { "Common", "Icon" })
+            Assert.NotNull(Assets.LoadNow<SpriteAtlas>($"Assets/AddressableRes/UIAtlas/{atlas}.spriteatlas", out _));
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    public static TheoryData<string, string[]> Views => new()
+    {
+        { "Assets/AddressableRes/View/Host/View_Host.prefab", ["Content/BtnFight", "UIHostTopLeft", "UIHostTopLeft/BtnSetting"] },
+        { "Assets/AddressableRes/View/Loading/View_Loading.prefab", [] },
+        { "Assets/AddressableRes/View/Hint/View_Hint.prefab", ["Layout", "Layout/Content", "Layout/Content/Item", "Layout/Content/Item/Text"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Views))]
+    public void View_template_holds_its_bound_paths_and_draws_known_sprites(string key, string[] paths)
+    {
+        var template = Assets.LoadNow<Template>(key, out var err);
+        Assert.True(template != null, err);
+        var view = template!.Instantiate(_canvas.Transform);
+        _host.Step();
+        Canvas.ForceUpdateCanvases();
+
+        Assert.IsType<RectTransform>(view.Transform);
+        foreach (var path in paths)
+            Assert.True(view.Transform.Find(path) is RectTransform, $"{key} has no rect child '{path}'");
+
+        var images = view.GetComponentsInChildren<Image>(true);
+        Assert.NotEmpty(images);
+        foreach (var image in images)
+        {
+            // Inactive objects resolve their sprite when they first wake; the name must still be in the atlas.
+            var s = image.Sprite;
+            bool known = s is { IsLateBound: false } || s != null && SpriteAtlasManager.Find(s.AtlasTag)?.HasSprite(s.Name) == true;
+            Assert.True(known, $"{key}: '{image.Name}' shows a sprite the atlases do not have ({s})");
+            Assert.True(image.RectTransform.Rect.Width > 0 && image.RectTransform.Rect.Height > 0, $"{key}: '{image.Name}' has no area");
+        }
+    }
+
+    [Fact]
+    public void Hint_item_text_sizes_itself_to_its_content()
+    {
+        var template = Assets.LoadNow<Template>("Assets/AddressableRes/View/Hint/View_Hint.prefab", out _)!;
+        var view = template.Instantiate(_canvas.Transform);
+        var text = view.Transform.Find("Layout/Content/Item/Text")!;
+        Assert.NotNull(text.GameObject.GetComponent<ContentSizeFitter>());
+        Assert.NotNull(text.GameObject.GetComponent<Text>());
+        Assert.NotNull(view.Transform.Find("Layout/Content")!.GameObject.GetComponent<VerticalLayoutGroup>());
+    }
+
+    [Theory]
+    [InlineData("Icon", "icon_jingli", "icon_tiaoyue", "icon_liliang", "icon_sudu", "jingjizhi_fish")]
+    public void Atlas_has_the_sprites_the_screens_ask_for_by_name(string atlas, params string[] names)
+    {
+        var a = SpriteAtlasManager.Find(atlas);
+        Assert.NotNull(a);
+        foreach (var n in names) Assert.True(a!.HasSprite(n), $"{atlas} lacks '{n}'");
+    }
+
+    [Theory]
+    [InlineData("Assets/AddressableRes/Font/Ubuntu-Bold SDF.asset", "Assets/AddressableRes/Font/Latin.ttf")]
+    [InlineData("Assets/AddressableRes/Font/TTZhunCuYuanJ SDF.asset", "Assets/AddressableRes/Font/CJK.ttf")]
+    public void Language_font_keys_load_the_shipped_font_files(string key, string file)
+    {
+        var font = Assets.LoadNow<Font>(key, out var err);
+        Assert.True(font != null, err);
+        Assert.Same(Assets.LoadNow<Font>(file, out _), font);
+        // Both fonts can draw the Chinese texts, the Latin one through its fallback.
+        Assert.True(font!.Resolve('猫').HasGlyph('猫'));
+        Assert.True(font.Resolve('A').HasGlyph('A'));
+    }
+}
