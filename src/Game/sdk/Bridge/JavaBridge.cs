@@ -1,0 +1,123 @@
+using System.Collections.Concurrent;
+using Pounce.Engine;
+using Pounce.Game.Foundation;
+
+namespace Pounce.Game.Sdk;
+
+/// <summary>The phone side as the game reaches it: Java classes by name and static calls with text arguments.</summary>
+public interface IJavaSide
+{
+    bool HasClass(string className);
+
+    void CallStatic(string className, string method, string[] args);
+
+    /// <summary>Once per frame, before the frame's messages are delivered, with the real seconds since the last.</summary>
+    void Tick(float realSeconds) { }
+}
+
+/// <summary>Raised when a Java class cannot be found or a call into it fails.</summary>
+public sealed class JavaException(string message) : Exception(message);
+
+/// <summary>A handle to a Java object created from its class name without constructor arguments.</summary>
+public sealed class JavaObject
+{
+    public string ClassName { get; }
+
+    public JavaObject(string className)
+    {
+        if (string.IsNullOrEmpty(className) || !JavaBridge.Side.HasClass(className))
+            throw new JavaException($"java class not found: {className}");
+        ClassName = className;
+    }
+
+    public void CallStatic(string method, params string[] args) => JavaBridge.CallStatic(ClassName, method, args);
+}
+
+/// <summary>
+/// The bridge between the game and the phone side. Calls go out at once; messages coming back (object name,
+/// method name, an ignored text) queue up and are delivered at the start of the next frame, on the main thread,
+/// to the behaviours of the active object with that name.
+/// </summary>
+public static class JavaBridge
+{
+    private readonly record struct Message(string ObjectName, string Method, string Text);
+
+    private static readonly ConcurrentQueue<Message> mQueue = new();
+    private static IJavaSide? mSide;
+    private static bool mHooked;
+
+    static JavaBridge()
+    {
+        GameReset.Register(Reset);
+    }
+
+    /// <summary>The phone side in use; on the desktop the simulated advertising network unless one was set.</summary>
+    public static IJavaSide Side
+    {
+        get
+        {
+            EnsureHooked();
+            return mSide ??= new SimulatedAdNetwork();
+        }
+        set
+        {
+            EnsureHooked();
+            mSide = value;
+        }
+    }
+
+    /// <summary>Messages waiting for the next frame.</summary>
+    public static int Pending => mQueue.Count;
+
+    public static void CallStatic(string className, string method, params string[] args)
+    {
+        args ??= Array.Empty<string>();
+        try { Side.CallStatic(className, method, args); }
+        catch (Exception ex) { Log.Exception(ex, $"java call {className}.{method}"); }
+    }
+
+    /// <summary>What the phone side uses to answer; safe from any thread.</summary>
+    public static void SendMessage(string objectName, string method, string text = "")
+    {
+        EnsureHooked();
+        mQueue.Enqueue(new Message(objectName ?? "", method ?? "", text ?? ""));
+    }
+
+    /// <summary>
+    /// Lets the phone side run its frame, then delivers what was queued before this frame began; answers sent while
+    /// delivering wait for the next frame. The engine runs this once per frame.
+    /// </summary>
+    public static void Pump()
+    {
+        int n = mQueue.Count;
+        for (int i = 0; i < n && mQueue.TryDequeue(out var m); i++) Deliver(m);
+        try { mSide?.Tick(Pounce.Engine.Time.UnscaledDeltaTime); }
+        catch (Exception ex) { Log.Exception(ex, "java side tick"); }
+    }
+
+    private static void Deliver(Message m)
+    {
+        var go = GameObject.Find(m.ObjectName);
+        if (go == null)
+        {
+            Log.Warning($"platform message {m.Method} for '{m.ObjectName}': no such object");
+            return;
+        }
+        if (!MessageDispatch.Send(go, m.Method, m.Text))
+            TLogger.LogWarning($"platform message {m.Method} for '{m.ObjectName}': no receiver");
+    }
+
+    private static void EnsureHooked()
+    {
+        if (mHooked) return;
+        mHooked = true;
+        // Platform messages arrive like input: at the start of a frame.
+        Runtime.InputPoll += Pump;
+    }
+
+    private static void Reset()
+    {
+        while (mQueue.TryDequeue(out _)) { }
+        mSide = null;
+    }
+}

@@ -1,0 +1,88 @@
+using Pounce.Engine;
+using Pounce.Game.Foundation;
+
+namespace Pounce.Game.Sdk;
+
+/// <summary>
+/// Receives the AppLovin variant's advert results from the phone side. While an advert covers the screen the
+/// sound is muted and the game's time stopped; every result goes on the bus for the facade.
+/// </summary>
+public sealed class AppLovinAndroidCallBack : Behaviour
+{
+    public const string ObjectName = "unionSdkCallback";
+    public const string InterstitialFailHint = "插屏广告加载失败";
+    public const string RewardFailHint = "激励广告加载失败";
+
+    protected override void Start() => GameObject.Name = ObjectName;
+
+    public void onInterstitialShow()
+    {
+        CoverScreen(true);
+        Post(ListenID.SDK_FULLSCREEN_VIDEO_CALLBACK, VelmorSDKVideoCode.SHOW);
+    }
+
+    public void onInterstitialClose()
+    {
+        CoverScreen(false);
+        Post(ListenID.SDK_FULLSCREEN_VIDEO_CALLBACK, VelmorSDKVideoCode.CLOSE);
+    }
+
+    public void onInterstitialShowFail()
+    {
+        // A failed advert may come after its show; the game must not stay muted and stopped.
+        CoverScreen(false);
+        EventManager.Instance?.Notify(ListenID.SET_HINT_DISPLAY, InterstitialFailHint);
+        Post(ListenID.SDK_FULLSCREEN_VIDEO_CALLBACK, VelmorSDKVideoCode.ERROR);
+    }
+
+    public void onRewardVideoShow()
+    {
+        CoverScreen(true);
+        Post(ListenID.SDK_REWARD_VIDEO_CALLBACK, VelmorSDKVideoCode.SHOW);
+    }
+
+    public void onRewardVideoClose()
+    {
+        CoverScreen(false);
+        Post(ListenID.SDK_REWARD_VIDEO_CALLBACK, VelmorSDKVideoCode.CLOSE);
+    }
+
+    public void onRewardVideoComplete() => Post(ListenID.SDK_REWARD_VIDEO_CALLBACK, VelmorSDKVideoCode.Reward);
+
+    public void onRewardVideoSkip() => Post(ListenID.SDK_REWARD_VIDEO_CALLBACK, VelmorSDKVideoCode.SKIP);
+
+    public void onRewardVideoFail()
+    {
+        CoverScreen(false);
+        EventManager.Instance?.Notify(ListenID.SET_HINT_DISPLAY, RewardFailHint);
+        Post(ListenID.SDK_REWARD_VIDEO_CALLBACK, VelmorSDKVideoCode.ERROR);
+    }
+
+    private static void CoverScreen(bool covered)
+    {
+        // Through the audio system's mute, which also remembers it across the run.
+        if (!MessageDispatch.Invoke(AudioManager.GetInstance(), "SetMute", covered))
+            TLogger.LogWarning("audio has no mute yet");
+        if (covered) TimeManager.GetInstance().StopTime();
+        else TimeManager.GetInstance().RecoverTime();
+    }
+
+    private static void Post(string name, VelmorSDKVideoCode code) => EventManager.Instance?.Notify(name, code);
+}
+
+/// <summary>The aggregation SDK's receiver object; it has no handlers, so its messages change nothing.</summary>
+public sealed class AndroidSDKCallback : Behaviour
+{
+    public const string ObjectName = "unionSdkCallback";
+
+    protected override void Start() => GameObject.Name = ObjectName;
+}
+
+/// <summary>Declared for the iOS builds; no behaviour.</summary>
+public sealed class CommoniOSCallBack : Behaviour;
+
+/// <summary>Declared for the iOS builds; no behaviour.</summary>
+public sealed class iOSSendMsg : Behaviour;
+
+/// <summary>Declared for other builds; no behaviour.</summary>
+public sealed class AppLovinAdManager : Behaviour;

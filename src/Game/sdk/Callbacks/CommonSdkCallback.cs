@@ -1,0 +1,51 @@
+using Pounce.Engine;
+using Pounce.Game.Foundation;
+
+namespace Pounce.Game.Sdk;
+
+/// <summary>
+/// Consent and sign-in answers from the phone side, on a scene that runs before "Launch". It loads "Launch";
+/// accepting the privacy notice tells the phone side, but never loads "Launch" a second time.
+/// </summary>
+public sealed class CommonSdkCallback : Behaviour
+{
+    public const string ObjectName = "commonSdkCallback";
+    public const string LaunchScene = "Assets/AddressableRes/Scene/Launch.unity";
+
+    private static bool mLaunchRequested;
+    private JavaObject? _unionAjo;
+
+    static CommonSdkCallback()
+    {
+        GameReset.Register(static () => mLaunchRequested = false);
+    }
+
+    protected override void Start()
+    {
+        GameObject.Name = ObjectName;
+        GameObject.DontDestroyOnLoad(GameObject);
+        try { _unionAjo = new JavaObject(SdkClassNames.MainActivity); }
+        catch (JavaException ex) { Log.Warning($"no activity for consent answers: {ex.Message}"); }
+        LoadLaunch();
+    }
+
+    public void onPrivacyAccept()
+    {
+        PrivateCallAndroid();
+        LoadLaunch();
+    }
+
+    public void PrivateCallAndroid() => _unionAjo?.CallStatic(SdkClassNames.PrivateCallBack);
+
+    public void onAuthSuccess() { }
+
+    public void onAuthCancel() { }
+
+    // A second load would start a second bootstrap over the running game.
+    private static void LoadLaunch()
+    {
+        if (mLaunchRequested) return;
+        mLaunchRequested = true;
+        SceneLoader.LoadAsync(LaunchScene);
+    }
+}
