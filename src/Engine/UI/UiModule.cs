@@ -33,6 +33,8 @@ public static class UiModule
         Assets.MapExtension(".fs", typeof(ShaderAsset));
         Assets.MapExtension(".glsl", typeof(ShaderAsset));
 
+        Runtime.AddRenderPass(UiRenderPass.Instance);
+
         TemplateValues.Register(typeof(Sprite), ReadSprite);
         TemplateValues.Register(typeof(Font), (v, b, at) => v.ValueKind == JsonValueKind.Null ? null : Load<Font>(v, b, at));
         TemplateValues.Register(typeof(Texture), (v, b, at) => v.ValueKind == JsonValueKind.Null ? null : Load<Texture>(v, b, at));
