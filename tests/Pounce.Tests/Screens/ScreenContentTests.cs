@@ -88,4 +88,48 @@ public sealed class ScreenContentTests : IDisposable
         Assert.True(font!.Resolve('猫').HasGlyph('猫'));
         Assert.True(font.Resolve('A').HasGlyph('A'));
     }
+
+    public static TheoryData<string> ViewKeys => new()
+    {
+        "Assets/AddressableRes/View/Host/View_Host.prefab",
+        "Assets/AddressableRes/View/Loading/View_Loading.prefab",
+        "Assets/AddressableRes/View/Hint/View_Hint.prefab",
+    };
+
+    [Theory]
+    [MemberData(nameof(ViewKeys))]
+    public void Show_and_hide_clips_report_their_end_and_idle_restores_the_rest_pose(string key)
+    {
+        var view = Assets.LoadNow<Template>(key, out _)!.Instantiate(_canvas.Transform);
+        var animator = view.GetComponent<Animator>();
+        Assert.NotNull(animator);
+        Assert.True(animator!.UnscaledTime, "view animations run on real time");
+        var heard = view.AddComponent<AniEventRecorder>();
+        _host.Step();
+
+        var all = view.GetComponentsInChildren<RectTransform>(true);
+        var before = new Dictionary<RectTransform, System.Numerics.Vector3>();
+        foreach (var (state, ending) in new[] { ("Host_Show_Ani", "ShowAniFinish"), ("Host_Hide_Ani", "HideAniFinish") })
+        {
+            foreach (var t in all) before[t] = t.LocalScale;
+            heard.Heard.Clear();
+            animator.CrossFadeInFixedTime(state, 0f);
+            _host.StepSeconds(1f);
+            Assert.Equal([ending], heard.Heard);
+        }
+        var shrunk = all.Where(t => t.LocalScale.X < before[t].X - 0.05f).ToList();
+
+        // What the hide animation shrank is back at full size once the view rests again.
+        animator.CrossFadeInFixedTime("Host_Idle_Ani", 0f);
+        _host.StepFrames(2);
+        foreach (var t in shrunk)
+            Assert.True(System.Numerics.Vector3.Distance(t.LocalScale, System.Numerics.Vector3.One) < 0.06f, $"{key}: '{t.Name}' rests at scale {t.LocalScale}");
+    }
+}
+
+/// <summary>Stands in for the view's animation relay and records the clip events it receives.</summary>
+internal sealed class AniEventRecorder : Behaviour
+{
+    public readonly List<string> Heard = new();
+    public void ViewAniCallBack(string text) => Heard.Add(text);
 }
