@@ -1,0 +1,76 @@
+using Pounce.Engine;
+using Pounce.Game.Data;
+using Pounce.Game.Foundation;
+
+namespace Pounce.Game.UI;
+
+/// <summary>A text widget that can be keyed by a language text and follows language switches while enabled.</summary>
+public class UITxtTmp : UIElement
+{
+    /// <summary>The font for the current language, or null to keep the text's own; the game-wide progress sets it.</summary>
+    public static Func<Font?>? CurrentFont;
+
+    protected string mLanguage = string.Empty;
+    protected object[] mLanguageObjs = Array.Empty<object>();
+
+    static UITxtTmp()
+    {
+        GameReset.Register(static () => CurrentFont = null);
+    }
+
+    public Text? text { get; private set; }
+
+    public string LanguageKey => mLanguage;
+
+    protected override void BindElements()
+    {
+        text = gameObject?.GetComponent<Text>();
+        if (monoUtil_Base != null)
+        {
+            monoUtil_Base.Act_Enable = () => ChangeListeners(true);
+            monoUtil_Base.Act_Disable = () => ChangeListeners(false);
+        }
+        RefreshFont();
+    }
+
+    private void ChangeListeners(bool add)
+        => EventManager.Instance?.ChangeListener(add, ListenID.SETTING_LANGUAGE_REFRESH, OnLanguageRefresh);
+
+    private void OnLanguageRefresh(object[] args)
+    {
+        RefreshFont();
+        RefreshLanguage();
+    }
+
+    public void RefreshFont()
+    {
+        if (text == null) return;
+        if (CurrentFont?.Invoke() is { } font) text.Font = font;
+    }
+
+    /// <summary>Shows <paramref name="s"/> as it is; a language key set before takes over again on the next refresh.</summary>
+    public void SetText(string s)
+    {
+        if (text != null) text.Value = s ?? string.Empty;
+    }
+
+    public void SetDefaultLanguage(string key)
+    {
+        mLanguage = key ?? string.Empty;
+        mLanguageObjs = Array.Empty<object>();
+        RefreshLanguage();
+    }
+
+    public void SetLanguage(string key, params object[]? args)
+    {
+        mLanguage = key ?? string.Empty;
+        mLanguageObjs = args ?? Array.Empty<object>();
+        RefreshLanguage();
+    }
+
+    public void RefreshLanguage()
+    {
+        if (string.IsNullOrEmpty(mLanguage) || text == null) return;
+        text.Value = LanguageSetting.GetText(mLanguage, mLanguageObjs);
+    }
+}

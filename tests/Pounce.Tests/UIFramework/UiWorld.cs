@@ -1,0 +1,150 @@
+using System.Numerics;
+using Pounce.Engine;
+using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
+using Pounce.Game.UI;
+using Pounce.Tests.Engine;
+
+namespace Pounce.Tests.UIFramework;
+
+/// <summary>
+/// A headless world with what the views need: the bootstrap driving the frame lists, the UI camera with its canvas,
+/// the event system, the view manager, and a throw-away content folder with view templates and atlases.
+/// </summary>
+internal sealed class UiWorld : IDisposable
+{
+    public const string ViewFolder = "View/Test/";
+
+    public readonly HeadlessHost Host;
+    public readonly ContentFixture Content;
+    public readonly Transform CanvasRoot;
+
+    public UiWorld()
+    {
+        Host = new HeadlessHost();
+        Content = new ContentFixture();
+        TLogger.ShowLog = true;
+        EnsureAtlasLoader();
+        new GameObject("GameEntry").AddComponent<GameEntry>();
+        var cam = new GameObject("UICamera") { Tag = TagDefine.UICAMERA };
+        cam.AddComponent<Camera>();
+        var canvas = new GameObject("Canvas", typeof(RectTransform), cam.Transform);
+        canvas.AddComponent<Canvas>();
+        CanvasRoot = canvas.Transform;
+        var es = new GameObject("EventSystem") { Tag = TagDefine.EVENTSYSTEM };
+        es.AddComponent<EventSystem>();
+        foreach (var name in new[] { "View_MainA", "View_MainB", "View_PopC", "View_PopD", "View_LoadL", "View_Kept", "View_Gone",
+                     "View_Policy", "View_Atlas", "View_Listening" })
+            WriteView(name);
+        UIManager.GetInstance().Init();
+        Host.Step();
+    }
+
+    /// <summary>A view template: a content node with a back button, a keyed title, a raw label and an inactive item template.</summary>
+    public void WriteView(string name) => Content.Write(ViewFolder + name + ".prefab.json", $$"""
+        { "name": "{{name}}", "components": [ { "type": "RectTransform" }, { "type": "Image" } ],
+          "children": [
+            { "name": "Content", "components": [ { "type": "RectTransform" } ], "children": [
+              { "name": "BtnBack", "components": [ { "type": "RectTransform" }, { "type": "Image" } ] },
+              { "name": "Title", "tag": "LanguageTxt", "components": [ { "type": "RectTransform" }, { "type": "Text", "Value": "开始" } ] },
+              { "name": "Label", "components": [ { "type": "RectTransform" }, { "type": "Text", "Value": "raw" } ] },
+              { "name": "Item", "active": false, "components": [ { "type": "RectTransform" }, { "type": "Image" } ] }
+            ] }
+          ] }
+        """);
+
+    public void WriteAtlas(string key, params string[] sprites)
+    {
+        var list = string.Join(",", sprites.Select((s, i) => $$"""{ "name": "{{s}}", "rect": [{{i * 8}}, 0, 8, 8] }"""));
+        Content.Write(key.Replace(ContentKeys.Prefix, "") + ".json", $$"""{ "tag": "{{Path.GetFileNameWithoutExtension(key)}}", "texture": "atlas.png", "sprites": [ {{list}} ] }""");
+    }
+
+    /// <summary>Reads atlases with a blank texture when the engine has no atlas loader of its own yet.</summary>
+    private static void EnsureAtlasLoader()
+    {
+        if (Assets.TypeForKey("x.spriteatlas") == typeof(SpriteAtlas)) return;
+        Assets.RegisterLoader(src => SpriteAtlas.Parse(src.Key, File.ReadAllText(src.Path), k => new Texture(k, 256, 8, new byte[256 * 8 * 4])));
+        Assets.MapExtension(".spriteatlas", typeof(SpriteAtlas));
+    }
+
+    public static string KeyOf(string view) => ContentKeys.Prefix + ViewFolder + view + ".prefab";
+
+    public Transform Root(EViewRoot root) => CanvasRoot.Find(root.ToString())!;
+
+    /// <summary>Opens a view and steps until its template has arrived.</summary>
+    public T Open<T>(bool show = true) where T : UIView, new()
+    {
+        T? got = null;
+        UIManager.GetInstance().CreateView<T>(v => { got = v; if (show) v.Show(); });
+        Assert.NotEqual(-1, Host.RunUntil(() => got != null, 20));
+        return got!;
+    }
+
+    public void Dispose()
+    {
+        Content.Dispose();
+        Host.Dispose();
+    }
+}
+
+/// <summary>A view that counts its hooks.</summary>
+public abstract class CountingView : UIView
+{
+    public int Shows, Hides, Binds, Disposes, Updates, Listens;
+    public string[]? Atlases;
+    protected override string[]? GetAtlasNames() => Atlases;
+    protected override void BindElements() => Binds++;
+    protected override void OnShow() => Shows++;
+    protected override void OnHide() => Hides++;
+    public override void Dispose() { Disposes++; base.Dispose(); }
+    protected override void OnViewUpdate(float dt) => Updates++;
+    protected override void ChangeListeners(bool add)
+    {
+        Listens += add ? 1 : -1;
+        EventManager.Instance!.ChangeListener(add, "TEST_PING", OnPing);
+    }
+    public int Pings;
+    private void OnPing(object[] args) => Pings++;
+}
+
+public sealed class View_MainA : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_MainA)), EViewRoot.Main, EViewDestroy.Cache_1);
+}
+
+public sealed class View_MainB : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_MainB)), EViewRoot.Main, EViewDestroy.Cache_1);
+}
+
+public sealed class View_PopC : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_PopC)), EViewRoot.Pop, EViewDestroy.UnClear);
+}
+
+public sealed class View_PopD : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_PopD)), EViewRoot.Pop, EViewDestroy.Clear);
+    public View_PopD() => MaskType = EViewMaskType.Mask;
+}
+
+public sealed class View_LoadL : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_LoadL)), EViewRoot.Loading, EViewDestroy.Clear);
+}
+
+/// <summary>A view whose destroy policy each test sets.</summary>
+public sealed class View_Policy : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Policy)), EViewRoot.Main, EViewDestroy.UnClear);
+}
+
+public sealed class View_Atlas : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Atlas)), EViewRoot.Pop, EViewDestroy.UnClear);
+    public View_Atlas() => Atlases = new[] { EAtlasName.TaskIcon, EAtlasName.Common };
+}
+
+public sealed class View_NoAttribute : CountingView
+{
+}
