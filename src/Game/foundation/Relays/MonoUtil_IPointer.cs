@@ -3,7 +3,7 @@ using Pounce.Engine;
 namespace Pounce.Game.Foundation;
 
 /// <summary>Forwards UI pointer presses on its scene object (OnPointerClick/Down/Up with the event data).</summary>
-public sealed class MonoUtil_IPointer : Behaviour
+public sealed class MonoUtil_IPointer : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler
 {
     [NonSerializedField] public Action<object>? Act_OnPointerClick;
     [NonSerializedField] public Action<object>? Act_OnPointerDown;
@@ -12,4 +12,9 @@ public sealed class MonoUtil_IPointer : Behaviour
     public void OnPointerClick(object eventData) => Act_OnPointerClick?.Invoke(eventData);
     public void OnPointerDown(object eventData) => Act_OnPointerDown?.Invoke(eventData);
     public void OnPointerUp(object eventData) => Act_OnPointerUp?.Invoke(eventData);
+
+    // The UI event system delivers through these.
+    void IPointerClickHandler.OnPointerClick(PointerEventData e) => OnPointerClick(e);
+    void IPointerDownHandler.OnPointerDown(PointerEventData e) => OnPointerDown(e);
+    void IPointerUpHandler.OnPointerUp(PointerEventData e) => OnPointerUp(e);
 }
