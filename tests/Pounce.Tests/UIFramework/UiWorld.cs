@@ -24,7 +24,6 @@ internal sealed class UiWorld : IDisposable
         Host = new HeadlessHost();
         Content = new ContentFixture();
         TLogger.ShowLog = true;
-        EnsureAtlasLoader();
         new GameObject("GameEntry").AddComponent<GameEntry>();
         var cam = new GameObject("UICamera") { Tag = TagDefine.UICAMERA };
         cam.AddComponent<Camera>();
@@ -53,18 +52,15 @@ internal sealed class UiWorld : IDisposable
           ] }
         """);
 
+    /// <summary>An atlas of 8x8 sprites side by side, tagged after its file name.</summary>
     public void WriteAtlas(string key, params string[] sprites)
     {
+        var rel = key.Replace(ContentKeys.Prefix, "");
+        int w = System.Math.Max(8, sprites.Length * 8);
+        var tag = Path.GetFileNameWithoutExtension(key);
+        File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(Content.Write(rel + ".json", "{}"))!, tag + ".png"), Png.Encode(w, 8, new byte[w * 8 * 4]));
         var list = string.Join(",", sprites.Select((s, i) => $$"""{ "name": "{{s}}", "rect": [{{i * 8}}, 0, 8, 8] }"""));
-        Content.Write(key.Replace(ContentKeys.Prefix, "") + ".json", $$"""{ "tag": "{{Path.GetFileNameWithoutExtension(key)}}", "texture": "atlas.png", "sprites": [ {{list}} ] }""");
-    }
-
-    /// <summary>Reads atlases with a blank texture when the engine has no atlas loader of its own yet.</summary>
-    private static void EnsureAtlasLoader()
-    {
-        if (Assets.TypeForKey("x.spriteatlas") == typeof(SpriteAtlas)) return;
-        Assets.RegisterLoader(src => SpriteAtlas.Parse(src.Key, File.ReadAllText(src.Path), k => new Texture(k, 256, 8, new byte[256 * 8 * 4])));
-        Assets.MapExtension(".spriteatlas", typeof(SpriteAtlas));
+        Content.Write(rel + ".json", $$"""{ "tag": "{{tag}}", "texture": "{{tag}}.png", "sprites": [ {{list}} ] }""");
     }
 
     public static string KeyOf(string view) => ContentKeys.Prefix + ViewFolder + view + ".prefab";
