@@ -35,6 +35,8 @@ internal sealed class UiWorld : IDisposable
         foreach (var name in new[] { "View_MainA", "View_MainB", "View_PopC", "View_PopD", "View_LoadL", "View_Kept", "View_Gone",
                      "View_Policy", "View_Atlas", "View_Listening" })
             WriteView(name);
+        WriteAnimatedView("View_Animated", hideEvent: true);
+        WriteAnimatedView("View_Mute", hideEvent: false);
         UIManager.GetInstance().Init();
         Host.Step();
     }
@@ -51,6 +53,20 @@ internal sealed class UiWorld : IDisposable
             ] }
           ] }
         """);
+
+    /// <summary>A view template with an animator: idle, show and hide states; the show clip always ends with its event.</summary>
+    public void WriteAnimatedView(string name, bool hideEvent)
+    {
+        string events(string text) => $$"""[ { "time": 0.2, "function": "ViewAniCallBack", "string": "{{text}}" } ]""";
+        Content.Write(ViewFolder + name + ".prefab.json", $$"""
+            { "name": "{{name}}", "components": [ { "type": "RectTransform" }, { "type": "Image" },
+              { "type": "Animator", "UnscaledTime": true, "Controller": { "layers": [ { "defaultState": "Host_Idle_Ani", "states": [
+                { "name": "Host_Idle_Ani", "clip": { "length": 1, "loop": true } },
+                { "name": "Host_Show_Ani", "clip": { "length": 0.2, "events": {{events("ShowAniFinish")}} } },
+                { "name": "Host_Hide_Ani", "clip": { "length": 0.2, "events": {{(hideEvent ? events("HideAniFinish") : "[]")}} } }
+              ] } ] } } ] }
+            """);
+    }
 
     /// <summary>An atlas of 8x8 sprites side by side, tagged after its file name.</summary>
     public void WriteAtlas(string key, params string[] sprites)
@@ -139,6 +155,17 @@ public sealed class View_Atlas : CountingView
 {
     public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Atlas)), EViewRoot.Pop, EViewDestroy.UnClear);
     public View_Atlas() => Atlases = new[] { EAtlasName.TaskIcon, EAtlasName.Common };
+}
+
+public sealed class View_Animated : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Animated)), EViewRoot.Pop, EViewDestroy.UnClear);
+}
+
+/// <summary>Its hide clip ends without the event.</summary>
+public sealed class View_Mute : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Mute)), EViewRoot.Pop, EViewDestroy.UnClear);
 }
 
 public sealed class View_NoAttribute : CountingView

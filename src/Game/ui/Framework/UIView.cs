@@ -37,6 +37,8 @@ public abstract class UIView : UIElement
     // Bumped by every hide: atlas loads started for an earlier showing see it and give their atlas back.
     private int mShowSerial;
     private bool mReleased;
+    // Listeners go in when a showing becomes ready; a view hidden before that has none to take out.
+    private bool mListening;
 
     protected UIView()
     {
@@ -129,8 +131,9 @@ public abstract class UIView : UIElement
     {
         UIManager.GetInstance().OnViewShow(this);
         OnShow();
-        if (EventManager.Instance != null)
+        if (EventManager.Instance != null && !mListening)
         {
+            mListening = true;
             ChangeListeners(true);
             ChangeAniListener(true);
         }
@@ -142,8 +145,9 @@ public abstract class UIView : UIElement
         IsShow = false;
         mShowSerial++;
         if (monoUtil_Base.Alive()) monoUtil_Base.StopAllRoutines();
-        if (EventManager.Instance != null)
+        if (EventManager.Instance != null && mListening)
         {
+            mListening = false;
             ChangeListeners(false);
             ChangeAniListener(false);
         }
@@ -189,8 +193,23 @@ public abstract class UIView : UIElement
         else FinishAni(show);
     }
 
-    /// <summary>Whether the animator has the clip's state with its end event.</summary>
-    private bool ClipReportsEnd(bool show) => mAnimator != null;
+    /// <summary>Whether the animator has the clip's state and the clip fires its end event.</summary>
+    private bool ClipReportsEnd(bool show)
+    {
+        var controller = mAnimator?.Controller;
+        if (controller == null) return false;
+        string stateName = show ? ShowState : HideState;
+        string finish = show ? ViewAni.ShowAniFinish : ViewAni.HideAniFinish;
+        foreach (var layer in controller.Layers)
+        {
+            if (layer.Find(stateName) is not { } state) continue;
+            var clips = state.Clip != null ? new[] { state.Clip } : state.Blend?.Motions.Select(m => m.Clip).ToArray() ?? [];
+            foreach (var clip in clips)
+                foreach (var e in clip.Events)
+                    if (e.Function == nameof(ViewAni.ViewAniCallBack) && e.Argument == finish) return true;
+        }
+        return false;
+    }
 
     private IEnumerator FinishNextFrame(bool show)
     {

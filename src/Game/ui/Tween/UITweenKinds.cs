@@ -350,7 +350,9 @@ public sealed class UITweenNumberCounter : UITweenerBase
         if (t == 0f) return from;
         if (t == 1f) return to;
         double d = ((double)to - from) * t;
-        d += d > 0 ? 0.5 : -0.5;
+        // Equal ends stay put; the half-unit shift only rounds a real difference away from zero.
+        if (d > 0) d += 0.5;
+        else if (d < 0) d -= 0.5;
         double a = from + d;
         if (a < 0) return 0;
         double r = System.Math.Round(a, MidpointRounding.ToEven);
