@@ -1,0 +1,21 @@
+using Pounce.Engine;
+
+namespace Pounce.Game.Gameplay;
+
+public enum EDoorColType
+{
+    Out = 0,
+    In = 1,
+}
+
+/// <summary>One face of a small door: passes the collisions that begin on it to its door.</summary>
+public sealed class SmallDoorCol : Behaviour, ICollisionReceiver
+{
+    public Action<Collision, EDoorColType>? OnEnterCol;
+
+    public EDoorColType DoorColType { get; set; }
+
+    void ICollisionReceiver.OnCollisionEnter(Collision collision) => OnEnterCol?.Invoke(collision, DoorColType);
+
+    protected override void OnCloned(Component source) => OnEnterCol = null;
+}

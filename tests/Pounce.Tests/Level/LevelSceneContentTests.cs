@@ -1,0 +1,148 @@
+using System.Numerics;
+using Pounce.Engine;
+using Pounce.Game.Data.Config;
+using Pounce.Tests.Content;
+using PhysicsApi = Pounce.Engine.Physics;
+
+namespace Pounce.Tests.Level;
+
+/// <summary>
+/// Loads each shipped level scene headless and checks what the level code finds in it by tag, name and layer,
+/// and that every drop point really holds its prop.
+/// </summary>
+public sealed class LevelSceneContentTests : IDisposable
+{
+    public static readonly TheoryData<int> Sections = new() { 101, 102, 103 };
+
+    private static readonly Lazy<ConfigSet> Tables = new(() => ConfigSet.LoadDirectory(ContentPaths.LocalConfig));
+    private readonly string _oldRoot = Settings.ContentRoot;
+
+    public LevelSceneContentTests() => Settings.ContentRoot = ContentPaths.ContentRoot;
+
+    public void Dispose() => Settings.ContentRoot = _oldRoot;
+
+    private static SectionCfg Row(int id) => Tables.Value.section.GetConfig(id, false) ?? throw new Xunit.Sdk.XunitException($"no section {id}");
+
+    private static ScenePropCfg Prop(int id) => Tables.Value.sceneprop.GetConfig(id, false) ?? throw new Xunit.Sdk.XunitException($"no prop {id}");
+
+    private static Scene Load(int section) => SceneLoader.LoadNow($"Assets/AddressableRes/Scene/{section}.unity");
+
+    [Theory]
+    [MemberData(nameof(Sections))]
+    public void SceneIsWiredByTheTagsNamesAndLayersTheLevelUses(int section)
+    {
+        using var host = new HeadlessHost();
+        Load(section);
+
+        var global = GameObject.FindWithTag("GlobalNode");
+        Assert.NotNull(global);
+        Assert.NotNull(global.Transform.Find("A*"));
+        var cameras = global.Transform.Find("CameraNode");
+        Assert.NotNull(cameras);
+        var main = cameras.Find("Main Camera");
+        Assert.NotNull(main);
+        Assert.Equal("MainCamera", main.GameObject.Tag);
+        Assert.NotNull(main.GetComponent<Camera>());
+        foreach (var camPath in new[] { "CM FreeLookThird", "First", "CameraAniNode/CMTrack", "CameraAniNode/CMGuide" })
+            Assert.True(cameras.Find(camPath) != null, $"CameraNode/{camPath} is missing");
+
+        var scenePos = GameObject.FindWithTag("ScenePos");
+        Assert.NotNull(scenePos);
+        Assert.NotNull(scenePos.Transform.Find("BornPos"));
+        var row = Row(section);
+        Assert.Equal(row.dropPoint.Length, row.dropItem.Length);
+        foreach (var point in row.dropPoint)
+            Assert.True(scenePos.Transform.Find(point) != null, $"drop point {point} is not a child of ScenePos");
+
+        var propBuild = GameObject.Find("PropBuild");
+        Assert.NotNull(propBuild);
+        foreach (var child in propBuild.Transform.Children)
+        {
+            Assert.True(int.TryParse(child.Name, out int id), $"PropBuild child '{child.Name}' is not a prop id");
+            Prop(id);
+        }
+
+        var aiRoot = GameObject.Find("AIRoot");
+        var path = GameObject.Find("Path");
+        Assert.NotNull(aiRoot);
+        Assert.NotNull(path);
+        var points = path.Transform.Children.Select(c => c.Name).ToHashSet();
+        foreach (var actor in aiRoot.Transform.Children)
+        {
+            var parts = actor.Name.Split('|');
+            Assert.True(parts.Length >= 2, $"actor '{actor.Name}' names fewer than two path points");
+            Assert.All(parts, p => Assert.Contains(p, points));
+            Assert.NotNull(actor.Find("BodyCol"));
+            Assert.NotNull(actor.Find("ActiveCol"));
+            Assert.NotNull(actor.Find("Node"));
+        }
+        int catchTarget = row.task.Select(t => Tables.Value.task.GetConfig(t, false)!)
+            .Where(t => t.targetItem.Contains(50)).Select(t => t.targetNum).DefaultIfEmpty(0).Max();
+        Assert.True(aiRoot.Transform.ChildCount >= (catchTarget > 0 ? catchTarget + 1 : 0),
+            $"section {section} needs more mice than its catch task ({catchTarget})");
+
+        // Layers: the room floor is 8; every solid the cat meets is floor, furniture, steps, soft tops or walls.
+        var level = GameObject.Find("Level")!;
+        Assert.Equal(8, level.Transform.Find("Room/Floor")!.GameObject.Layer);
+        foreach (var col in level.GetComponentsInChildren<Collider>(true))
+            Assert.Contains(col.GameObject.Layer, new[] { 0, 8, 11, 30, 31 });
+    }
+
+    [Theory]
+    [MemberData(nameof(Sections))]
+    public void EveryDropPointHoldsItsPropAtRest(int section)
+    {
+        using var host = new HeadlessHost();
+        PhysicsApi.EnsureRegistered();
+        Load(section);
+        var row = Row(section);
+        var scenePos = GameObject.FindWithTag("ScenePos")!.Transform;
+        host.Step(0.02f);
+        foreach (var name in row.dropPoint)
+        {
+            // Something the prop can rest on lies right under the point.
+            var at = scenePos.Find(name)!.Position;
+            Assert.True(PhysicsApi.Raycast(at + Vector3.UnitY * 0.03f, -Vector3.UnitY, out var hit, 0.08f),
+                $"{section}/{name}: nothing to stand on under the point");
+            Assert.True(hit.GameObject.Layer is 8 or 11 or 30 or 31, $"{section}/{name} stands on {hit.GameObject.Name} (layer {hit.GameObject.Layer})");
+        }
+
+        var placed = new List<(string Point, ScenePropCfg Prop, GameObject Go, FallWatch? Watch)>();
+        for (int i = 0; i < row.dropPoint.Length; i++)
+        {
+            var point = scenePos.Find(row.dropPoint[i])!;
+            var prop = Prop(row.dropItem[i]);
+            var template = Assets.LoadNow<Template>(prop.modelId, out var err);
+            Assert.True(template != null, $"{prop.modelId}: {err}");
+            var go = template.Instantiate();
+            go.Transform.Position = point.Position;
+            FallWatch? watch = null;
+            if (prop.type == 1) watch = go.AddComponent<FallWatch>();
+            else go.GetComponent<Rigidbody>()!.IsKinematic = true;
+            placed.Add((row.dropPoint[i], prop, go, watch));
+        }
+
+        for (int i = 0; i < 150; i++) host.Step(0.02f);
+
+        foreach (var (point, prop, go, watch) in placed)
+        {
+            var at = scenePos.Find(point)!.Position;
+            if (watch == null) continue;
+            Assert.True(Vector3.Distance(go.Transform.Position, at) < 0.05f,
+                $"{section}/{point}: {prop.modelId} moved from {at} to {go.Transform.Position}");
+            Assert.True(watch.FloorTouches == 0, $"{section}/{point}: {prop.modelId} counts as knocked over at rest");
+        }
+    }
+
+    /// <summary>Counts collisions between the prop's layer-31 collider and the floor, as the prop itself would.</summary>
+    public sealed class FallWatch : Behaviour, ICollisionReceiver
+    {
+        public int FloorTouches;
+
+        public void OnCollisionEnter(Collision c)
+        {
+            var own = c.ContactCount > 0 ? c.GetContact(0).ThisCollider : c.ThisCollider;
+            if (c.GameObject.Layer == 8 && own.GameObject.Layer == 31) FloorTouches++;
+        }
+    }
+}
