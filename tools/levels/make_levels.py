@@ -367,7 +367,8 @@ def piece_version(name, color, size, accent=None):
                 frags.append(obj(f"Frag{n}", pos=(ix * w / 4, h / 4 + iy * h / 2, iz * d / 4),
                                  rot=(0, 15 * n, 0), comps=[body(0.15), box_col((fw, fh, fd))],
                                  children=[deco("Shape", (0, 0, 0), (fw, fh, fd), col)]))
-    return obj(name, comps=[{"type": "PieceItem"}], children=[
+    # PieceItem is added by the prop when the version arrives.
+    return obj(name, children=[
         group("Fragments", children=frags),
         group("BreakPoint", (0, h / 2, 0)),
     ])
