@@ -1,0 +1,187 @@
+using System.Numerics;
+
+namespace Pounce.Engine;
+
+/// <summary>One input-driven axis: value, input (−1..1 per frame), speed, range, wrap.</summary>
+public sealed class AxisState
+{
+    public float Value;
+    /// <summary>Set by input code; moves the value by input × max speed per second.</summary>
+    public float InputAxisValue;
+    public float MaxSpeed = 300f;
+    public float MinValue = -180f;
+    public float MaxValue = 180f;
+    public bool Wrap = true;
+    public bool InvertInput;
+
+    public AxisState() { }
+
+    public AxisState(float value, float maxSpeed, float min, float max, bool wrap)
+    {
+        Value = value; MaxSpeed = maxSpeed; MinValue = min; MaxValue = max; Wrap = wrap;
+    }
+
+    public void Update(float dt)
+    {
+        float input = InvertInput ? -InputAxisValue : InputAxisValue;
+        if (input != 0 && dt > 0) Value += input * MaxSpeed * dt;
+        Clamp();
+    }
+
+    public void Clamp()
+    {
+        float range = MaxValue - MinValue;
+        if (Wrap && range > 0)
+        {
+            while (Value > MaxValue) Value -= range;
+            while (Value < MinValue) Value += range;
+        }
+        else Value = Math.Clamp(Value, MinValue, MaxValue);
+    }
+}
+
+/// <summary>A ring around the target: its height above the target and its radius.</summary>
+public sealed class Orbit
+{
+    public float Height;
+    public float Radius;
+
+    public Orbit() { }
+    public Orbit(float height, float radius) { Height = height; Radius = radius; }
+}
+
+/// <summary>
+/// A camera on three orbits (top, middle, bottom) around its follow target: the X axis is the heading in degrees
+/// around the world's up, the Y axis (0 bottom, 0.5 middle, 1 top) picks the height and radius between the orbits.
+/// </summary>
+public sealed class FreeLookCamera : VirtualCamera
+{
+    public Orbit[] Orbits = [new(4.5f, 1.75f), new(2.5f, 3f), new(0.4f, 1.3f)];
+    public AxisState XAxis = new(0, 300f, -180f, 180f, true);
+    public AxisState YAxis = new(0.5f, 2f, 0f, 1f, false);
+
+    public FreeLookCamera()
+    {
+        FollowOffset = Vector3.Zero;
+    }
+
+    /// <summary>Height and radius at a Y axis value.</summary>
+    public (float Height, float Radius) OrbitAt(float y)
+    {
+        var top = Orbits.Length > 0 ? Orbits[0] : new Orbit(4.5f, 1.75f);
+        var mid = Orbits.Length > 1 ? Orbits[1] : top;
+        var bottom = Orbits.Length > 2 ? Orbits[2] : mid;
+        y = Math.Clamp(y, 0f, 1f);
+        if (y >= 0.5f)
+        {
+            float t = (y - 0.5f) * 2f;
+            return (mid.Height + (top.Height - mid.Height) * t, mid.Radius + (top.Radius - mid.Radius) * t);
+        }
+        float u = y * 2f;
+        return (bottom.Height + (mid.Height - bottom.Height) * u, bottom.Radius + (mid.Radius - bottom.Radius) * u);
+    }
+
+    /// <summary>Offset from the target for a heading and Y value (heading 0 is behind the target, looking along +Z).</summary>
+    public Vector3 OffsetFor(float heading, float y)
+    {
+        var (h, r) = OrbitAt(y);
+        var local = Vector3.Transform(new Vector3(0, 0, -r), MathX.Euler(0, heading, 0)) + new Vector3(0, h, 0);
+        return BoundOffset(local);
+    }
+
+    public override void UpdateCameraState(float dt)
+    {
+        XAxis.Update(dt);
+        YAxis.Update(dt);
+        base.UpdateCameraState(dt);
+    }
+
+    protected override Vector3 ComputePosition(float dt)
+    {
+        if (Follow == null || !Follow.IsAlive) return Transform.Position;
+        return Follow.Position + OffsetFor(XAxis.Value, YAxis.Value) + BoundOffset(FollowOffset);
+    }
+
+    /// <summary>Matches the axes to a pose (the nearest point of the orbits), then takes the pose as it is.</summary>
+    public override void ForceCameraPosition(Vector3 position, Quaternion rotation)
+    {
+        if (Follow != null && Follow.IsAlive)
+        {
+            var d = position - Follow.Position - BoundOffset(FollowOffset);
+            var unbound = Binding switch
+            {
+                CameraBinding.LockToTarget => Vector3.Transform(d, Quaternion.Inverse(Follow.Rotation)),
+                CameraBinding.LockToTargetYaw => Vector3.Transform(d, Quaternion.Inverse(MathX.Euler(0, Follow.EulerAngles.Y, 0))),
+                _ => d,
+            };
+            if (unbound.X * unbound.X + unbound.Z * unbound.Z > 1e-8f)
+                XAxis.Value = MathF.Atan2(-unbound.X, -unbound.Z) * MathX.Rad2Deg;
+            XAxis.Clamp();
+            float bestY = YAxis.Value, bestDist = float.MaxValue;
+            for (int i = 0; i <= 200; i++)
+            {
+                float y = i / 200f;
+                float dist = Vector3.DistanceSquared(OffsetFor(XAxis.Value, y), d);
+                if (dist < bestDist) { bestDist = dist; bestY = y; }
+            }
+            YAxis.Value = bestY;
+        }
+        base.ForceCameraPosition(position, rotation);
+    }
+}
+
+/// <summary>A path of waypoints (local to its object), measured by distance along straight segments.</summary>
+public sealed class DollyPath : Behaviour
+{
+    public List<Vector3> Waypoints = new();
+    public bool Looped;
+
+    private List<Vector3> WorldPoints()
+    {
+        var list = new List<Vector3>(Waypoints.Count + 1);
+        foreach (var w in Waypoints) list.Add(Transform.TransformPoint(w));
+        if (Looped && list.Count > 1) list.Add(list[0]);
+        return list;
+    }
+
+    public float PathLength
+    {
+        get
+        {
+            var pts = WorldPoints();
+            float len = 0;
+            for (int i = 1; i < pts.Count; i++) len += Vector3.Distance(pts[i - 1], pts[i]);
+            return len;
+        }
+    }
+
+    /// <summary>World point at a normalised position (0 start, 1 end), by distance along the path.</summary>
+    public Vector3 EvaluatePosition(float normalized)
+    {
+        var pts = WorldPoints();
+        if (pts.Count == 0) return Transform.Position;
+        if (pts.Count == 1) return pts[0];
+        float t = Looped ? normalized - MathF.Floor(normalized) : Math.Clamp(normalized, 0f, 1f);
+        float total = 0;
+        for (int i = 1; i < pts.Count; i++) total += Vector3.Distance(pts[i - 1], pts[i]);
+        if (total <= 0) return pts[0];
+        float want = t * total;
+        for (int i = 1; i < pts.Count; i++)
+        {
+            float seg = Vector3.Distance(pts[i - 1], pts[i]);
+            if (want <= seg || i == pts.Count - 1)
+                return seg <= 0 ? pts[i] : Vector3.Lerp(pts[i - 1], pts[i], Math.Clamp(want / seg, 0f, 1f));
+            want -= seg;
+        }
+        return pts[^1];
+    }
+}
+
+/// <summary>Puts its virtual camera on a dolly path at a normalised position.</summary>
+public sealed class TrackedDolly : Behaviour
+{
+    public DollyPath? Path;
+    /// <summary>0 is the start of the path, 1 its end.</summary>
+    public float PathPosition;
+    public Vector3 PathOffset;
+}
