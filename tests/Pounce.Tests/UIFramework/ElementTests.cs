@@ -1,6 +1,7 @@
 using Pounce.Engine;
 using Pounce.Game.Data;
 using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
 using Pounce.Game.UI;
 using Pounce.Game.UI.UGUI;
 
@@ -203,6 +204,12 @@ public class ElementTests
 
         title.SetLanguage("{0}+{1}", 1, 2);
         Assert.Equal("1+2", title.text.Value);
+
+        // The font of the current language follows a switch.
+        var font = Font.FromFile("Latin.ttf", Path.Combine(Pounce.Tests.Content.ContentPaths.ContentRoot, "Font", "Latin.ttf"));
+        GameInfoLogic.GetInstance().mDicFont[LanguageSetting.Language] = font;
+        EventManager.Instance.Notify(ListenID.SETTING_LANGUAGE_REFRESH);
+        Assert.Same(font, label.text.Font);
     }
 
     [Fact]
@@ -224,5 +231,28 @@ public class ElementTests
         Assert.Equal(1, finished);
         Assert.Equal(UITickTxt.ETickStatus.Ended, tick.TickStatus);
         Assert.Equal("left 00:00", text.Value);
+    }
+
+    [Fact]
+    public void ASizeFitFollowsItsTargetsWidthEveryFourthFrame()
+    {
+        using var w = new UiWorld();
+        var target = new GameObject("Target", typeof(RectTransform), w.CanvasRoot);
+        var rt = (RectTransform)target.Transform;
+        rt.SizeDelta = new System.Numerics.Vector2(200, 50);
+        var fitted = new GameObject("Fitted", typeof(RectTransform), w.CanvasRoot);
+        ((RectTransform)fitted.Transform).SizeDelta = new System.Numerics.Vector2(10, 30);
+        var fit = fitted.AddComponent<ElementSizeFit>();
+        fit.Target = rt;
+        fit.Offset = new System.Numerics.Vector2(8, 12);
+        w.Host.StepFrames(3);
+        Assert.Equal(10f, ((RectTransform)fitted.Transform).Size.X);
+        w.Host.Step();
+        Assert.Equal(new System.Numerics.Vector2(220, 30), ((RectTransform)fitted.Transform).Size);
+        rt.SizeDelta = new System.Numerics.Vector2(100, 50);
+        w.Host.StepFrames(3);
+        Assert.Equal(220f, ((RectTransform)fitted.Transform).Size.X);
+        w.Host.Step();
+        Assert.Equal(120f, ((RectTransform)fitted.Transform).Size.X);
     }
 }

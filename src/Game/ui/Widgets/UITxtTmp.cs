@@ -1,22 +1,15 @@
 using Pounce.Engine;
 using Pounce.Game.Data;
 using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
 
 namespace Pounce.Game.UI;
 
 /// <summary>A text widget that can be keyed by a language text and follows language switches while enabled.</summary>
 public class UITxtTmp : UIElement
 {
-    /// <summary>The font for the current language, or null to keep the text's own; the game-wide progress sets it.</summary>
-    public static Func<Font?>? CurrentFont;
-
     protected string mLanguage = string.Empty;
     protected object[] mLanguageObjs = Array.Empty<object>();
-
-    static UITxtTmp()
-    {
-        GameReset.Register(static () => CurrentFont = null);
-    }
 
     public Text? text { get; private set; }
 
@@ -45,7 +38,7 @@ public class UITxtTmp : UIElement
     public void RefreshFont()
     {
         if (text == null) return;
-        if (CurrentFont?.Invoke() is { } font) text.Font = font;
+        if (GameInfoLogic.GetInstance().GetFont(LanguageSetting.Language) is Font font) text.Font = font;
     }
 
     /// <summary>Shows <paramref name="s"/> as it is; a language key set before takes over again on the next refresh.</summary>
