@@ -24,7 +24,7 @@ FEATURES = {
     "physics": True,      # Rigidbody, BoxCollider, SphereCollider, CylinderCollider
     "animator": True,     # Animator with an inline controller
     "pathfinding": False,  # the graph on "A*" and the mice's path agents
-    "camera_rig": False,   # brain, virtual cameras, free-look, dolly
+    "camera_rig": True,   # brain, virtual cameras, free-look, dolly
 }
 
 
@@ -608,19 +608,23 @@ def placed(prop_id, pos, yaw=0):
 
 
 def camera_node(born, born_yaw, track, guide):
-    """The level's cameras. `track` and `guide` are the intro dolly paths (world points ending near the cat)."""
+    """The level's cameras. `track` and `guide` are the intro dolly paths, in the cat's frame: the intro node is
+    moved onto the cat when it arrives, so the paths end just behind it wherever it starts."""
     rig = FEATURES["camera_rig"]
     main_comps = [{"type": "Camera", "FieldOfView": 55, "NearClip": 0.03, "FarClip": 60, "ClearColor": "#20242E"}]
     if rig:
-        main_comps.append({"type": "CinemachineBrain", "DefaultBlend": {"Style": "EaseInOut", "Time": 0.5}})
-    third = [{"type": "CinemachineFreeLook", "Priority": 10, "NearClip": 0.03, "FieldOfView": 55,
-              "Orbits": [{"Height": 1.6, "Radius": 1.1}, {"Height": 0.75, "Radius": 1.9}, {"Height": 0.2, "Radius": 1.3}],
-              "XAxisSpeed": 300, "YAxisSpeed": 2, "YAxisValue": 0.5}] if rig else []
-    first = [{"type": "CinemachineVirtualCamera", "Priority": 9, "NearClip": 0.03, "FieldOfView": 62}] if rig else []
+        main_comps.append({"type": "CameraBrain", "DefaultBlend": {"Style": "EaseInOut", "Time": 0.5}})
+    third = [{"type": "FreeLookCamera", "Priority": 10, "NearClip": 0.03, "FieldOfView": 55,
+              "Orbits": [{"Height": 1.5, "Radius": 1.0}, {"Height": 0.8, "Radius": 1.8}, {"Height": 0.25, "Radius": 1.3}]}
+             ] if rig else []
+    first = [{"type": "VirtualCamera", "Priority": 9, "NearClip": 0.03, "FieldOfView": 62, "FollowOffset": [0, 0, 0]}
+             ] if rig else []
+    base = "/GlobalNode/CameraNode/CameraAniNode/"
 
     def dolly(name, points):
-        comps = [{"type": "CinemachineVirtualCamera", "Priority": 0, "NearClip": 0.03, "FieldOfView": 55},
-                 {"type": "CinemachineTrackedDolly", "Waypoints": [r3(p) for p in points], "PathPosition": 0}] if rig else []
+        comps = [{"type": "VirtualCamera", "Priority": 0, "NearClip": 0.03, "FieldOfView": 55, "FollowOffset": [0, 0, 0]},
+                 {"type": "DollyPath", "Waypoints": [r3(p) for p in points]},
+                 {"type": "TrackedDolly", "Path": {"ref": base + name}, "PathPosition": 0}] if rig else []
         return obj(name, comps=comps)
 
     bx, by, bz = born
@@ -663,6 +667,11 @@ def scene(section, title, settings, room_parts, born, born_yaw, drops, propbuild
             obj("AIRoot", children=actors),
         ],
     }
+
+
+# The intro sweeps in from high up on one side to just behind the cat; the tutorial one starts in front of it.
+INTRO_TRACK = [(-2.4, 2.0, -2.6), (-1.2, 1.4, -2.2), (-0.3, 1.0, -1.8), (0, 0.9, -1.6)]
+INTRO_GUIDE = [(1.8, 1.6, 2.2), (2.0, 1.4, 0.0), (1.0, 1.1, -1.4), (0, 0.9, -1.6)]
 
 
 # ---------------------------------------------------------------- section 101: living room
@@ -729,8 +738,7 @@ def section_101():
     settings = {"ambient": "#9A948C"}
     parts.append(lights((50, -30, 0), lamps=[((-2.6, 1.5, 3.0), "#FFE0A0")]))
     born = (0, 0, -2.3)
-    track = [(-2.8, 2.2, -3.0), (-1.2, 1.6, -3.2), (0, 1.1, -3.4)]
-    guide = [(2.8, 2.4, 2.6), (0.6, 1.2, -0.6), (0, 0.9, -3.2)]
+    track, guide = INTRO_TRACK, INTRO_GUIDE
     return scene(101, "Living room", settings, parts, born, 0, drops, propbuild, [], [], track, guide, (W, 3, D))
 
 
@@ -792,8 +800,7 @@ def section_102():
     propbuild = [placed(10001, (-0.3, 0.72, 1.55), 30), placed(10001, (hd - 0.3, ct, -1.1), -20)]
     settings = {"ambient": "#A39E96"}
     born = (0, 0, -0.4)
-    track = [(2.6, 2.3, 2.8), (1.2, 1.5, 1.6), (0, 1.1, 1.4)]
-    guide = [(-2.6, 2.4, -2.6), (-1.4, 2.0, -1.6), (0, 1.0, 1.4)]
+    track, guide = INTRO_TRACK, INTRO_GUIDE
     return scene(102, "Kitchen", settings, parts, born, 0, drops, propbuild, [], [], track, guide, (W, 3, D))
 
 
@@ -862,8 +869,7 @@ def section_103():
     ]
     settings = {"ambient": "#9590A6"}
     born = (0.3, 0, -1.9)
-    track = [(-3.0, 2.2, 2.9), (-1.0, 1.4, 0.4), (0.3, 1.0, -0.2)]
-    guide = [(3.0, 2.3, -3.0), (1.4, 1.4, -2.4), (0.3, 1.0, -0.2)]
+    track, guide = INTRO_TRACK, INTRO_GUIDE
     return scene(103, "Bedroom", settings, parts, born, 180, drops, propbuild, paths, actors, track, guide,
                  (W, 3, D))
 

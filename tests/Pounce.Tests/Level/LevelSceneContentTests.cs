@@ -43,8 +43,16 @@ public sealed class LevelSceneContentTests : IDisposable
         Assert.NotNull(main);
         Assert.Equal("MainCamera", main.GameObject.Tag);
         Assert.NotNull(main.GetComponent<Camera>());
-        foreach (var camPath in new[] { "CM FreeLookThird", "First", "CameraAniNode/CMTrack", "CameraAniNode/CMGuide" })
-            Assert.True(cameras.Find(camPath) != null, $"CameraNode/{camPath} is missing");
+        Assert.NotNull(main.GetComponent<CameraBrain>());
+        Assert.NotNull(cameras.Find("CM FreeLookThird")?.GetComponent<FreeLookCamera>());
+        Assert.NotNull(cameras.Find("First")?.GetComponent<VirtualCamera>());
+        foreach (var intro in new[] { "CameraAniNode/CMTrack", "CameraAniNode/CMGuide" })
+        {
+            var node = cameras.Find(intro);
+            Assert.True(node != null, $"CameraNode/{intro} is missing");
+            Assert.NotNull(node.GetComponent<VirtualCamera>());
+            Assert.NotNull(node.GetComponent<TrackedDolly>()?.Path);
+        }
 
         var scenePos = GameObject.FindWithTag("ScenePos");
         Assert.NotNull(scenePos);
