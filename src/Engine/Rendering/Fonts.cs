@@ -28,12 +28,17 @@ public sealed class Font
     /// <summary>Last resort for characters that neither a text's font nor its fallbacks have.</summary>
     public static Font? GlobalFallback { get; set; }
 
+    /// <summary>Loaded as <see cref="GlobalFallback"/> on the first miss when none is set (the CJK content font).</summary>
+    public static string DefaultFallbackKey { get; set; } = "Assets/AddressableRes/Font/CJK.ttf";
+
+    private static bool _fallbackTried;
+
     /// <summary>Renderer-owned glyph atlas.</summary>
     public object? GpuHandle { get; set; }
 
     static Font()
     {
-        Runtime.WorldReset += () => GlobalFallback = null;
+        Runtime.WorldReset += () => { GlobalFallback = null; _fallbackTried = false; };
     }
 
     public Font(string key, byte[] data)
@@ -91,6 +96,11 @@ public sealed class Font
         if (HasGlyph(codepoint)) return this;
         for (var f = Fallback; f != null && f != this; f = f.Fallback)
             if (f.HasGlyph(codepoint)) return f;
+        if (GlobalFallback == null && !_fallbackTried)
+        {
+            _fallbackTried = true;
+            if (ContentKeys.TryResolve(DefaultFallbackKey, out _, out _)) GlobalFallback = Assets.LoadNow<Font>(DefaultFallbackKey, out _);
+        }
         if (GlobalFallback is { } g && g.HasGlyph(codepoint)) return g;
         return this;
     }

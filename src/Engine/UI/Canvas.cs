@@ -68,7 +68,11 @@ public sealed class Canvas : Behaviour
         if (Transform is RectTransform) UpdateRoot();
     }
 
-    protected internal override void OnDisable() => All.Remove(this);
+    protected internal override void OnDisable()
+    {
+        All.Remove(this);
+        if (Transform is RectTransform rt) rt.RefreshRect();
+    }
 
     protected internal override void LateUpdate()
     {
@@ -86,14 +90,14 @@ public sealed class Canvas : Behaviour
         if (s <= 0 || !float.IsFinite(s)) s = 1f;
         ScaleFactor = s;
         var size = new Vector2(Screen.Width / s, Screen.Height / s);
-        if (rt.AnchorMin != Vector2.Zero || rt.AnchorMax != Vector2.Zero) rt.SetAnchors(Vector2.Zero, Vector2.Zero);
-        if (rt.Pivot != new Vector2(0.5f, 0.5f)) rt.Pivot = new Vector2(0.5f, 0.5f);
-        if (rt.SizeDelta != size) rt.SizeDelta = size;
+        rt.DrivenSize = size;
         var parentScale = rt.Parent?.LossyScale ?? Vector3.One;
         var wantScale = new Vector3(s / Nz(parentScale.X), s / Nz(parentScale.Y), s / Nz(parentScale.Z));
         if (Vector3.DistanceSquared(rt.LocalScale, wantScale) > 1e-12f) rt.LocalScale = wantScale;
         if (rt.Rotation != Quaternion.Identity) rt.Rotation = Quaternion.Identity;
-        var center = new Vector3(Screen.Width * 0.5f, Screen.Height * 0.5f, 0);
+        // The rectangle's centre sits on the window's centre, whatever the pivot.
+        var offset = (new Vector2(0.5f, 0.5f) - rt.Pivot) * size * s;
+        var center = new Vector3(Screen.Width * 0.5f - offset.X, Screen.Height * 0.5f - offset.Y, 0);
         if (Vector3.DistanceSquared(rt.Position, center) > 1e-8f) rt.Position = center;
     }
 

@@ -198,12 +198,29 @@ public class RectTransform : Transform
         SetSizeWithCurrentAnchors(1, size.Y);
     }
 
+    private Vector2? _drivenSize;
+
+    /// <summary>Size imposed by a root canvas (the window in canvas units); anchors and size delta stay as authored.</summary>
+    internal Vector2? DrivenSize
+    {
+        get => _drivenSize;
+        set
+        {
+            if (_drivenSize == value) return;
+            _drivenSize = value;
+            RefreshRect();
+        }
+    }
+
+    private bool IsDriven => _drivenSize != null && GameObject.GetComponent<Canvas>() is { IsAlive: true, Enabled: true } c && c.IsRootCanvas;
+
     /// <summary>Recomputes the rectangle from the parent's; children are moved to keep their anchored positions.</summary>
     public void RefreshRect()
     {
         var parent = ParentRect;
         var w = parent.Width * (_anchorMax.X - _anchorMin.X) + _sizeDelta.X;
         var h = parent.Height * (_anchorMax.Y - _anchorMin.Y) + _sizeDelta.Y;
+        if (IsDriven) { w = _drivenSize!.Value.X; h = _drivenSize.Value.Y; }
         var rect = new Rect(-_pivot.X * w, -_pivot.Y * h, w, h);
         if (rect == _rect) return;
         var old = _rect;

@@ -247,8 +247,6 @@ public sealed class Text : Graphic, ILayoutElement
     public float LineSpacing = 1f;
     public bool RichText = true;
 
-    public Text() => RaycastTarget = false;
-
     /// <summary>The shown string (may carry colour tags).</summary>
     public string Value
     {
@@ -272,7 +270,7 @@ public sealed class Text : Graphic, ILayoutElement
     /// <summary>The font actually used: the text's own, or <see cref="DefaultFont"/>.</summary>
     public Font? EffectiveFont => _font ?? DefaultFont;
 
-    /// <summary>Font for texts without one (the Latin content font, with the CJK one as its fallback).</summary>
+    /// <summary>Font for texts without one: the Latin content font (characters it lacks fall back on the CJK one).</summary>
     public static Font? DefaultFont
     {
         get
@@ -281,9 +279,7 @@ public sealed class Text : Graphic, ILayoutElement
             if (_defaultTried) return null;
             _defaultTried = true;
             _defaultFont = Assets.LoadNow<Font>("Assets/AddressableRes/Font/Latin.ttf", out _);
-            var cjk = Assets.LoadNow<Font>("Assets/AddressableRes/Font/CJK.ttf", out _);
-            if (_defaultFont != null && cjk != null && _defaultFont.Fallback == null && !ReferenceEquals(cjk, _defaultFont)) _defaultFont.Fallback = cjk;
-            return _defaultFont ?? cjk;
+            return _defaultFont;
         }
         set { _defaultFont = value; _defaultTried = value != null; }
     }

@@ -112,4 +112,26 @@ public class RectTransformTests
         copy.Stretch();
         Assert.Equal(500, copyFill.Rect.Width);
     }
+
+    [Fact]
+    public void ViewWithItsOwnCanvasKeepsItsRectWhenMovedUnderTheCanvasRoot()
+    {
+        using var ui = new UiFixture(1280, 720);
+        // Instantiated at the scene root first (a root canvas of its own), then parked under a layer root.
+        var view = (RectTransform)new GameObject("View_Test", typeof(RectTransform)).Transform;
+        view.Stretch();
+        var canvas = view.GameObject.AddComponent<Canvas>();
+        Assert.Equal(1280, view.Rect.Width, 2); // driven to the window (no scaler) while it is a root
+        var layer = UiFixture.Rect("Main", ui.Root, Vector2.Zero);
+        layer.Stretch();
+        view.SetParent(layer, false);
+        view.LocalScale = Vector3.One;
+        view.LocalPosition = Vector3.Zero;
+        canvas.OverrideSorting = true;
+        Assert.Equal(Vector2.Zero, view.AnchorMin);
+        Assert.Equal(Vector2.One, view.AnchorMax);
+        Assert.Equal(Vector2.Zero, view.SizeDelta);
+        Assert.Equal(new Rect(-960, -540, 1920, 1080), view.Rect);
+        Assert.Equal(new Vector3(640, 360, 0), view.Position);
+    }
 }

@@ -59,11 +59,13 @@ public class TextTests
         var latin = Load("Latin.ttf");
         var cjk = Load("CJK.ttf");
         Assert.False(latin.HasGlyph('猫'));
-        latin.Fallback = cjk;
         var t = NewText(ui, latin, "Lv.3 猫", 10000);
         var g = t.GetLayout().Glyphs;
-        Assert.Same(cjk, g[^1].Font);
+        Assert.Same(cjk, g[^1].Font); // the content's CJK font is the default last resort
         Assert.Same(latin, g[0].Font);
+        var other = new Font("other", cjk.Data);
+        latin.Fallback = other;
+        Assert.Same(other, NewText(ui, latin, "猫", 1000).GetLayout().Glyphs[0].Font);
         latin.Fallback = null;
     }
 
