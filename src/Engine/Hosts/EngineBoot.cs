@@ -22,6 +22,7 @@ public static class EngineBoot
         UiModule.EnsureRegistered();
         Input.EnsureRegistered();
         AnimationAssets.EnsureRegistered();
+        AudioClip.EnsureRegistered();
         foreach (var m in Modules.ToArray()) m();
     }
 }

@@ -31,6 +31,7 @@ public sealed class WindowHost : IDisposable
         _open = true;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Input.Source = new RaylibInput();
+        AudioDevice.TryOpen();
         Runtime.AddRenderPass(_scene);
     }
 
@@ -98,6 +99,7 @@ public sealed class WindowHost : IDisposable
         _open = false;
         Runtime.RemoveRenderPass(_scene);
         if (Input.Source is RaylibInput) Input.Source = null;
+        AudioDevice.Close();
         Raylib.CloseWindow();
     }
 }
