@@ -247,6 +247,9 @@ public sealed class Text : Graphic, ILayoutElement
     public float LineSpacing = 1f;
     public bool RichText = true;
 
+    /// <summary>Texts let clicks through unless a template asks otherwise: labels never steal a button's press.</summary>
+    public Text() => RaycastTarget = false;
+
     /// <summary>The shown string (may carry colour tags).</summary>
     public string Value
     {
