@@ -7,4 +7,17 @@ namespace Pounce.Game.Foundation;
 public sealed class AudioManager : SystemBase
 {
     public static AudioManager GetInstance() => Shared<AudioManager>();
+
+    /// <summary>Plays a row of the music table; silent until playback exists.</summary>
+    public void PlayAudio(int audioId, EAudioType audioType, bool loop, bool isPlayOnAwake) { }
+
+    /// <summary>Plays a clip by its asset key; silent until playback exists.</summary>
+    public void PlayAudio(string audioName, EAudioType audioType, bool loop, bool isPlayOnAwake) { }
+}
+
+public enum EAudioType
+{
+    Music = 0,
+    UI = 1,
+    Fight = 2,
 }

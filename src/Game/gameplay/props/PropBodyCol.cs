@@ -1,0 +1,26 @@
+using Pounce.Engine;
+
+namespace Pounce.Game.Gameplay;
+
+/// <summary>Relay on a prop's body: hands every collider that enters its trigger to the prop.</summary>
+public sealed class PropBodyCol : Behaviour, ITriggerReceiver
+{
+    public Action<Collider>? OnEnterCol;
+
+    void ITriggerReceiver.OnTriggerEnter(Collider other)
+    {
+        if (Enabled) OnEnterCol?.Invoke(other);
+    }
+
+    protected override void OnCloned(Component source) => OnEnterCol = null;
+}
+
+/// <summary>Relay on a prop's "ColHead": passes the collisions that begin on it (no prop binds one today).</summary>
+public sealed class PropHeadCol : Behaviour, ICollisionReceiver
+{
+    public Action<Collision>? OnHeadEvent;
+
+    void ICollisionReceiver.OnCollisionEnter(Collision collision) => OnHeadEvent?.Invoke(collision);
+
+    protected override void OnCloned(Component source) => OnHeadEvent = null;
+}
