@@ -28,6 +28,7 @@ public sealed class ScreenContentTests : IDisposable
         { "Assets/AddressableRes/View/Host/View_Host.prefab", ["Content/BtnFight", "UIHostTopLeft", "UIHostTopLeft/BtnSetting"] },
         { "Assets/AddressableRes/View/Loading/View_Loading.prefab", [] },
         { "Assets/AddressableRes/View/Hint/View_Hint.prefab", ["Layout", "Layout/Content", "Layout/Content/Item", "Layout/Content/Item/Text"] },
+        { "Assets/AddressableRes/View/Common/View_DisConnect.prefab", ["Content", "Content/Panel/BtnRetry"] },
     };
 
     [Theory]
@@ -94,6 +95,7 @@ public sealed class ScreenContentTests : IDisposable
         "Assets/AddressableRes/View/Host/View_Host.prefab",
         "Assets/AddressableRes/View/Loading/View_Loading.prefab",
         "Assets/AddressableRes/View/Hint/View_Hint.prefab",
+        "Assets/AddressableRes/View/Common/View_DisConnect.prefab",
     };
 
     [Theory]

@@ -1,0 +1,88 @@
+using Pounce.Engine;
+using Pounce.Game.Data.Config;
+using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
+using Pounce.Game.UI;
+
+namespace Pounce.Tests.Screens;
+
+/// <summary>
+/// A headless 1920x1080 world over the real content with what the screens need: the bootstrap driving the frame
+/// lists, the UI camera and its canvas, the event system, the view manager, the preloaded atlases and (on request)
+/// the first configuration step. Data and preference folders are temporary.
+/// </summary>
+internal sealed class ScreenWorld : IDisposable
+{
+    private static readonly string[] Vars = [Settings.DataDirVar, Settings.ConfigDirVar];
+    private readonly Dictionary<string, string?> _saved = new();
+    private readonly string _dir;
+
+    public HeadlessHost Host { get; }
+    public Transform CanvasRoot { get; }
+    public readonly List<string> Warnings = new();
+
+    public ScreenWorld(bool step1 = true, bool step2 = false)
+    {
+        foreach (var v in Vars) _saved[v] = Environment.GetEnvironmentVariable(v);
+        _dir = Directory.CreateTempSubdirectory("pounce-screens").FullName;
+        Environment.SetEnvironmentVariable(Settings.DataDirVar, Path.Combine(_dir, "data"));
+        Environment.SetEnvironmentVariable(Settings.ConfigDirVar, Path.Combine(_dir, "config"));
+        Host = new HeadlessHost(width: 1920, height: 1080);
+        Log.MessageReceived += OnLog;
+
+        new GameObject("GameEntry").AddComponent<GameEntry>();
+        var cam = new GameObject("UICamera") { Tag = TagDefine.UICAMERA };
+        cam.AddComponent<Camera>();
+        var canvas = new GameObject("Canvas", typeof(RectTransform), cam.Transform);
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        CanvasRoot = canvas.Transform;
+        new GameObject("EventSystem") { Tag = TagDefine.EVENTSYSTEM }.AddComponent<EventSystem>();
+        UIManager.GetInstance().Init();
+        AtlasManager.RegisterLateBinding();
+        AtlasManager.GetInstance().Init();
+        if (step1) Load(ConfigData.Step1);
+        if (step2) Load(ConfigData.Step2);
+        Host.StepFrames(3);
+    }
+
+    private void Load(Action<Action?> step)
+    {
+        bool done = false;
+        step(() => done = true);
+        Assert.NotEqual(-1, Host.RunUntil(() => done, 200));
+    }
+
+    private void OnLog(string message, string stack, LogLevel level)
+    {
+        if (level >= LogLevel.Warning) lock (Warnings) Warnings.Add(message);
+    }
+
+    public void Post(string name, params object[] args) => EventManager.Instance!.Notify(name, args);
+
+    /// <summary>Steps frames of <paramref name="dt"/> real seconds until the condition holds.</summary>
+    public void Until(Func<bool> condition, int maxFrames = 300, float dt = 1 / 60f)
+        => Assert.NotEqual(-1, Host.RunUntil(condition, maxFrames, dt));
+
+    public void Dispose()
+    {
+        Log.MessageReceived -= OnLog;
+        Host.Dispose();
+        Runtime.Reset();
+        foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);
+        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+    }
+}
+
+internal static class Pointer
+{
+    /// <summary>Presses and releases the pointer over the centre of a UI object, one frame each.</summary>
+    public static void Click(HeadlessHost host, Transform target)
+    {
+        var at = ((RectTransform)target).LocalPointToScreen(System.Numerics.Vector2.Zero);
+        host.Input.PointerDown(at);
+        host.Step();
+        host.Input.PointerUp();
+        host.Step();
+    }
+}
