@@ -23,7 +23,7 @@ FLOOR, PAW, FURNITURE, PICKUP, SOFT, STEP, FALL = 8, 9, 11, 27, 30, 31, 31
 FEATURES = {
     "physics": True,      # Rigidbody, BoxCollider, SphereCollider, CylinderCollider
     "animator": True,     # Animator with an inline controller
-    "pathfinding": False,  # the graph on "A*" and the mice's path agents
+    "pathfinding": True,  # the graph on "A*" and the mice's path agents
     "camera_rig": True,   # brain, virtual cameras, free-look, dolly
 }
 
@@ -446,7 +446,8 @@ def mouse_template():
         deco("Nose", (0, 0.065, -0.16), (0.018, 0.018, 0.018), "#F07A96", "Sphere"),
         deco("Tail", (0, 0.04, 0.18), (0.01, 0.16, 0.01), "#8C8894", "Cylinder", rot=(80, 0, 0)),
     ])
-    return obj("Mouse", children=[
+    agent = {"type": "NavAgent", "Speed": 1.4, "EndReachedDistance": 0.2, "Radius": 0.1} if FEATURES["pathfinding"] else None
+    return obj("Mouse", comps=[agent], children=[
         node,
         obj("BodyCol", pos=(0, 0.07, 0), comps=[box_col((0.2, 0.16, 0.3), trigger=True), {"type": "TriggerEnterEvent"}]),
         obj("ActiveCol", pos=(0, 0.1, 0), comps=[sphere_col(1.4, trigger=True), {"type": "TriggerEnterEvent"}]),
@@ -639,9 +640,10 @@ def camera_node(born, born_yaw, track, guide):
 def global_node(size, center=(0, 0, 0)):
     graph = []
     if FEATURES["pathfinding"]:
-        graph = [{"type": "GridGraph", "Center": r3(center), "Size": r3(size), "NodeSize": 0.25,
-                  "WalkableLayers": [FLOOR], "ObstacleLayers": [0, FURNITURE, STEP, SOFT], "AgentRadius": 0.12,
-                  "MaxSlope": 30}]
+        mask = lambda *ls: (lambda m: m - (1 << 32) if m >= 1 << 31 else m)(sum(1 << l for l in ls))
+        graph = [{"type": "NavGrid", "Center": r3((center[0], size[1] / 2, center[2])), "Size": r3(size),
+                  "NodeSize": 0.25, "WalkableLayers": mask(FLOOR), "ObstacleLayers": mask(0, FURNITURE, STEP, SOFT),
+                  "AgentRadius": 0.12, "MaxSlope": 30}]
     return graph
 
 

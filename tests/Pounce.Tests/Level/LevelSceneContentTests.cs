@@ -36,7 +36,7 @@ public sealed class LevelSceneContentTests : IDisposable
 
         var global = GameObject.FindWithTag("GlobalNode");
         Assert.NotNull(global);
-        Assert.NotNull(global.Transform.Find("A*"));
+        Assert.NotNull(global.Transform.Find("A*")?.GetComponent<NavGrid>());
         var cameras = global.Transform.Find("CameraNode");
         Assert.NotNull(cameras);
         var main = cameras.Find("Main Camera");
@@ -83,6 +83,7 @@ public sealed class LevelSceneContentTests : IDisposable
             Assert.NotNull(actor.Find("BodyCol"));
             Assert.NotNull(actor.Find("ActiveCol"));
             Assert.NotNull(actor.Find("Node"));
+            Assert.NotNull(actor.GetComponent<NavAgent>());
         }
         int catchTarget = row.task.Select(t => Tables.Value.task.GetConfig(t, false)!)
             .Where(t => t.targetItem.Contains(50)).Select(t => t.targetNum).DefaultIfEmpty(0).Max();
