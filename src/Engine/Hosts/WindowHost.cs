@@ -30,7 +30,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        Input.Source = new RaylibInput();
+        Input.Source = new KeyboardPointers(new RaylibInput());
         AudioDevice.TryOpen();
         Runtime.AddRenderPass(_scene);
     }
@@ -98,7 +98,7 @@ public sealed class WindowHost : IDisposable
         if (!_open) return;
         _open = false;
         Runtime.RemoveRenderPass(_scene);
-        if (Input.Source is RaylibInput) Input.Source = null;
+        if (Input.Source is RaylibInput or KeyboardPointers { Inner: RaylibInput }) Input.Source = null;
         AudioDevice.Close();
         Raylib.CloseWindow();
     }

@@ -1,0 +1,174 @@
+using System.Numerics;
+
+namespace Pounce.Engine;
+
+/// <summary>
+/// An on-screen stick: pointer events (delivered or forwarded) move it from the centre of its rect; the offset
+/// over <see cref="Radius"/>, past a radial <see cref="DeadZone"/>, is published as the two named axes.
+/// </summary>
+public sealed class VirtualJoystick : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler, IPointerEnterHandler
+{
+    /// <summary>Stick travel in the rect's own units.</summary>
+    public float Radius = 100f;
+    /// <summary>Fraction of the radius treated as rest.</summary>
+    public float DeadZone = 0.1f;
+    public string HorizontalAxis = InputBindings.Horizontal;
+    public string VerticalAxis = InputBindings.Vertical;
+    /// <summary>Optional knob moved with the stick.</summary>
+    public RectTransform? Knob;
+
+    private Vector2 _centre;
+    private int _pointer = -1;
+
+    public Vector2 Value { get; private set; }
+    public bool IsHeld => _pointer >= 0;
+
+    public void OnPointerDown(PointerEventData e)
+    {
+        _pointer = e.PointerId;
+        _centre = ScreenCentre();
+        Follow(e.Position);
+    }
+
+    public void OnDrag(PointerEventData e)
+    {
+        if (e.PointerId == _pointer) Follow(e.Position);
+    }
+
+    public void OnPointerEnter(PointerEventData e) { }
+
+    public void OnPointerUp(PointerEventData e)
+    {
+        if (e.PointerId != _pointer) return;
+        Release();
+    }
+
+    protected internal override void OnDisable() => Release();
+
+    private void Release()
+    {
+        _pointer = -1;
+        Value = Vector2.Zero;
+        if (Knob.Alive()) Knob.AnchoredPosition = Vector2.Zero;
+        VirtualInput.ClearOwner(this);
+    }
+
+    private Vector2 ScreenCentre()
+    {
+        if (Transform is RectTransform rt)
+        {
+            var b = rt.WorldBounds;
+            return new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
+        }
+        return Vector2.Zero;
+    }
+
+    private float PixelsPerUnit => MathF.Abs(Transform.LossyScale.X) is > 1e-6f and var s ? s : 1f;
+
+    private void Follow(Vector2 screen)
+    {
+        float r = MathF.Max(1e-3f, Radius * PixelsPerUnit);
+        var v = (screen - _centre) / r;
+        if (v.Length() > 1f) v = Vector2.Normalize(v);
+        if (Knob.Alive()) Knob.AnchoredPosition = v * Radius;
+        float len = v.Length();
+        // Past the dead zone the axes start from 0 again, so small touches do not creep.
+        Value = len <= DeadZone ? Vector2.Zero : v / len * ((len - DeadZone) / (1f - DeadZone));
+        VirtualInput.SetAxis(this, HorizontalAxis, Value.X);
+        VirtualInput.SetAxis(this, VerticalAxis, Value.Y);
+    }
+}
+
+/// <summary>One swipe as its handlers see it (screen pixels, origin bottom-left).</summary>
+public sealed class SwipeGesture
+{
+    public int PointerId { get; internal set; }
+    public Vector2 StartPosition { get; internal set; }
+    public Vector2 Position { get; internal set; }
+    /// <summary>Finger movement since the last swipe step.</summary>
+    public Vector2 DeltaPosition { get; internal set; }
+    /// <summary>From the start to now.</summary>
+    public Vector2 SwipeVector => Position - StartPosition;
+}
+
+/// <summary>
+/// Turns finger drags that do not begin on UI into swipe start, swipe (each frame it moves) and swipe end events.
+/// </summary>
+public static class SwipeDetector
+{
+    private sealed class Track
+    {
+        public SwipeGesture Gesture = new();
+        public bool Ignored;
+        public bool Started;
+    }
+
+    private static readonly Dictionary<int, Track> Tracks = new();
+
+    /// <summary>Pixels a finger must travel before it counts as a swipe.</summary>
+    public static float MinDistance { get; set; } = 10f;
+
+    public static event Action<SwipeGesture>? SwipeStarted;
+    public static event Action<SwipeGesture>? Swiped;
+    public static event Action<SwipeGesture>? SwipeEnded;
+
+    static SwipeDetector()
+    {
+        Runtime.InputPoll += Update;
+        Runtime.WorldReset += () => { Tracks.Clear(); MinDistance = 10f; };
+    }
+
+    public static void EnsureRegistered() { }
+
+    /// <summary>Removes every handler (levels add theirs and must take them away again).</summary>
+    public static void ClearHandlers()
+    {
+        SwipeStarted = null;
+        Swiped = null;
+        SwipeEnded = null;
+    }
+
+    private static void Update()
+    {
+        foreach (var p in Input.Pointers)
+        {
+            if (p.Id >= KeyboardPointers.FirstId) continue;
+            switch (p.Phase)
+            {
+                case PointerPhase.Began:
+                    Tracks[p.Id] = new Track
+                    {
+                        Ignored = EventSystem.RaycastAll(p.Position).Count > 0,
+                        Gesture = new SwipeGesture { PointerId = p.Id, StartPosition = p.Position, Position = p.Position },
+                    };
+                    break;
+                case PointerPhase.Moved or PointerPhase.Stationary:
+                    if (!Tracks.TryGetValue(p.Id, out var t) || t.Ignored) break;
+                    var g = t.Gesture;
+                    g.DeltaPosition = p.Position - g.Position;
+                    g.Position = p.Position;
+                    if (!t.Started && g.SwipeVector.Length() >= MinDistance)
+                    {
+                        t.Started = true;
+                        Raise(SwipeStarted, g);
+                    }
+                    if (t.Started && g.DeltaPosition != Vector2.Zero) Raise(Swiped, g);
+                    break;
+                case PointerPhase.Ended:
+                    if (Tracks.Remove(p.Id, out var done) && !done.Ignored && done.Started)
+                    {
+                        done.Gesture.DeltaPosition = p.Position - done.Gesture.Position;
+                        done.Gesture.Position = p.Position;
+                        Raise(SwipeEnded, done.Gesture);
+                    }
+                    break;
+            }
+        }
+    }
+
+    private static void Raise(Action<SwipeGesture>? e, SwipeGesture g)
+    {
+        if (e == null) return;
+        try { e(g); } catch (Exception ex) { Log.Exception(ex, "swipe handler"); }
+    }
+}
