@@ -1,0 +1,125 @@
+using System.Diagnostics;
+using System.Numerics;
+using Pounce.Engine;
+
+namespace Pounce.Bench;
+
+/// <summary>Benchmarks that print figures; run with the scenario name, e.g. "physics".</summary>
+public static class Program
+{
+    public static int Main(string[] args)
+    {
+        var which = args.Length > 0 ? args[0] : "physics";
+        switch (which)
+        {
+            case "physics": return PhysicsRoom.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000);
+            default:
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: physics)");
+                return 2;
+        }
+    }
+}
+
+/// <summary>A room with 200 dynamic boxes, one character mover and ten path agents, stepped at the fixed step.</summary>
+internal static class PhysicsRoom
+{
+    private sealed class Walker : Behaviour
+    {
+        public CharacterMover Mover = null!;
+        private float _t;
+        protected override void FixedUpdate()
+        {
+            _t += Time.DeltaTime;
+            var dir = new Vector3(MathF.Cos(_t * 0.7f), 0, MathF.Sin(_t * 0.7f));
+            Mover.Move(dir * 0.06f + new Vector3(0, -0.05f, 0));
+        }
+    }
+
+    private sealed class Patrol : Behaviour
+    {
+        public NavAgent Agent = null!;
+        public Vector3[] Points = [];
+        private int _i;
+        protected override void Update()
+        {
+            if (!Agent.ReachedEndOfPath && Agent.HasPath) return;
+            _i = (_i + 1) % Points.Length;
+            Agent.Destination = Points[_i];
+            Agent.SearchPath();
+        }
+    }
+
+    public static int Run(int steps)
+    {
+        using var host = new HeadlessHost();
+        const float half = 10f;
+        Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(2 * half, 1, 2 * half), 8);
+        Box("WallN", new Vector3(0, 1, half), new Vector3(2 * half, 2, 0.4f), 12);
+        Box("WallS", new Vector3(0, 1, -half), new Vector3(2 * half, 2, 0.4f), 12);
+        Box("WallE", new Vector3(half, 1, 0), new Vector3(0.4f, 2, 2 * half), 12);
+        Box("WallW", new Vector3(-half, 1, 0), new Vector3(0.4f, 2, 2 * half), 12);
+
+        var rng = new Random(7);
+        for (int i = 0; i < 200; i++)
+        {
+            var go = new GameObject($"Box{i}") { Layer = 0 };
+            go.Transform.Position = new Vector3(rng.NextSingle() * 16 - 8, 0.3f + (i % 5) * 0.7f, rng.NextSingle() * 16 - 8);
+            go.Transform.Rotation = MathX.Euler(0, rng.NextSingle() * 360, 0);
+            go.AddComponent<BoxCollider>().Size = new Vector3(0.5f, 0.5f, 0.5f);
+            go.AddComponent<Rigidbody>().Mass = 2;
+        }
+
+        var cat = new GameObject("Cat") { Layer = 10 };
+        cat.Transform.Position = new Vector3(0, 0, 0);
+        var mover = cat.AddComponent<CharacterMover>();
+        mover.Radius = 0.3f;
+        mover.Height = 0.8f;
+        mover.Center = new Vector3(0, 0.42f, 0);
+        cat.AddComponent<Walker>().Mover = mover;
+
+        var gridGo = new GameObject("A*");
+        var grid = gridGo.AddComponent<NavGrid>();
+        grid.Center = new Vector3(0, 1, 0);
+        grid.Size = new Vector3(2 * half, 4, 2 * half);
+        grid.NodeSize = 0.5f;
+        grid.WalkableLayers = 1 << 8;
+        grid.ObstacleLayers = 1 << 12;
+        host.Step(Time.FixedDeltaTime);
+        grid.Scan();
+        for (int i = 0; i < 10; i++)
+        {
+            var mouse = new GameObject($"Mouse{i}") { Layer = 13 };
+            mouse.Transform.Position = new Vector3(-8 + i * 1.6f, 0, -8);
+            var agent = mouse.AddComponent<NavAgent>();
+            agent.Speed = 2f;
+            agent.LocalAvoidance = true;
+            var trigger = mouse.AddComponent<SphereCollider>();
+            trigger.IsTrigger = true;
+            trigger.Radius = 0.3f;
+            mouse.AddComponent<Patrol>().Points = [new(-8 + i * 1.6f, 0, -8), new(8 - i * 1.6f, 0, 8), new(8, 0, -8 + i), new(-8, 0, 8 - i)];
+            mouse.GetComponent<Patrol>()!.Agent = agent;
+        }
+
+        // Settle the stacks first, then measure.
+        for (int i = 0; i < 50; i++) host.Step(Time.FixedDeltaTime);
+        var clock = Stopwatch.StartNew();
+        int ran = 0;
+        for (int i = 0; i < steps; i++)
+        {
+            host.Step(Time.FixedDeltaTime);
+            ran += Runtime.LastFramePhysicsSteps;
+        }
+        clock.Stop();
+        double sps = ran / clock.Elapsed.TotalSeconds;
+        Console.WriteLine($"bodies=200 movers=1 agents=10 steps={ran} seconds={clock.Elapsed.TotalSeconds:0.000}");
+        Console.WriteLine($"steps_per_second={sps:0}");
+        return 0;
+    }
+
+    private static void Box(string name, Vector3 at, Vector3 size, int layer)
+    {
+        var go = new GameObject(name) { Layer = layer };
+        go.Transform.Position = at;
+        go.AddComponent<BoxCollider>().Size = size;
+    }
+}
