@@ -41,6 +41,7 @@ public sealed class GameEntry : Behaviour
     {
         Instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
+        GameLayers.ApplyCollisionMatrix();
     }
 
     protected override void Start()

@@ -1,0 +1,28 @@
+using Pounce.Engine;
+
+namespace Pounce.Game.Gameplay;
+
+/// <summary>The physics layers levels are built on, and which of them meet.</summary>
+public static class GameLayers
+{
+    public const int Floor = 8;
+    public const int Paw = 9;
+    public const int CatBody = 10;
+    public const int RayGround = 11;
+    public const int Collect = 14;
+    public const int CameraSensor = 17;
+    public const int Pickup = 27;
+    public const int FootGround = 30;
+    public const int Ground = 31;
+
+    /// <summary>
+    /// The collect trigger only picks up pickups (a cup it brushes is not "collected"); the cat's paws never hit
+    /// its own body.
+    /// </summary>
+    public static void ApplyCollisionMatrix()
+    {
+        for (int layer = 0; layer < 32; layer++)
+            Physics.IgnoreLayerCollision(Collect, layer, layer != Pickup);
+        Physics.IgnoreLayerCollision(Paw, CatBody);
+    }
+}
