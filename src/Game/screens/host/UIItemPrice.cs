@@ -1,0 +1,22 @@
+using Pounce.Game.UI;
+
+namespace Pounce.Game.Screens.Host;
+
+/// <summary>A price widget: icon and amount.</summary>
+public sealed class UIItemPrice : UIElement
+{
+    private UIImage? mImg;
+    private UITxtTmp? mTxt;
+
+    protected override void BindElements()
+    {
+        mImg = GetElement<UIImage>("Image");
+        mTxt = GetElement<UITxtTmp>("Text");
+    }
+
+    public override void Dispose()
+    {
+        base.Dispose();
+        if (mImg?.image != null) mImg.image.Sprite = null;
+    }
+}
