@@ -1,9 +1,14 @@
 using System.Globalization;
 using Pounce.Engine;
+using Pounce.Game.Data;
 
 namespace Pounce.App;
 
-/// <summary>Command line: [--headless] [--frames N] [--screenshot FILE] [--scene KEY].</summary>
+/// <summary>
+/// Command line: [--headless] [--frames N] [--screenshot FILE] [--scene KEY]. Starts the embedded backend (unless a
+/// backend address is set), loads the first scene, whose bootstrap starts the game, and runs the frame loop; the
+/// window's focus, minimise/restore and close reach the game as focus, pause and quit.
+/// </summary>
 public static class Program
 {
     public const string FirstSceneKey = "Assets/AddressableRes/Scene/Launch.unity";
@@ -55,18 +60,37 @@ public static class Program
 
     private static int RunHeadless(Options o)
     {
-        using var host = new HeadlessHost(resetWorld: false);
-        if (!LoadFirstScene(o.Scene)) return 1;
-        host.RunRealtime(o.Frames);
-        return 0;
+        StartBackend();
+        try
+        {
+            using var host = new HeadlessHost(resetWorld: false);
+            if (!LoadFirstScene(o.Scene)) return 1;
+            host.RunRealtime(o.Frames);
+            return 0;
+        }
+        finally { EmbeddedBackend.Stop(); }
     }
 
     private static int RunWindow(Options o)
     {
-        using var host = new WindowHost("Pounce");
-        if (!LoadFirstScene(o.Scene)) return 1;
-        host.Run(o.Frames, o.Screenshot);
-        return 0;
+        StartBackend();
+        try
+        {
+            using var host = new WindowHost("Pounce");
+            if (!LoadFirstScene(o.Scene)) return 1;
+            // The quit message (and with it the save) goes out before the window closes.
+            host.Run(o.Frames, o.Screenshot);
+            return 0;
+        }
+        finally { EmbeddedBackend.Stop(); }
+    }
+
+    /// <summary>The game asks its backend for the server time first thing; the embedded one starts before the first frame.</summary>
+    private static void StartBackend()
+    {
+        if (Settings.BackendUrl.Trim().Length > 0) return;
+        if (EmbeddedBackend.EnsureStarted() == null)
+            Log.Warning("the embedded backend did not start; the game will show its no-connection panel");
     }
 
     private static bool LoadFirstScene(string key)

@@ -13,6 +13,9 @@ public sealed class AudioManager : SystemBase
 
     /// <summary>Plays a clip by its asset key; silent until playback exists.</summary>
     public void PlayAudio(string audioName, EAudioType audioType, bool loop, bool isPlayOnAwake) { }
+
+    /// <summary>Mutes everything while an advert shows; silent until playback exists.</summary>
+    public void SetMute(bool mute) { }
 }
 
 public enum EAudioType

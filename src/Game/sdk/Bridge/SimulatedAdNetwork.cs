@@ -82,7 +82,8 @@ public sealed class SimulatedAdNetwork : IJavaSide
     /// <summary>Seconds a finished advert waits for its close button before it closes itself.</summary>
     public float LingerSeconds { get; set; } = 3f;
 
-    public IAdvertOverlay? Overlay { get; set; }
+    /// <summary>Draws the advert; null runs it without a picture.</summary>
+    public IAdvertOverlay? Overlay { get; set; } = new AdvertScreen();
 
     /// <summary>The advert on screen, if any.</summary>
     public AdvertSession? Current { get; private set; }

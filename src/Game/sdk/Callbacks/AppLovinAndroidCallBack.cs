@@ -60,9 +60,7 @@ public sealed class AppLovinAndroidCallBack : Behaviour
 
     private static void CoverScreen(bool covered)
     {
-        // Through the audio system's mute, which also remembers it across the run.
-        if (!MessageDispatch.Invoke(AudioManager.GetInstance(), "SetMute", covered))
-            TLogger.LogWarning("audio has no mute yet");
+        AudioManager.GetInstance().SetMute(covered);
         if (covered) TimeManager.GetInstance().StopTime();
         else TimeManager.GetInstance().RecoverTime();
     }
