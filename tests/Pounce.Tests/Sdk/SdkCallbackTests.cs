@@ -182,6 +182,53 @@ public sealed class SdkCallbackTests : IDisposable
         Assert.Equal("", second.RootElement.GetProperty("value").GetString());
     }
 
+    [Theory]
+    [InlineData("watch", new[] { VelmorSDKVideoCode.SHOW, VelmorSDKVideoCode.Reward, VelmorSDKVideoCode.CLOSE })]
+    [InlineData("skip", new[] { VelmorSDKVideoCode.SHOW, VelmorSDKVideoCode.SKIP, VelmorSDKVideoCode.CLOSE })]
+    [InlineData("wait", new[] { VelmorSDKVideoCode.SHOW, VelmorSDKVideoCode.Reward, VelmorSDKVideoCode.CLOSE })]
+    public void The_on_screen_advert_plays_on_real_time_and_answers_its_buttons(string player, VelmorSDKVideoCode[] codes)
+    {
+        VelmorSdk.Init(EPlatform.FOREIGN_ANDROID, false);
+        var screen = (AdvertScreen)_net.Overlay!;
+        VelmorSdk.ShowRewardVideo(OnResult);
+        Pump(3);
+        Assert.True(screen.Root!.ActiveSelf);
+        Assert.Equal(0f, Time.TimeScale); // the game stands still; the advert runs on real time
+        switch (player)
+        {
+            case "skip":
+                screen.SkipButton!.Press();
+                break;
+            case "watch":
+                _box.Host.StepSeconds(_net.AdvertSeconds);
+                Assert.True(screen.CloseButton!.GameObject.ActiveInHierarchy);
+                Assert.False(screen.SkipButton!.GameObject.ActiveInHierarchy);
+                screen.CloseButton.Press();
+                break;
+            case "wait":
+                _box.Host.StepSeconds(_net.AdvertSeconds + _net.LingerSeconds);
+                break;
+        }
+        Pump(3);
+        Assert.Equal(codes, _codes);
+        Assert.False(screen.Root.ActiveSelf);
+        Assert.Equal(1f, Time.TimeScale);
+    }
+
+    [Fact]
+    public void A_second_advert_while_one_is_on_screen_fails()
+    {
+        VelmorSdk.Init(EPlatform.FOREIGN_ANDROID, false);
+        var late = new List<VelmorSDKVideoCode>();
+        VelmorSdk.ShowRewardVideo(OnResult);
+        Pump(2);
+        VelmorSdk.ShowFullscreenVideo(late.Add);
+        Pump(2);
+        Assert.Equal([VelmorSDKVideoCode.ERROR], late);
+        Assert.Equal([VelmorSDKVideoCode.SHOW], _codes);
+        Assert.Equal(0f, Time.TimeScale); // the first advert still covers the game
+    }
+
     [Fact]
     public void A_second_init_keeps_the_first_variant()
     {

@@ -13,16 +13,22 @@ public sealed class AppLovinAndroidCallBack : Behaviour
     public const string InterstitialFailHint = "插屏广告加载失败";
     public const string RewardFailHint = "激励广告加载失败";
 
+    // Which kinds of advert cover the screen now; the game runs again only when none does.
+    private bool mInterstitialShown;
+    private bool mRewardVideoShown;
+
     protected override void Start() => GameObject.Name = ObjectName;
 
     public void onInterstitialShow()
     {
+        mInterstitialShown = true;
         CoverScreen(true);
         Post(ListenID.SDK_FULLSCREEN_VIDEO_CALLBACK, VelmorSDKVideoCode.SHOW);
     }
 
     public void onInterstitialClose()
     {
+        mInterstitialShown = false;
         CoverScreen(false);
         Post(ListenID.SDK_FULLSCREEN_VIDEO_CALLBACK, VelmorSDKVideoCode.CLOSE);
     }
@@ -30,6 +36,7 @@ public sealed class AppLovinAndroidCallBack : Behaviour
     public void onInterstitialShowFail()
     {
         // A failed advert may come after its show; the game must not stay muted and stopped.
+        mInterstitialShown = false;
         CoverScreen(false);
         EventManager.Instance?.Notify(ListenID.SET_HINT_DISPLAY, InterstitialFailHint);
         Post(ListenID.SDK_FULLSCREEN_VIDEO_CALLBACK, VelmorSDKVideoCode.ERROR);
@@ -37,12 +44,14 @@ public sealed class AppLovinAndroidCallBack : Behaviour
 
     public void onRewardVideoShow()
     {
+        mRewardVideoShown = true;
         CoverScreen(true);
         Post(ListenID.SDK_REWARD_VIDEO_CALLBACK, VelmorSDKVideoCode.SHOW);
     }
 
     public void onRewardVideoClose()
     {
+        mRewardVideoShown = false;
         CoverScreen(false);
         Post(ListenID.SDK_REWARD_VIDEO_CALLBACK, VelmorSDKVideoCode.CLOSE);
     }
@@ -53,13 +62,15 @@ public sealed class AppLovinAndroidCallBack : Behaviour
 
     public void onRewardVideoFail()
     {
+        mRewardVideoShown = false;
         CoverScreen(false);
         EventManager.Instance?.Notify(ListenID.SET_HINT_DISPLAY, RewardFailHint);
         Post(ListenID.SDK_REWARD_VIDEO_CALLBACK, VelmorSDKVideoCode.ERROR);
     }
 
-    private static void CoverScreen(bool covered)
+    private void CoverScreen(bool covered)
     {
+        if (!covered && (mInterstitialShown || mRewardVideoShown)) return;
         AudioManager.GetInstance().SetMute(covered);
         if (covered) TimeManager.GetInstance().StopTime();
         else TimeManager.GetInstance().RecoverTime();
