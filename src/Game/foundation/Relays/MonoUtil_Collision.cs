@@ -2,11 +2,8 @@ using Pounce.Engine;
 
 namespace Pounce.Game.Foundation;
 
-/// <summary>
-/// Forwards physics contacts of its scene object's collider. The physics layer delivers them by message name
-/// (OnCollisionEnter/Stay/Exit with the contact record), so the record is passed on as it arrives.
-/// </summary>
-public sealed class MonoUtil_Collision : Behaviour
+/// <summary>Forwards physics contacts of its scene object's collider; the contact record is passed on as it arrives.</summary>
+public sealed class MonoUtil_Collision : Behaviour, ICollisionReceiver
 {
     [NonSerializedField] public Action<object>? Act_CollisionEnter;
     [NonSerializedField] public Action<object>? Act_CollisionStay;
@@ -15,4 +12,8 @@ public sealed class MonoUtil_Collision : Behaviour
     public void OnCollisionEnter(object collision) => Act_CollisionEnter?.Invoke(collision);
     public void OnCollisionStay(object collision) => Act_CollisionStay?.Invoke(collision);
     public void OnCollisionExit(object collision) => Act_CollisionExit?.Invoke(collision);
+
+    void ICollisionReceiver.OnCollisionEnter(Collision collision) => OnCollisionEnter(collision);
+    void ICollisionReceiver.OnCollisionStay(Collision collision) => OnCollisionStay(collision);
+    void ICollisionReceiver.OnCollisionExit(Collision collision) => OnCollisionExit(collision);
 }

@@ -3,7 +3,7 @@ using Pounce.Engine;
 namespace Pounce.Game.Foundation;
 
 /// <summary>Forwards trigger-volume notifications (OnTriggerEnter/Stay/Exit with the other collider).</summary>
-public sealed class MonoUtil_Trigger : Behaviour
+public sealed class MonoUtil_Trigger : Behaviour, ITriggerReceiver
 {
     [NonSerializedField] public Action<object>? Act_TriggerEnter;
     [NonSerializedField] public Action<object>? Act_TriggerStay;
@@ -12,4 +12,8 @@ public sealed class MonoUtil_Trigger : Behaviour
     public void OnTriggerEnter(object other) => Act_TriggerEnter?.Invoke(other);
     public void OnTriggerStay(object other) => Act_TriggerStay?.Invoke(other);
     public void OnTriggerExit(object other) => Act_TriggerExit?.Invoke(other);
+
+    void ITriggerReceiver.OnTriggerEnter(Collider other) => OnTriggerEnter(other);
+    void ITriggerReceiver.OnTriggerStay(Collider other) => OnTriggerStay(other);
+    void ITriggerReceiver.OnTriggerExit(Collider other) => OnTriggerExit(other);
 }
