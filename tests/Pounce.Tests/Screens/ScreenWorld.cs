@@ -21,14 +21,16 @@ internal sealed class ScreenWorld : IDisposable
     public Transform CanvasRoot { get; }
     public readonly List<string> Warnings = new();
 
-    public ScreenWorld(bool step1 = true, bool step2 = false)
+    public ScreenWorld(bool step1 = true, bool step2 = false, string? scene = null)
     {
         foreach (var v in Vars) _saved[v] = Environment.GetEnvironmentVariable(v);
         _dir = Directory.CreateTempSubdirectory("pounce-screens").FullName;
         Environment.SetEnvironmentVariable(Settings.DataDirVar, Path.Combine(_dir, "data"));
         Environment.SetEnvironmentVariable(Settings.ConfigDirVar, Path.Combine(_dir, "config"));
+        Prefs.Reload();
         Host = new HeadlessHost(width: 1920, height: 1080);
         Log.MessageReceived += OnLog;
+        if (scene != null) Assert.NotNull(SceneLoader.LoadNow($"Assets/AddressableRes/Scene/{scene}.unity"));
 
         new GameObject("GameEntry").AddComponent<GameEntry>();
         var cam = new GameObject("UICamera") { Tag = TagDefine.UICAMERA };
@@ -60,6 +62,18 @@ internal sealed class ScreenWorld : IDisposable
 
     public void Post(string name, params object[] args) => EventManager.Instance!.Notify(name, args);
 
+    /// <summary>Records every notification of the given events, as "NAME" or "NAME:arg,arg".</summary>
+    public List<string> Record(params string[] names)
+    {
+        var heard = new List<string>();
+        foreach (var n in names)
+        {
+            var name = n;
+            EventManager.Instance!.AddListener(name, a => heard.Add(a.Length == 0 ? name : name + ":" + string.Join(",", a)));
+        }
+        return heard;
+    }
+
     /// <summary>Steps frames of <paramref name="dt"/> real seconds until the condition holds.</summary>
     public void Until(Func<bool> condition, int maxFrames = 300, float dt = 1 / 60f)
         => Assert.NotEqual(-1, Host.RunUntil(condition, maxFrames, dt));
@@ -70,6 +84,7 @@ internal sealed class ScreenWorld : IDisposable
         Host.Dispose();
         Runtime.Reset();
         foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);
+        Prefs.Reload();
         try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
     }
 }

@@ -1,0 +1,84 @@
+using Pounce.Engine;
+using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
+using Pounce.Game.UI;
+
+namespace Pounce.Game.Screens.Host;
+
+/// <summary>
+/// The home module's controller. Lives for the whole run and also serves requests that are not home-specific
+/// (tutorial view, view mask, the upgrade red-dot question), in any game state.
+/// </summary>
+public sealed class Controller_Host : ControllerBase
+{
+    public const int HomeMusicId = 2;
+
+    private readonly Model_Host mModel = new();
+
+    public Model_Host Model => mModel;
+
+    public override void ChangeListeners(bool add)
+    {
+        var bus = EventManager.Instance;
+        if (bus == null) return;
+        bus.ChangeListener(add, ListenID.ENTER_HOST, OnEnterHost);
+        bus.ChangeListener(add, ListenID.HOST_OPEN_VIEW, OpenHostView);
+        bus.ChangeListener(add, "VIEWMASK_OPEN_VIEW", OpenViewMask);
+        bus.ChangeListener(add, ListenID.CAT_OPEN_VIEW, OpenCatView);
+        bus.ChangeListener(add, ListenID.PIC_OPEN_VIEW, OpenPicView);
+        bus.ChangeListener(add, ListenID.UPGRADE_OPEN_VIEW, OpenUpgradeView);
+        bus.ChangeListener(add, ListenID.SECTION_OPEN_VIEW, OpenSectionView);
+        bus.ChangeListener(add, ListenID.CAT_GET_VIEW, OpenGetCatView);
+        bus.ChangeListener(add, ListenID.HOSTCOMMON_RELEASE, OnHostRelease);
+        bus.ChangeListener(add, ListenID.HOSTCOMMON_CAMERA_MOVE, OnCameraMove);
+        bus.ChangeListener(add, ListenID.HOSTCOMMON_CAT_ACTIVE, OnCatActive);
+        bus.ChangeListener(add, ListenID.GUIDE_OPEN_VIEW, OpenGuideView);
+        bus.ChangeListener(add, ListenID.SHADER_LOG, OnShaderLog);
+        bus.ChangeCall(add, CallID.Get_REDDOT_SATUTE_UPGRADE, GetUpgradeRedDot);
+    }
+
+    private void OnEnterHost(object[] args)
+    {
+        AudioManager.GetInstance().PlayAudio(HomeMusicId, EAudioType.Music, true, true);
+        var info = GameInfoLogic.GetInstance();
+        info.LoadFromLocal();
+        info.pIsHost = true;
+        mModel.InitScene();
+        EventManager.Instance?.Notify(ListenID.HOST_OPEN_VIEW);
+    }
+
+    private void OpenHostView(object[] args) => UIManager.GetInstance().CreateView<View_Host>(ShowView, Array.Empty<object>());
+
+    private static void ShowView(UIView view) => view.Show();
+
+    // The roster, picture, upgrade, level-select, reveal, tutorial and mask screens are built with their own
+    // screens; until a screen exists its open request is only logged, so the listeners are already in place.
+    private void OpenViewMask(object[] args) => NotYet("View_Mask", args);
+    private void OpenCatView(object[] args) => NotYet("View_Cat", args);
+    private void OpenPicView(object[] args) => NotYet("View_Pic", args);
+    private void OpenUpgradeView(object[] args) => NotYet("View_Upgrade", args);
+    private void OpenSectionView(object[] args) => NotYet("View_Section", args);
+    private void OpenGetCatView(object[] args) => NotYet("View_GetCat", args);
+    private void OpenGuideView(object[] args) => NotYet("View_Guide", args);
+
+    private static void NotYet(string view, object[] args)
+        => TLogger.LogWarning($"{view} is not part of this build yet ({args.Length} arguments)");
+
+    private void OnHostRelease(object[] args) => mModel.Release();
+
+    private void OnCameraMove(object[] args)
+    {
+        if (args.Length > 0 && args[0] is bool toHome) mModel.MoveCamera(toHome);
+        else Log.Warning($"{ListenID.HOSTCOMMON_CAMERA_MOVE} needs a bool argument");
+    }
+
+    private void OnCatActive(object[] args)
+    {
+        if (args.Length > 0 && args[0] is int catId) mModel.ActiveCat(catId);
+        else Log.Warning($"{ListenID.HOSTCOMMON_CAT_ACTIVE} needs an int cat id");
+    }
+
+    private void OnShaderLog(object[] args) => mModel.LogShader();
+
+    private object? GetUpgradeRedDot(object[] args) => mModel.CanUpgradeAny();
+}
