@@ -23,6 +23,8 @@ public abstract class Collider : Behaviour
     internal bool ShapeDirty = true;
     internal Matrix4x4 LastShapePose;
     internal bool Registered;
+    internal int SyncedVersion = int.MinValue;
+    internal int SyncedBodyVersion = int.MinValue;
 
     /// <summary>A trigger reports overlaps and never pushes anything.</summary>
     public bool IsTrigger
@@ -74,6 +76,7 @@ public abstract class Collider : Behaviour
         Shape = null;
         ShapeDirty = true;
         Registered = false;
+        SyncedVersion = SyncedBodyVersion = int.MinValue;
     }
 
     internal void MarkShapeDirty()

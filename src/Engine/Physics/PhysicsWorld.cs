@@ -232,7 +232,14 @@ internal static class PhysicsWorld
                     p.Body.AngularVelocity = JVector.Zero;
                 }
             }
-            foreach (var c in p.Colliders) SyncShape(p, c);
+            foreach (var c in p.Colliders)
+            {
+                // Unmoved colliders keep their shapes; queries sync often, so this check must stay cheap.
+                if (!c.ShapeDirty && c.Shape != null && c.Transform.Version == c.SyncedVersion && p.Transform.Version == c.SyncedBodyVersion) continue;
+                SyncShape(p, c);
+                c.SyncedVersion = c.Transform.Version;
+                c.SyncedBodyVersion = p.Transform.Version;
+            }
         }
     }
 
