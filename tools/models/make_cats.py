@@ -22,6 +22,8 @@ HAND_CONTROLLER = KEY_PREFIX + "Model/Cat/CatHand.controller"
 
 BODY_LAYER = 10   # culled by the first-person camera
 PAW_LAYER = 9     # the attack colliders
+COLLECT_LAYER = 14        # pickups are collected by this trigger
+CAMERA_SENSOR_LAYER = 17  # camera areas react to this trigger
 
 # ------------------------------------------------------------------ looks
 
@@ -181,8 +183,10 @@ def first_cam(look):
 
 
 def model(name, look):
+    # The capsule's foot sits clear of the origin: a mover that starts touching the floor cannot move off it.
     return obj(name, layer=BODY_LAYER,
-               components=[{"type": "CharacterMover", "Radius": 0.11, "Height": 0.3, "Center": [0, 0.15, 0]}],
+               components=[{"type": "CharacterMover", "Radius": 0.11, "Height": 0.3, "Center": [0, 0.17, 0]},
+                           {"type": "AvoidanceController", "Radius": 0.2}],
                children=[
                    obj("Body", layer=BODY_LAYER, components=[{"type": "Animator", "Controller": BODY_CONTROLLER}],
                        children=[spine(look)]),
@@ -191,6 +195,11 @@ def model(name, look):
                    obj("FootGround", position=(0, 0.02, 0),
                        components=[{"type": "SphereCollider", "IsTrigger": True, "Radius": 0.06}]),
                    obj("FirstFollow", position=(0, 0.27, 0.08)),
+                   # What pickups feel (they collect on this layer) and what camera areas feel.
+                   obj("CollectCol", position=(0, 0.15, 0.04), layer=COLLECT_LAYER,
+                       components=[{"type": "SphereCollider", "IsTrigger": True, "Radius": 0.16}]),
+                   obj("CameraCol", position=(0, 0.15, 0), layer=CAMERA_SENSOR_LAYER,
+                       components=[{"type": "SphereCollider", "IsTrigger": True, "Radius": 0.08}]),
                ])
 
 
