@@ -102,7 +102,7 @@ public class AudioManagerTests : IDisposable
     }
 
     [Fact]
-    public void AdvertMuteIsRememberedAndLeavesTheSettingsAlone()
+    public void AdvertMuteDoesNotOutliveTheRunAndLeavesTheSettingsAlone()
     {
         var am = Start();
         EventManager.Instance!.Notify(ListenID.SETTING_SOUND, false);
@@ -115,14 +115,15 @@ public class AudioManagerTests : IDisposable
         Runtime.Reset();
         Prefs.Reload();
         var again = Start();
-        Assert.True(again.IsMute);
+        Assert.False(again.IsMute);
+        Assert.Equal(0, Prefs.GetInt(AudioManager.MUTE));
         Assert.Equal(0f, again.SoundVolume);
         Assert.Equal(1f, again.MusicVolume);
         again.PlayAudio(9, EAudioType.UI, false, true);
         Settle();
-        Assert.True(Sources(EAudioType.UI)[0].Mute);
-        again.SetMute(false);
         Assert.False(Sources(EAudioType.UI)[0].Mute);
+        again.SetMute(true);
+        Assert.True(Sources(EAudioType.UI)[0].Mute);
         Assert.True(File.Exists(Path.Combine(dir, Prefs.FileName)));
     }
 

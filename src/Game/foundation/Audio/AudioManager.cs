@@ -55,7 +55,9 @@ public sealed class AudioManager : SystemBase
             pool.InitInfo(child.Transform, type, count);
             mListPool.Add(pool);
         }
-        mIsMute = Prefs.HasKey(MUTE) && Prefs.GetInt(MUTE) == 1;
+        // An advert showing when the game last closed must not leave this run silent.
+        mIsMute = false;
+        if (Prefs.HasKey(MUTE) && Prefs.GetInt(MUTE) != 0) { Prefs.SetInt(MUTE, 0); Prefs.Save(); }
         mSoundVolume = Prefs.HasKey(SOUND) ? Prefs.GetFloat(SOUND) : 1f;
         mMusicVolume = Prefs.HasKey(MUSIC) ? Prefs.GetFloat(MUSIC) : 1f;
         ChangeListeners(true);
