@@ -1,28 +1,46 @@
+using System.Globalization;
 using Pounce.Engine;
+using Pounce.Game.Data;
+using Pounce.Game.Data.Config;
 using Pounce.Game.Foundation;
+using Pounce.Game.Screens.Common;
+using Pounce.Game.Sdk;
+using Pounce.Game.UI;
 
 namespace Pounce.Game.Gameplay;
 
 /// <summary>
-/// The bootstrap component: the only object through which the engine drives the game. It forwards every frame,
-/// physics step and after-frame pass to the frame lists, reports focus, saves on pause and quit, and hosts the
-/// timed routines of the game's plain objects. It lives for the whole run.
+/// The bootstrap component: the only object through which the engine drives the game. It runs the start-up
+/// sequence once, forwards every frame, physics step and after-frame pass to the frame lists, reports focus,
+/// saves on pause and quit, and hosts the timed routines of the game's plain objects. It lives for the whole run.
 /// </summary>
 public sealed class GameEntry : Behaviour
 {
+    public const string DisConnectObjectName = "View_DisConnect";
+    public const string LogoObjectName = "Logo";
+
     /// <summary>The bootstrap in use; set when it is created, never cleared.</summary>
     public static GameEntry? Instance { get; private set; }
 
-    /// <summary>Writes the player data; the save work plugs its quit-save in here.</summary>
+    /// <summary>Replaces writing the player data (tests of the bootstrap alone).</summary>
     internal static Action? SavePlayerData;
 
-    /// <summary>Marks the player as returning (for advert pacing); the player data plugs in here.</summary>
+    /// <summary>Replaces marking the player as returning (tests of the bootstrap alone).</summary>
     internal static Action? MarkReturningPlayer;
 
-    /// <summary>Runs the start-up sequence once, from <see cref="Start"/>; the start-up work plugs in here.</summary>
-    internal static Action<GameEntry>? StartUp;
+    /// <summary>Which advertising variant the SDK facade creates; set on the scene object, a setting can override it.</summary>
+    public EPlatform platform = EPlatform.DEV;
 
+    /// <summary>
+    /// Runs the start-up sequence when the object starts. The first scene sets it; a bootstrap made in code
+    /// (tests) only drives the frame lists and hosts routines.
+    /// </summary>
+    public bool startUp;
+
+    private bool mIsTest;
     private bool mIsPause;
+    private bool mDataLoaded;
+    private View_DisConnect? mDisConnect;
 
     static GameEntry()
     {
@@ -31,23 +49,126 @@ public sealed class GameEntry : Behaviour
             Instance = null;
             SavePlayerData = null;
             MarkReturningPlayer = null;
-            StartUp = null;
         });
     }
 
+    /// <summary>Test flag handed to the SDK facade; set on the scene object.</summary>
+    public bool isTest { get => mIsTest; init => mIsTest = value; }
+
+    /// <summary>The start-up logo; the first loading screen destroys it and clears this.</summary>
+    public GameObject? mObjLogo { get; set; }
+
     public bool IsPaused => mIsPause;
+
+    /// <summary>The platform and test flag in force: the scene's values unless a setting overrides them.</summary>
+    public EPlatform EffectivePlatform => ParsePlatform(Settings.Platform) ?? platform;
+    public bool EffectiveIsTest => Settings.IsTest ?? mIsTest;
+
+    public static EPlatform? ParsePlatform(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        if (Enum.TryParse<EPlatform>(text.Trim(), ignoreCase: true, out var p) && Enum.IsDefined(p)) return p;
+        Log.Warning($"unknown platform setting '{text}'");
+        return null;
+    }
 
     protected override void Awake()
     {
         Instance = this;
         GameObject.DontDestroyOnLoad(GameObject);
         GameLayers.ApplyCollisionMatrix();
+        AtlasManager.RegisterLateBinding();
     }
 
     protected override void Start()
     {
         Pounce.Engine.Time.TargetFrameRate = 60;
-        StartUp?.Invoke(this);
+        if (!startUp) return;
+        Pounce.Engine.Screen.NeverSleep = true;
+        Pounce.Engine.Screen.AutoRotate = false;
+        Pounce.Engine.Screen.Orientation = "LandscapeLeft";
+        Pounce.Engine.Screen.RunInBackground = true;
+        VelmorSdk.Init(EffectivePlatform, EffectiveIsTest);
+        BMSCenter.BmsIdentity = VelmorSdk.BmsIdentity;
+        LocalData.Instance.Load("");
+        mDataLoaded = true;
+        GetServer();
+    }
+
+    /// <summary>Asks the backend for the server time; the disconnect view's retry calls this again.</summary>
+    public void GetServer()
+    {
+        if (mDisConnect == null) mDisConnect = GameObject.Find(DisConnectObjectName)?.GetComponent<View_DisConnect>();
+        NetManager.GetInstance().GetServerTime(OnServerTime);
+    }
+
+    private void OnServerTime(bool ok)
+    {
+        if (!ok)
+        {
+            if (mDisConnect != null) mDisConnect.DisConnect();
+            else Log.Error("server time unavailable and no disconnect view to show");
+            return;
+        }
+        RecordFirstLogin();
+        if (mDisConnect != null) Destroy(mDisConnect.GameObject);
+        mDisConnect = null;
+        StartGame();
+    }
+
+    /// <summary>The first login is dated once, from the server time, in a form any culture reads back the same.</summary>
+    private static void RecordFirstLogin()
+    {
+        var data = LocalData.Instance;
+        if (!string.IsNullOrEmpty(data.pFirstLoginDate)) return;
+        if (!NetManager.GetInstance().TryGetServerSeconds(out long seconds)) return;
+        try
+        {
+            var local = Basic_Extension.ToLocalDateTime(checked(seconds * TimeSpan.TicksPerSecond));
+            data.pFirstLoginDate = FormatLoginDate(local);
+        }
+        catch (Exception ex) when (ex is OverflowException or ArgumentOutOfRangeException)
+        {
+            Log.Warning($"server time {seconds} is out of range; first login not dated");
+        }
+    }
+
+    public static string FormatLoginDate(DateTime local) => local.ToString("o", CultureInfo.InvariantCulture);
+
+    private bool mStarted;
+
+    private void StartGame()
+    {
+        // A late answer to a retry must not start the game twice.
+        if (mStarted) return;
+        mStarted = true;
+        mObjLogo = GameObject.Find(LogoObjectName);
+        LanguageSetting.InitLanguage();
+        BMSCenter.InitRemoteConfig();
+        SystemManager.GetInstance().Init();
+        UIManager.GetInstance().Init();
+        AtlasManager.GetInstance().Init();
+        UIModuleReady();
+        LoadStep1Config();
+    }
+
+    private static void UIModuleReady()
+    {
+        UIButton.AudioAction = PlayButtonSound;
+        _ = new UIModuleLaunch();
+    }
+
+    private static void PlayButtonSound(int audioId) =>
+        AudioManager.GetInstance().PlayAudio(audioId, EAudioType.UI, false, true);
+
+    private static void LoadStep1Config()
+    {
+        ConfigData.Step1(() => GameInfoLogic.GetInstance().InitFontAssets(() =>
+        {
+            GameSceneManager.GetInstance().LoadingType = 0;
+            VelmorSdk.SendEvent("Game_loading");
+            GameStateManager.GetInstance().ChangeState<GSMain>();
+        }));
     }
 
     protected override void FixedUpdate() => UpdateManager.GetInstance().OnFixedUpdate(Pounce.Engine.Time.FixedDeltaTime);
@@ -77,14 +198,20 @@ public sealed class GameEntry : Behaviour
 
     protected override void OnApplicationQuit()
     {
-        MarkReturningPlayer?.Invoke();
+        if (MarkReturningPlayer != null) MarkReturningPlayer();
+        else if (mDataLoaded) LocalData.Instance.pIsOld = true;
         // A pause has already saved.
         if (!mIsPause) SaveData();
     }
 
     public void SaveData()
     {
-        try { SavePlayerData?.Invoke(); }
+        try
+        {
+            if (SavePlayerData != null) SavePlayerData();
+            // Before the player data was read, a save would write defaults over the player's file.
+            else if (mDataLoaded) LocalData.Instance.QuitSave();
+        }
         catch (Exception ex) { Log.Exception(ex, "saving the player data"); }
     }
 }
