@@ -98,6 +98,8 @@ public sealed class GameEntry : Behaviour
     /// <summary>Asks the backend for the server time; the disconnect view's retry calls this again.</summary>
     public void GetServer()
     {
+        // Part of the start-up: a bootstrap without it has no game to start.
+        if (!startUp) return;
         if (mDisConnect == null) mDisConnect = GameObject.Find(DisConnectObjectName)?.GetComponent<View_DisConnect>();
         NetManager.GetInstance().GetServerTime(OnServerTime);
     }
