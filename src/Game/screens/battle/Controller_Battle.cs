@@ -9,11 +9,13 @@ public sealed class Model_Battle : ModelBase { }
 
 /// <summary>
 /// The battle module's controller: marks the home screens as left when a level starts and opens the HUD and the
-/// level-intro banner. The HUD (View_Battle) and the banner (View_Start) come with the level screens; until they
-/// exist their open requests are only logged, so the listeners and the state change are already in place.
+/// level-intro banner. Lives for the whole run.
 /// </summary>
 public sealed class Controller_Battle : ControllerBase
 {
+    private readonly Action<View_Battle> mOnBattleView = static view => view.Show();
+    private readonly Action<View_Start> mOnStartView = static view => view.Show();
+
     public Model_Battle mModel { get; } = new();
 
     public override void ChangeListeners(bool add)
@@ -31,7 +33,7 @@ public sealed class Controller_Battle : ControllerBase
         EventManager.Instance?.Notify(ListenID.BATTLE_OPEN_VIEW);
     }
 
-    private void OpenBattleView(object[] args) => TLogger.LogWarning("View_Battle is not part of this build yet");
+    private void OpenBattleView(object[] args) => UIManager.GetInstance().CreateView(mOnBattleView, Array.Empty<object>());
 
-    private void OpenStartView(object[] args) => TLogger.LogWarning("View_Start is not part of this build yet");
+    private void OpenStartView(object[] args) => UIManager.GetInstance().CreateView(mOnStartView, Array.Empty<object>());
 }
