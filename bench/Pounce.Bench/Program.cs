@@ -4,7 +4,7 @@ using Pounce.Engine;
 
 namespace Pounce.Bench;
 
-/// <summary>Benchmarks that print figures; run with the scenario name, e.g. "physics".</summary>
+/// <summary>Benchmarks that print figures; run with the scenario name: "physics [steps]" or "level SECTION [--window]".</summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -13,8 +13,9 @@ public static class Program
         switch (which)
         {
             case "physics": return PhysicsRoom.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000);
+            case "level": return LevelBench.Run(args);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (known: physics)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: physics, level)");
                 return 2;
         }
     }

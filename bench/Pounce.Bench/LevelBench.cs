@@ -1,0 +1,159 @@
+using System.Diagnostics;
+using System.Globalization;
+using Pounce.Engine;
+using Pounce.Game.Gameplay;
+using Pounce.Tests.Battle.Driving;
+
+namespace Pounce.Bench;
+
+/// <summary>
+/// "level SECTION" plays a section for a stretch of game time with the scripted player and reports game time
+/// against wall time and the cost of a frame; with --window it runs in the real window.
+/// </summary>
+internal static partial class LevelBench
+{
+    private const string Usage = "usage: Pounce.Bench level <sectionId> [--window] [--seconds N] [--screenshot FILE]";
+
+    public static int Run(string[] args)
+    {
+        if (args.Length < 2 || args[0] != "level" || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int section))
+        {
+            Console.Error.WriteLine(Usage);
+            return 2;
+        }
+        bool window = false;
+        float seconds = 60f;
+        string? shot = null;
+        for (int i = 2; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--window": window = true; break;
+                case "--seconds" when i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out seconds) && seconds > 0:
+                    i++;
+                    break;
+                case "--screenshot" when i + 1 < args.Length: shot = args[++i]; break;
+                default:
+                    Console.Error.WriteLine(Usage);
+                    return 2;
+            }
+        }
+        using var sandbox = new Sandbox();
+        return window ? RunWindow(section, seconds, shot) : RunHeadless(section, seconds);
+    }
+}
+
+/// <summary>Data and settings folders in a temporary directory, so a run never touches the player's files.</summary>
+internal sealed class Sandbox : IDisposable
+{
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pounce-bench-" + Guid.NewGuid().ToString("N"));
+    private readonly string? _data = Environment.GetEnvironmentVariable(Settings.DataDirVar);
+    private readonly string? _config = Environment.GetEnvironmentVariable(Settings.ConfigDirVar);
+
+    public Sandbox()
+    {
+        Environment.SetEnvironmentVariable(Settings.DataDirVar, Path.Combine(_dir, "data"));
+        Environment.SetEnvironmentVariable(Settings.ConfigDirVar, Path.Combine(_dir, "config"));
+    }
+
+    public void Dispose()
+    {
+        Environment.SetEnvironmentVariable(Settings.DataDirVar, _data);
+        Environment.SetEnvironmentVariable(Settings.ConfigDirVar, _config);
+        try { Directory.Delete(_dir, true); } catch (IOException) { } catch (UnauthorizedAccessException) { }
+    }
+}
+
+internal static partial class LevelBench
+{
+    private const float Frame = 1f / 60f;
+
+    public static int RunHeadless(int section, float seconds)
+    {
+        using var host = new HeadlessHost();
+        var player = new ScriptedPlayer(host.Input, ScriptedPlayer.EGoal.MainTask);
+        void Step(float dt) { player.BeforeFrame(dt); host.Step(dt); }
+        if (!Reach(section, Step)) return 1;
+
+        int frames = (int)MathF.Round(seconds / Frame);
+        var costs = new double[frames];
+        var clock = new Stopwatch();
+        var wall = Stopwatch.StartNew();
+        for (int i = 0; i < frames; i++)
+        {
+            player.BeforeFrame(Frame);
+            clock.Restart();
+            host.Step(Frame);
+            costs[i] = clock.Elapsed.TotalMilliseconds;
+        }
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+        Report(section, frames, costs, wallSeconds, "logic and physics");
+        Console.WriteLine(FormattableString.Invariant($"ratio={frames * Frame / wallSeconds:F2}"));
+        Runtime.SendQuit();
+        return 0;
+    }
+
+    public static int RunWindow(int section, float seconds, string? shot)
+    {
+        using var host = new WindowHost("Pounce bench");
+        Runtime.Reset();
+        var input = new ScriptedInput();
+        Input.Source = input;
+        var player = new ScriptedPlayer(input, ScriptedPlayer.EGoal.MainTask);
+        void Step(float dt) { player.BeforeFrame(dt); host.RunOneFrame(dt); }
+        if (!Reach(section, Step)) return 1;
+
+        var wall = Stopwatch.StartNew();
+        var clock = new Stopwatch();
+        var costs = new List<double>();
+        double last = 0;
+        bool shotTaken = shot == null;
+        while (wall.Elapsed.TotalSeconds < seconds)
+        {
+            double now = wall.Elapsed.TotalSeconds;
+            float dt = (float)Math.Clamp(now - last, 1e-4, 0.1);
+            last = now;
+            if (!shotTaken && now >= Math.Min(10.0, seconds / 2))
+            {
+                host.RequestScreenshot(shot!);
+                shotTaken = true;
+            }
+            player.BeforeFrame(dt);
+            clock.Restart();
+            host.RunOneFrame(dt);
+            costs.Add(clock.Elapsed.TotalMilliseconds);
+        }
+        double wallSeconds = wall.Elapsed.TotalSeconds;
+        Report(section, costs.Count, costs.ToArray(), wallSeconds, "logic, physics and drawing");
+        Console.WriteLine(FormattableString.Invariant($"fps={costs.Count / wallSeconds:F1}"));
+        Runtime.SendQuit();
+        return 0;
+    }
+
+    /// <summary>Start-up, home, the section's start and its intro are set-up, not measured.</summary>
+    private static bool Reach(int section, Action<float> step)
+    {
+        if (!LevelRun.BootToHome(step))
+        {
+            Console.Error.WriteLine("the home screen never came up");
+            return false;
+        }
+        LevelRun.SkipGuides();
+        LevelRun.StartSection(section);
+        if (!LevelRun.WaitForHud(step))
+        {
+            Console.Error.WriteLine($"section {section} never reached its HUD");
+            return false;
+        }
+        return true;
+    }
+
+    private static void Report(int section, int frames, double[] costs, double wallSeconds, string what)
+    {
+        var logic = SectionLogic.GetInstance();
+        string tasks = string.Join(" ", logic.mListTask.Select(t => FormattableString.Invariant($"{t.Num:0.#}/{t.TotalNum}")));
+        Console.WriteLine(FormattableString.Invariant($"section {section}: {frames} frames in {wallSeconds:F2} s of wall time"));
+        Console.WriteLine(FormattableString.Invariant($"frame cost ({what}): mean {costs.Average():F3} ms, worst {costs.Max():F3} ms"));
+        Console.WriteLine(FormattableString.Invariant($"score {logic.Score}, tasks {tasks}, settled {logic.IsSettle}"));
+    }
+}

@@ -1,0 +1,68 @@
+using Pounce.Engine;
+using Pounce.Game.Data;
+using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
+using Pounce.Game.Screens.Battle;
+using Pounce.Game.UI;
+
+namespace Pounce.Tests.Battle.Driving;
+
+/// <summary>
+/// Drives the whole game to a level the way a player gets there: start-up from the first scene to the home
+/// screen, then the level select's start (release the home stage, build the cat's attributes, loading type 2,
+/// level state) and on through the loading screen and the camera intro until the HUD is up.
+/// </summary>
+public static class LevelRun
+{
+    public const string FirstScene = "Assets/AddressableRes/Scene/Launch.unity";
+    public const string GuideSection1 = "Section1_Finish";
+    public const string GuideSection2 = "Section2_Finish";
+
+    /// <summary>Loads the first scene and runs frames until the home screen is shown; false when it never is.</summary>
+    public static bool BootToHome(Action<float> step, int maxFrames = 1800)
+    {
+        SceneLoader.LoadNow(FirstScene);
+        return RunUntil(step, () => GameInfoLogic.GetInstance().pIsHost && UIManager.GetInstance().GetView("View_Host")?.IsShow == true, maxFrames);
+    }
+
+    /// <summary>Marks the first two levels' tutorials as done, so every control is there from the start.</summary>
+    public static void SkipGuides()
+    {
+        var guides = LocalData.Instance.pListGuideName;
+        if (!guides.Contains(GuideSection1)) guides.Add(GuideSection1);
+        if (!guides.Contains(GuideSection2)) guides.Add(GuideSection2);
+    }
+
+    /// <summary>What the level select's start button does for the chosen section.</summary>
+    public static void StartSection(int sectionId)
+    {
+        EventManager.Instance?.Notify(ListenID.HOSTCOMMON_RELEASE);
+        var info = GameInfoLogic.GetInstance();
+        info.pSectionId = sectionId;
+        info.InitRoleInfo();
+        GameSceneManager.GetInstance().LoadingType = 2;
+        GameStateManager.GetInstance().ChangeState<GSFight>();
+    }
+
+    /// <summary>The HUD once it is shown with a cat to steer.</summary>
+    public static View_Battle? Hud
+    {
+        get
+        {
+            var hud = UIManager.GetInstance().GetView<View_Battle>();
+            return hud != null && hud.IsShow && hud.mCat != null ? hud : null;
+        }
+    }
+
+    public static bool WaitForHud(Action<float> step, int maxFrames = 1800) => RunUntil(step, () => Hud != null, maxFrames);
+
+    public static bool RunUntil(Action<float> step, Func<bool> done, int maxFrames, float dt = HeadlessHost.DefaultFrame)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (done()) return true;
+            step(dt);
+        }
+        return done();
+    }
+}

@@ -1,0 +1,283 @@
+using System.Numerics;
+using Pounce.Engine;
+using Pounce.Game.Gameplay;
+using Pounce.Game.Screens.Battle;
+using Pounce.Game.UI;
+
+namespace Pounce.Tests.Battle.Driving;
+
+/// <summary>
+/// Plays a level the way a person does: through the HUD only. One finger holds the joystick and steers toward the
+/// nearest standing prop of the main task; the other taps the paw and jump buttons. It reads the world to decide
+/// where to go, but acts only through pointer input, so every press passes the HUD's own handlers.
+/// </summary>
+public sealed class ScriptedPlayer
+{
+    public enum EGoal
+    {
+        /// <summary>Knock over the props of the main task.</summary>
+        MainTask,
+        /// <summary>Only walk about (until the energy runs out).</summary>
+        Wander,
+    }
+
+    private const int StickFinger = 0;
+    private const int ButtonFinger = 1;
+    private const float StandOff = 0.22f;
+    private const float TapInterval = 0.35f;
+
+    private readonly ScriptedInput mInput;
+    private readonly EGoal mGoal;
+    private bool mStickDown;
+    private Vector2 mStickOrigin;
+    private bool mButtonDown;
+    private float mNextTap;
+    private int mTapCount;
+    private float mClock;
+    private float mProgressClock;
+    private float mBestDistance = float.MaxValue;
+    private PropItem? mTarget;
+    private float mDetourUntil;
+    private float mDetourSide = 1f;
+    private Vector2 mDetourAxes;
+    private float mLastY = float.NaN;
+
+    public ScriptedPlayer(ScriptedInput input, EGoal goal)
+    {
+        mInput = input;
+        mGoal = goal;
+    }
+
+    /// <summary>The prop being steered toward, for diagnostics.</summary>
+    public PropItem? Target => mTarget;
+
+    public int Taps => mTapCount;
+
+    /// <summary>What the player did last frame, for diagnostics.</summary>
+    public string Doing { get; private set; } = "";
+
+    /// <summary>Call once before each frame with that frame's length.</summary>
+    public void BeforeFrame(float dt)
+    {
+        mClock += dt;
+        var hud = UIManager.GetInstance().GetView<View_Battle>();
+        var cat = PlayerManager.GetInstance().Cat;
+        if (hud == null || !hud.IsShow || cat == null || !cat.IsAlive || hud.mMyRocker == null || !hud.mMyRocker.GameObject.ActiveInHierarchy)
+        {
+            Release();
+            return;
+        }
+
+        // A tap lasts one frame: press, then release on the next.
+        if (mButtonDown)
+        {
+            mInput.PointerUp(ButtonFinger);
+            mButtonDown = false;
+        }
+
+        Vector3 catPos = cat.Transform.Position;
+        Vector3? goal = mGoal == EGoal.MainTask ? ChooseTarget(catPos) : WanderPoint();
+        if (goal == null)
+        {
+            ReleaseStick();
+            return;
+        }
+
+        var flat = new Vector3(goal.Value.X - catPos.X, 0f, goal.Value.Z - catPos.Z);
+        float distance = flat.Length();
+        float rise = goal.Value.Y - catPos.Y;
+        TrackProgress(distance);
+
+        if (mGoal == EGoal.Wander)
+        {
+            HoldStick(hud, AxesToward(flat, cat.Transform), 1f);
+            return;
+        }
+
+        Vector2 toward = AxesToward(flat, cat.Transform);
+        bool grounded = MathF.Abs(catPos.Y - mLastY) < 0.002f;
+        mLastY = catPos.Y;
+        if (!grounded)
+        {
+            // Mid-air: keep going the way it was going.
+            Doing = "air";
+            if (mStickDown) HoldStick(hud, toward, 1f);
+            return;
+        }
+        if (mClock < mDetourUntil)
+        {
+            Doing = "detour";
+            HoldStick(hud, mDetourAxes, 1f);
+            return;
+        }
+        if (rise > 0.28f)
+        {
+            // Too high to step up: run at it and jump once close and facing it.
+            Doing = "climb";
+            HoldStick(hud, toward, 1f);
+            if (distance < 0.9f && Facing(cat.Transform, flat) > 0.9f && mClock >= mNextTap) Tap(hud.mBtnJump);
+            return;
+        }
+        if (rise < -0.09f && distance < 0.25f)
+        {
+            // On top of it: the paws swing at the feet, so back off first.
+            Doing = "off";
+            StartDetour(-toward);
+            return;
+        }
+        if (distance > 0.5f)
+        {
+            Doing = "walk";
+            HoldStick(hud, toward, 1f);
+            return;
+        }
+        if (distance > StandOff)
+        {
+            // The last stretch straight and slow, so the cat stops in front of the prop instead of climbing it.
+            bool facingIt = Facing(cat.Transform, flat) > 0.97f;
+            Doing = facingIt ? "near" : "aim";
+            HoldStick(hud, toward, facingIt ? 0.56f : 0.4f);
+            return;
+        }
+        // Close enough: turn on the spot (a half deflection turns without walking), then swipe.
+        if (Facing(cat.Transform, flat) < 0.93f)
+        {
+            Doing = "turn";
+            HoldStick(hud, toward, 0.4f);
+            return;
+        }
+        Doing = "swipe";
+        ReleaseStick();
+        if (mClock >= mNextTap) Tap(mTapCount % 2 == 0 ? hud.mBtnRight : hud.mBtnLeft);
+    }
+
+    private static float Facing(Transform cat, Vector3 flat)
+    {
+        var forward = cat.Forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-6f || flat.LengthSquared() < 1e-6f) return 1f;
+        return Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(flat));
+    }
+
+    /// <summary>Lifts both fingers.</summary>
+    public void Release()
+    {
+        ReleaseStick();
+        if (mButtonDown)
+        {
+            mInput.PointerUp(ButtonFinger);
+            mButtonDown = false;
+        }
+    }
+
+    private Vector3? ChooseTarget(Vector3 catPos)
+    {
+        var main = SectionLogic.GetInstance().MainTask;
+        if (main == null) return null;
+        if (mTarget != null && (!mTarget.IsAlive || mTarget.IsOff || !mTarget.GameObject.ActiveInHierarchy)) mTarget = null;
+        if (mTarget == null)
+        {
+            float best = float.MaxValue;
+            foreach (var prop in Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<PropItem>(false)))
+            {
+                var row = prop.mScenePropCfg;
+                if (row == null || prop.IsOff || !prop.GameObject.ActiveInHierarchy || !main.TargetItem.Contains(row.category)) continue;
+                float d = Vector3.DistanceSquared(prop.Transform.Position, catPos);
+                if (d < best)
+                {
+                    best = d;
+                    mTarget = prop;
+                }
+            }
+            mBestDistance = float.MaxValue;
+            mProgressClock = mClock;
+        }
+        return mTarget?.Transform.Position;
+    }
+
+    private Vector3 WanderPoint()
+    {
+        // A slow circle around the middle of the room keeps the cat moving without leaning on walls.
+        float a = mClock * 0.6f;
+        return new Vector3(MathF.Cos(a) * 1.5f, 0f, MathF.Sin(a) * 1.5f);
+    }
+
+    /// <summary>No progress for a while means something is in the way: step sideways for a moment.</summary>
+    private void TrackProgress(float distance)
+    {
+        if (distance < mBestDistance - 0.05f)
+        {
+            mBestDistance = distance;
+            mProgressClock = mClock;
+            return;
+        }
+        if (mClock - mProgressClock > 3f && mClock >= mDetourUntil)
+        {
+            mDetourSide = -mDetourSide;
+            StartDetour(new Vector2(mDetourSide, -0.3f));
+        }
+    }
+
+    private void StartDetour(Vector2 axes)
+    {
+        mDetourAxes = axes.LengthSquared() > 1e-6f ? Vector2.Normalize(axes) : new Vector2(0f, -1f);
+        mDetourUntil = mClock + 0.4f;
+        mProgressClock = mClock + 0.4f;
+        mBestDistance = float.MaxValue;
+    }
+
+    /// <summary>Joystick axes that make the cat head along <paramref name="flat"/>: in third person the stick is read against the camera.</summary>
+    private static Vector2 AxesToward(Vector3 flat, Transform cat)
+    {
+        if (flat.LengthSquared() < 1e-6f) return Vector2.Zero;
+        var dir = Vector3.Normalize(flat);
+        var cam = Camera.Main?.Transform;
+        Vector3 forward = cam != null ? cam.Forward : cat.Forward;
+        forward.Y = 0f;
+        if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
+        forward = Vector3.Normalize(forward);
+        // Left-handed, Y up: right is forward turned a quarter clockwise seen from above.
+        var right = new Vector3(forward.Z, 0f, -forward.X);
+        var axes = new Vector2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward));
+        return axes.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(axes);
+    }
+
+    private void HoldStick(View_Battle hud, Vector2 axes, float magnitude)
+    {
+        var rocker = hud.mMyRocker!;
+        var area = rocker.Transform as RectTransform;
+        var stick = rocker.mJoystick;
+        if (area == null || stick == null) return;
+        if (!mStickDown)
+        {
+            Canvas.ForceUpdateCanvases();
+            // The finger goes down inside the joystick area; the stick base jumps there.
+            mStickOrigin = area.LocalPointToScreen(area.Rect.Min + area.Rect.Size * new Vector2(0.4f, 0.4f));
+            mInput.PointerDown(mStickOrigin, StickFinger);
+            mStickDown = true;
+            return;
+        }
+        // The stick reads its deflection past a dead zone; aim for the wanted axis length.
+        float len = Math.Clamp(magnitude, 0f, 1f) * (1f - stick.DeadZone) + stick.DeadZone;
+        float pixels = stick.Radius * MathF.Abs(stick.Transform.LossyScale.X);
+        mInput.PointerMove(mStickOrigin + axes * len * pixels, StickFinger);
+    }
+
+    private void ReleaseStick()
+    {
+        if (!mStickDown) return;
+        mInput.PointerUp(StickFinger);
+        mStickDown = false;
+    }
+
+    private void Tap(UIButton? button)
+    {
+        var rt = button?.rectTransform;
+        if (rt == null || button!.gameObject == null || !button.gameObject.ActiveInHierarchy) return;
+        Canvas.ForceUpdateCanvases();
+        mInput.PointerDown(rt.LocalPointToScreen(rt.Rect.Center), ButtonFinger);
+        mButtonDown = true;
+        mTapCount++;
+        mNextTap = mClock + TapInterval;
+    }
+}
