@@ -110,13 +110,16 @@ public sealed class SdkCallbackTests : IDisposable
         _net.Script(AdAnswer.Complete);
         VelmorSdk.ShowRewardVideo(OnResult);
         var scales = new List<float>();
+        var muted = new List<bool>();
         for (int i = 0; i < 6; i++)
         {
             _box.Host.Step();
             scales.Add(Time.TimeScale);
+            muted.Add(AudioManager.GetInstance().IsMute);
         }
         // Frame 2 delivers the show, frame 3 the reward, frame 4 the close.
         Assert.Equal(new[] { 1f, 0f, 0f, 1f, 1f, 1f }, scales);
+        Assert.Equal(new[] { false, true, true, false, false, false }, muted);
     }
 
     [Fact]
@@ -227,6 +230,42 @@ public sealed class SdkCallbackTests : IDisposable
         Assert.Equal([VelmorSDKVideoCode.ERROR], late);
         Assert.Equal([VelmorSDKVideoCode.SHOW], _codes);
         Assert.Equal(0f, Time.TimeScale); // the first advert still covers the game
+    }
+
+    [Fact]
+    public void The_consent_scene_loads_Launch_once_even_when_privacy_is_accepted_later()
+    {
+        using var content = new Pounce.Tests.Engine.ContentFixture();
+        content.Write("Scene/Launch.unity.json", """{ "objects": [ { "name": "LaunchMarker" } ] }""");
+        int launches = 0;
+        void OnScene(Scene s) { if (s.Name == "Launch") launches++; }
+        Runtime.SceneActivated += OnScene;
+        try
+        {
+            var go = new GameObject("Consent");
+            go.AddComponent<CommonSdkCallback>();
+            Pump(5);
+            Assert.Equal(1, launches);
+            Assert.Equal(CommonSdkCallback.ObjectName, go.Name);
+            Assert.True(go.Alive() && go.IsPersistent);
+
+            JavaBridge.SendMessage(CommonSdkCallback.ObjectName, "onPrivacyAccept");
+            Pump(5);
+            Assert.Equal(1, launches);
+            Assert.Contains(_net.Calls, c => c.Method == SdkClassNames.PrivateCallBack && c.ClassName == SdkClassNames.MainActivity);
+        }
+        finally { Runtime.SceneActivated -= OnScene; }
+    }
+
+    [Fact]
+    public void A_message_for_an_object_that_does_not_exist_is_dropped_with_a_warning()
+    {
+        using var log = new Pounce.Tests.Foundation.LogCapture();
+        VelmorSdk.Init(EPlatform.FOREIGN_ANDROID, false);
+        JavaBridge.SendMessage("nobody", "onRewardVideoComplete");
+        Pump(2);
+        Assert.Contains(log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("'nobody'"));
+        Assert.Equal(0, JavaBridge.Pending);
     }
 
     [Fact]
