@@ -67,6 +67,26 @@ public class VelmorGestureTests
     }
 
     [Fact]
+    public void TheFirstSceneCarriesTheWatcherAndShowsTheNoticeText()
+    {
+        using var host = new HeadlessHost();
+        SceneLoader.LoadNow("Assets/AddressableRes/Scene/Launch.unity");
+        // Only the watcher is under test: no start-up.
+        GameEntry.Instance!.Enabled = false;
+        var gesture = GameObject.FindObjectOfType<VelmorGesture>()!;
+        var notice = gesture.Product!;
+        Assert.False(notice.GameObject.ActiveSelf);
+        Assert.True(gesture.GameObject.IsPersistent);
+
+        foreach (var move in "L L T R R T".Split(' ')) Do(host, move);
+
+        Assert.True(notice.GameObject.ActiveSelf);
+        var text = notice.Transform.Find(VelmorProduct.TextPath)!.GameObject.GetComponent<Text>()!;
+        Assert.False(string.IsNullOrWhiteSpace(text.Value));
+        Assert.Equal(notice.ShownText, text.Value);
+    }
+
+    [Fact]
     public void TheSquareFollowsTheWindowSize()
     {
         using var host = new HeadlessHost(width: 800, height: 600);

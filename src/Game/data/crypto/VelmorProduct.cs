@@ -65,10 +65,10 @@ public sealed class VelmorProduct : Behaviour
         }
     }
 
-    // Any text widget with a writable "text" (or "Text") property will do.
+    // Any text widget with a writable "text", "Text" or "Value" (the engine's text) property will do.
     private static PropertyInfo? TextProperty(Type t)
     {
-        foreach (var name in new[] { "text", "Text" })
+        foreach (var name in new[] { "text", "Text", "Value" })
         {
             var p = t.GetProperty(name, BindingFlags.Public | BindingFlags.Instance);
             if (p != null && p.CanWrite && p.PropertyType == typeof(string)) return p;
