@@ -26,7 +26,6 @@ public sealed class View_DisConnect : Behaviour
     public void ReConnect()
     {
         mObjContent?.SetActive(false);
-        if (GameEntry.Instance is { } entry && !MessageDispatch.Invoke(entry, "GetServer", null))
-            Log.Error("the bootstrap cannot request the server time");
+        GameEntry.Instance?.GetServer();
     }
 }

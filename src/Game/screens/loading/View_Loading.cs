@@ -1,0 +1,97 @@
+using Pounce.Engine;
+using Pounce.Game.Data;
+using Pounce.Game.Data.Config;
+using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
+using Pounce.Game.UI;
+
+namespace Pounce.Game.Screens.Loading;
+
+/// <summary>
+/// Covers every scene change. Once shown it drops the start-up logo and starts loading the target scene; when the
+/// state reports the scene ready it finishes according to the loading type the leaving screen set.
+/// </summary>
+public sealed class View_Loading : UIView
+{
+    public static ViewAttribute InitViewAttribute = new("Assets/AddressableRes/View/Loading/View_Loading.prefab", EViewRoot.Loading, EViewDestroy.Clear);
+
+    /// <summary>What a loading type leads to once the scene is ready.</summary>
+    public enum EReadyAction { None, LoadConfigThenEnterHost, EnterHost, StartLevel }
+
+    public Controller_Loading? Controller { get; set; }
+
+    /// <summary>The loading types: 0 first entry at start-up, 1 return home, 2 a level; anything else waits for a delete.</summary>
+    public static EReadyAction ActionFor(int loadingType) => loadingType switch
+    {
+        0 => EReadyAction.LoadConfigThenEnterHost,
+        1 => EReadyAction.EnterHost,
+        2 => EReadyAction.StartLevel,
+        _ => EReadyAction.None,
+    };
+
+    protected override void OnShow()
+    {
+        base.OnShow();
+        var entry = GameEntry.Instance;
+        if (entry != null && entry.mObjLogo != null)
+        {
+            if (entry.mObjLogo.Alive()) EngineObject.Destroy(entry.mObjLogo);
+            entry.mObjLogo = null;
+        }
+        GameSceneManager.GetInstance().LoadSceneAsset();
+    }
+
+    protected override void BindElements() { }
+
+    protected override void OnHide() => base.OnHide();
+
+    protected override string[]? GetAtlasNames() => null;
+
+    protected override void ChangeListeners(bool add)
+    {
+        var bus = EventManager.Instance;
+        if (bus == null) return;
+        bus.ChangeListener(add, ListenID.STATE_CALLBACK, OnStateCallback);
+        bus.ChangeListener(add, ListenID.LOADING_DELETE_VIEW, OnDeleteView);
+    }
+
+    private void OnStateCallback(object[] args)
+    {
+        switch (ActionFor(GameSceneManager.GetInstance().LoadingType))
+        {
+            case EReadyAction.StartLevel:
+                // The level logic removes this view with LOADING_DELETE_VIEW once the level has started.
+                StartLevelLogic();
+                break;
+            case EReadyAction.EnterHost:
+                EventManager.Instance?.Notify(ListenID.ENTER_HOST);
+                UIManager.GetInstance().DestroyView(this);
+                break;
+            case EReadyAction.LoadConfigThenEnterHost:
+                ConfigData.Step2(OnConfigStep2Loaded);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// Creates the level's logic object. The component is found by name so the loading screen does not depend on
+    /// the level module.
+    /// </summary>
+    private static void StartLevelLogic()
+    {
+        var go = new GameObject(LevelLogicName);
+        if (ComponentRegistry.Resolve(LevelLogicName, out var error) is { } type) go.AddComponent(type);
+        else Log.Error($"cannot start the level: {error}");
+    }
+
+    public const string LevelLogicName = "SceneLogic";
+
+    private void OnConfigStep2Loaded()
+    {
+        TLogger.Log("LoadStep2Config Over");
+        EventManager.Instance?.Notify(ListenID.ENTER_HOST);
+        UIManager.GetInstance().DestroyView(this);
+    }
+
+    private void OnDeleteView(object[] args) => UIManager.GetInstance().DestroyView(this);
+}
