@@ -63,7 +63,8 @@ public sealed class StartUpTests(BackendFixture fx) : IClassFixture<BackendFixtu
 
         Assert.Equal(ExpectedLoginDate(ServerSeconds), LocalData.Instance.pFirstLoginDate);
         Assert.Null(GameObject.Find(GameEntry.DisConnectObjectName));
-        Assert.Equal("Logo", entry.mObjLogo?.Name);
+        // The logo was found at start-up; the first loading view takes it away.
+        RunUntil(() => entry.mObjLogo == null && GameObject.Find(GameEntry.LogoObjectName) == null);
         Assert.Equal(["AudioManager", "RenderTextureManager", "RenderUIModelManager", "RenderUIEffectManager", "GameSceneManager",
             "GameStateManager", "GameSpawnManager", "RedDotManager", "TimeManager"],
             SystemManager.GetInstance().Systems.Select(s => s.GetType().Name));
