@@ -101,6 +101,7 @@ public sealed class WindowHost : IDisposable
         if (Input.Source is RaylibInput or KeyboardPointers { Inner: RaylibInput }) Input.Source = null;
         AudioDevice.Close();
         Raylib.CloseWindow();
+        UiRenderPass.Instance.OnContextClosed();
     }
 }
 

@@ -202,6 +202,9 @@ public sealed unsafe class UiRenderPass : IRenderPass
         Raylib.EndShaderMode();
     }
 
+    /// <summary>The window's GL context is gone: the text shader must be built again in the next one.</summary>
+    internal void OnContextClosed() => _sdfReady = false;
+
     private void EnsureSdf()
     {
         if (_sdfReady) return;
