@@ -8,7 +8,9 @@ using Pounce.Game.Data;
 using Pounce.Game.Foundation;
 using Pounce.Game.Gameplay;
 using Pounce.Game.Screens.Common;
+using Pounce.Game.Data.Config;
 using Pounce.Game.Sdk;
+using Pounce.Game.UI;
 using Pounce.Tests.Backend;
 
 namespace Pounce.Tests.Startup;
@@ -50,12 +52,59 @@ public sealed class StartUpTests(BackendFixture fx) : IClassFixture<BackendFixtu
 
     private static bool InHomeState => GameStateManager.GetInstance().CurrentState is GSMain;
 
+    private static bool HomeViewShown => UIManager.GetInstance().GetView("View_Host") is { IsShow: true };
+
+    /// <summary>The chosen cat's model on the home stage, when it is the one shown.</summary>
+    private static GameObject? ShownCat()
+    {
+        var node = GameObject.Find("CatNode");
+        if (node == null) return null;
+        var name = GameInfoLogic.GetInstance().pRoleId.ToString(CultureInfo.InvariantCulture);
+        return node.Transform.Children.Select(c => c.GameObject).FirstOrDefault(c => c.Name == name && c.ActiveSelf);
+    }
+
+    private static bool Seated(GameObject? cat) =>
+        cat?.Transform.GetChild(0).GameObject.GetComponent<Animator>() is { } a && a.GetCurrentAnimatorStateInfo(1).IsName("SitIdle");
+
+    private void AssertAtHome()
+    {
+        Assert.True(InHomeState);
+        Assert.Null(UIManager.GetInstance().GetView("View_Loading"));
+        Assert.True(HomeViewShown);
+        var cat = ShownCat();
+        Assert.NotNull(cat);
+        Assert.True(Seated(cat));
+        Assert.Equal(ConfigData.cat!.GetConfigByIndex(0).id.ToString(CultureInfo.InvariantCulture), cat!.Name); // a new player's cat
+        var music = AudioManager.GetInstance().Pools.Single(p => p.pEAudioType == EAudioType.Music).Items.Single();
+        Assert.Equal(ConfigData.music!.GetConfig(2, false)!.name, music.GetClipName());
+        Assert.True(music.mAudioSource!.IsPlaying);
+        Assert.True(music.mAudioSource.Loop);
+    }
+
+    private void ReachHome() => RunUntil(() => HomeViewShown && Seated(ShownCat()));
+
     private static string ExpectedLoginDate(long seconds) =>
         GameEntry.FormatLoginDate(Basic_Extension.ToLocalDateTime(seconds * TimeSpan.TicksPerSecond));
 
     [Fact]
+    public void A_start_from_the_first_scene_reaches_the_home_screen_with_the_chosen_cat_seated()
+    {
+        int analyticsAtEnterHost = -1;
+        EventManager.Instance!.AddListener(ListenID.ENTER_HOST, _ => analyticsAtEnterHost = _net.Analytics.Count);
+        Start();
+        ReachHome();
+        AssertAtHome();
+        int loading = _net.Analytics.Select(a => a.Name).ToList().IndexOf("Game_loading");
+        Assert.InRange(loading, 0, analyticsAtEnterHost - 1); // "Game_loading" went out before ENTER_HOST
+        Assert.Equal(1, _events.Count(e => e == ListenID.ENTER_HOST));
+        Assert.Null(GameObject.Find("Logo"));
+    }
+
+    [Fact]
     public void A_first_start_dates_the_first_login_starts_the_systems_and_enters_the_home_state()
     {
+        string? logoWhenLoadingOpens = null;
+        EventManager.Instance!.AddListener(ListenID.LOADING_OPEN_VIEW, _ => logoWhenLoadingOpens = GameEntry.Instance!.mObjLogo?.Name);
         Start();
         var entry = GameEntry.Instance!;
         RunUntil(() => InHomeState);
@@ -63,8 +112,7 @@ public sealed class StartUpTests(BackendFixture fx) : IClassFixture<BackendFixtu
 
         Assert.Equal(ExpectedLoginDate(ServerSeconds), LocalData.Instance.pFirstLoginDate);
         Assert.Null(GameObject.Find(GameEntry.DisConnectObjectName));
-        // The logo was found at start-up; the first loading view takes it away.
-        RunUntil(() => entry.mObjLogo == null && GameObject.Find(GameEntry.LogoObjectName) == null);
+        Assert.Equal("Logo", logoWhenLoadingOpens);
         Assert.Equal(["AudioManager", "RenderTextureManager", "RenderUIModelManager", "RenderUIEffectManager", "GameSceneManager",
             "GameStateManager", "GameSpawnManager", "RedDotManager", "TimeManager"],
             SystemManager.GetInstance().Systems.Select(s => s.GetType().Name));
@@ -133,6 +181,9 @@ public sealed class StartUpTests(BackendFixture fx) : IClassFixture<BackendFixtu
     {
         int port = FreePort();
         var url = $"http://127.0.0.1:{port}";
+        int panelsDestroyed = 0;
+        void OnRemoved(Component c) { if (c is View_DisConnect) panelsDestroyed++; }
+        Runtime.ComponentRemoved += OnRemoved;
         Start(url);
         var panel = GameObject.Find(GameEntry.DisConnectObjectName)!.GetComponent<View_DisConnect>()!;
         RunUntil(() => panel.IsShown);
@@ -147,14 +198,17 @@ public sealed class StartUpTests(BackendFixture fx) : IClassFixture<BackendFixtu
         {
             backend = await BackendHost.StartAsync(url);
             RetryButton().Press();
-            RunUntil(() => InHomeState);
+            ReachHome();
+            AssertAtHome();
             Assert.False(panel.Alive());
             Assert.Null(GameObject.FindIncludingInactive(GameEntry.DisConnectObjectName));
+            Assert.Equal(1, panelsDestroyed);
             // The start-up ran once: one set of systems.
             Assert.Equal(9, SystemManager.GetInstance().Systems.Count);
         }
         finally
         {
+            Runtime.ComponentRemoved -= OnRemoved;
             if (backend != null) await backend.DisposeAsync();
         }
     }
