@@ -49,8 +49,39 @@ public static class ComponentRegistry
 
     private static readonly HashSet<Assembly> Scanned = new();
 
+    private static readonly HashSet<string> Tried = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// Loads the assemblies the program references (transitively) so their components can be named in files before
+    /// any code has touched them: a scene can be the first user of a game type.
+    /// </summary>
+    private static void LoadReferenced()
+    {
+        var queue = new Queue<Assembly>(AppDomain.CurrentDomain.GetAssemblies().Where(a => !a.IsDynamic));
+        while (queue.Count > 0)
+        {
+            var asm = queue.Dequeue();
+            AssemblyName[] refs;
+            try { refs = asm.GetReferencedAssemblies(); }
+            catch (Exception) { continue; }
+            foreach (var r in refs)
+            {
+                var name = r.Name ?? string.Empty;
+                if (IsPlatform(name) || !Tried.Add(name)) continue;
+                try { queue.Enqueue(Assembly.Load(r)); }
+                catch (Exception ex) when (ex is FileNotFoundException or FileLoadException or BadImageFormatException) { }
+            }
+        }
+    }
+
+    private static bool IsPlatform(string name) =>
+        name.StartsWith("System", StringComparison.Ordinal) || name.StartsWith("Microsoft", StringComparison.Ordinal)
+        || name is "netstandard" or "mscorlib" || name.StartsWith("xunit", StringComparison.OrdinalIgnoreCase)
+        || name.StartsWith("Raylib", StringComparison.Ordinal) || name.StartsWith("Jitter", StringComparison.Ordinal);
+
     private static void ScanAll()
     {
+        LoadReferenced();
         foreach (var asm in AppDomain.CurrentDomain.GetAssemblies())
         {
             if (asm.IsDynamic || !Scanned.Add(asm)) continue;
