@@ -110,7 +110,7 @@ public sealed class Model_Host : ModelBase
 
     public void MoveCamera(bool toHome)
     {
-        if (mCamera == null)
+        if (mCamera == null || !mCamera.Alive())
         {
             TLogger.LogError("Camera is Null");
             return;
@@ -122,7 +122,8 @@ public sealed class Model_Host : ModelBase
 
     public void OnUpdate(float deltaTime)
     {
-        if (!mIsCameraMove || mCamera == null) return;
+        // The camera goes with its scene; a slide never outlives it.
+        if (!mIsCameraMove || mCamera == null || !mCamera.Alive()) return;
         // Eases out: a constant share of what is left each frame; clamped so a long frame never overshoots.
         float t = Math.Clamp(deltaTime * SlideFactor, 0f, 1f);
         var cam = mCamera.Transform;
