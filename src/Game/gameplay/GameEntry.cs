@@ -40,6 +40,7 @@ public sealed class GameEntry : Behaviour
     private bool mIsTest;
     private bool mIsPause;
     private bool mDataLoaded;
+    private bool mStarted;
     private View_DisConnect? mDisConnect;
 
     static GameEntry()
@@ -136,8 +137,6 @@ public sealed class GameEntry : Behaviour
     }
 
     public static string FormatLoginDate(DateTime local) => local.ToString("o", CultureInfo.InvariantCulture);
-
-    private bool mStarted;
 
     private void StartGame()
     {
