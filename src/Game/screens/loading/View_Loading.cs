@@ -61,7 +61,7 @@ public sealed class View_Loading : UIView
         {
             case EReadyAction.StartLevel:
                 // The level logic removes this view with LOADING_DELETE_VIEW once the level has started.
-                StartLevelLogic();
+                new GameObject(LevelLogicName).AddComponent<SceneLogic>();
                 break;
             case EReadyAction.EnterHost:
                 EventManager.Instance?.Notify(ListenID.ENTER_HOST);
@@ -71,17 +71,6 @@ public sealed class View_Loading : UIView
                 ConfigData.Step2(OnConfigStep2Loaded);
                 break;
         }
-    }
-
-    /// <summary>
-    /// Creates the level's logic object. The component is found by name so the loading screen does not depend on
-    /// the level module.
-    /// </summary>
-    private static void StartLevelLogic()
-    {
-        var go = new GameObject(LevelLogicName);
-        if (ComponentRegistry.Resolve(LevelLogicName, out var error) is { } type) go.AddComponent(type);
-        else Log.Error($"cannot start the level: {error}");
     }
 
     public const string LevelLogicName = "SceneLogic";
