@@ -162,8 +162,32 @@ public sealed class GameEntry : Behaviour
     private static void PlayButtonSound(int audioId) =>
         AudioManager.GetInstance().PlayAudio(audioId, EAudioType.UI, false, true);
 
-    private static void LoadStep1Config()
+    /// <summary>Why start-up stopped, when a configuration table could not be read; empty otherwise.</summary>
+    public string StartupError { get; private set; } = string.Empty;
+
+    public const float ErrorHintInterval = 2.5f;
+
+    /// <summary>A table that cannot be read stops start-up; the player is told instead of left on the logo.</summary>
+    private void OnConfigLoadFailed(string assetKey, string reason)
     {
+        bool first = StartupError.Length == 0;
+        StartupError = $"{Path.GetFileName(assetKey)}: {reason}";
+        if (first) StartRoutine(RepeatStartupError());
+    }
+
+    private System.Collections.IEnumerator RepeatStartupError()
+    {
+        while (true)
+        {
+            EventManager.Instance?.Notify(ListenID.SET_HINT_DISPLAY, "配置表加载失败：" + StartupError);
+            yield return new WaitForSecondsRealtime(ErrorHintInterval);
+        }
+    }
+
+    private void LoadStep1Config()
+    {
+        ConfigData.LoadFailed -= OnConfigLoadFailed;
+        ConfigData.LoadFailed += OnConfigLoadFailed;
         ConfigData.Step1(() => GameInfoLogic.GetInstance().InitFontAssets(() =>
         {
             GameSceneManager.GetInstance().LoadingType = 0;

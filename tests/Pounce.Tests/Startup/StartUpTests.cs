@@ -243,4 +243,31 @@ public sealed class StartUpTests(BackendFixture fx) : IClassFixture<BackendFixtu
         Assert.True(LocalData.Instance.pIsOld);
         Assert.Equal(text, LocalData.Instance.FilePath);
     }
+
+    /// <summary>Hands out the shipped tables but a broken music table.</summary>
+    private sealed class BrokenMusicSource : IConfigTextSource
+    {
+        private readonly AssetConfigSource _inner = new();
+
+        public void Load(string assetKey, Action<string> onLoaded)
+        {
+            if (assetKey.EndsWith("MusicCfg.json", StringComparison.Ordinal)) onLoaded("{ \"music\": [ {");
+            else _inner.Load(assetKey, onLoaded);
+        }
+
+        public void Release(string assetKey) => _inner.Release(assetKey);
+    }
+
+    [Fact]
+    public void A_broken_configuration_table_is_shown_to_the_player_instead_of_a_silent_hang()
+    {
+        var hints = new List<string>();
+        EventManager.Instance!.AddListener(ListenID.SET_HINT_DISPLAY, a => hints.Add(a.Length > 0 ? a[0]?.ToString() ?? "" : ""));
+        ConfigData.Source = new BrokenMusicSource();
+        Start();
+        RunUntil(() => hints.Count >= 2, 20); // told at once, and again while it stays broken
+        Assert.All(hints, h => Assert.Contains("MusicCfg.json", h));
+        Assert.Contains("MusicCfg.json", GameEntry.Instance!.StartupError);
+        Assert.False(InHomeState);
+    }
 }
