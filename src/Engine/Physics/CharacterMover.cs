@@ -22,6 +22,7 @@ public sealed class CharacterMover : Collider
     [Serialize] private float _minMoveDistance;
 
     private readonly List<Collider> _near = new();
+    private readonly List<Collider> _leaving = new();
 
     public float Radius { get => _radius; set { _radius = MathF.Max(1e-3f, value); MarkShapeDirty(); } }
     public float Height { get => _height; set { _height = MathF.Max(1e-3f, value); MarkShapeDirty(); } }
@@ -99,8 +100,10 @@ public sealed class CharacterMover : Collider
         if (up > 0)
         {
             var before = pos;
-            if (SweepTo(ref pos, Vector3.UnitY * up, r, half, layer, out var hit) && hit.Normal.Y < -0.1f) flags |= CollisionFlags.Above;
+            bool hitAbove = SweepTo(ref pos, Vector3.UnitY * up, r, half, layer, out var hit) && hit.Normal.Y < -0.1f;
             rose = pos.Y - before.Y;
+            // A ceiling only met by the step probe was never touched; it counts when it cut the asked-for rise.
+            if (hitAbove && vertical > 0 && rose < vertical + 1e-4f) flags |= CollisionFlags.Above;
         }
         float stepped = MathF.Max(0, rose - MathF.Max(vertical, 0));
 
@@ -192,11 +195,27 @@ public sealed class CharacterMover : Collider
         float dist = motion.Length();
         if (dist < 1e-9f) return false;
         var dir = motion / dist;
-        if (!Physics.CapsuleSweep(this, layer, r, half, pos, dir, dist + _skinWidth, out hit))
+        _leaving.Clear();
+        while (true)
         {
-            if (move) pos += motion;
-            return false;
+            if (!Physics.CapsuleSweep(this, layer, r, half, pos, dir, dist + _skinWidth, _leaving, out hit))
+            {
+                if (move) pos += motion;
+                return false;
+            }
+            if (hit.Distance > 0 || hit.Normal != Vector3.Zero) break;
+            // Already touching it (the sweep gives no normal then): it blocks only a motion that goes into it.
+            // Colliders are convex, so moving away from or along the contact never meets the same one again.
+            var away = ContactNormal(pos, r, half, hit.Collider);
+            if (away is { } a && Vector3.Dot(a, dir) >= -1e-4f && _leaving.Count < 4)
+            {
+                _leaving.Add(hit.Collider);
+                continue;
+            }
+            hit = hit with { Normal = away ?? -dir };
+            break;
         }
+        _leaving.Clear();
         var n = hit.Normal;
         if (n == Vector3.Zero || !float.IsFinite(n.X)) n = -dir;
         n = Vector3.Normalize(n);
@@ -210,10 +229,31 @@ public sealed class CharacterMover : Collider
         return true;
     }
 
-    /// <summary>Pushes the capsule out of anything it overlaps (after teleports or things moving into it).</summary>
+    /// <summary>
+    /// Direction from <paramref name="other"/> towards a capsule at <paramref name="pos"/> touching or overlapping it
+    /// (null when they are apart).
+    /// </summary>
+    private Vector3? ContactNormal(Vector3 pos, float r, float half, Collider other)
+    {
+        if (other.Shape is not { } s || other.Proxy == null) return null;
+        var capsule = SupportPrimitives.CreateCapsule(r + _skinWidth * 0.5f, half);
+        JQuaternion qa = JQuaternion.Identity;
+        JVector pa = pos;
+        var qb = other.Proxy.Body.Orientation;
+        var pb = other.Proxy.Body.Position;
+        if (!NarrowPhase.Collision(in capsule, in s, in qa, in qb, in pa, in pb, out _, out _, out var normal, out _)) return null;
+        var n = -(Vector3)normal;
+        return n.LengthSquared() > 1e-12f && float.IsFinite(n.X) ? Vector3.Normalize(n) : null;
+    }
+
+    /// <summary>
+    /// Pushes the capsule out of anything it overlaps or touches (after teleports, things moving into it, or being
+    /// placed right on the floor) until half the skin lies between them: the sweeps need a gap to start from.
+    /// </summary>
     private void Depenetrate(ref Vector3 pos, float r, float half, int layer)
     {
-        var capsule = SupportPrimitives.CreateCapsule(r, half);
+        // Overlap with a capsule grown by half the skin: its depth is how far short of that gap we are.
+        var capsule = SupportPrimitives.CreateCapsule(r + _skinWidth * 0.5f, half);
         var ext = new Vector3(r, r + half, r) + new Vector3(_skinWidth);
         for (int iter = 0; iter < 3; iter++)
         {
@@ -229,7 +269,7 @@ public sealed class CharacterMover : Collider
                 if (!NarrowPhase.Collision(in capsule, in s, in qa, in qb, in pa, in pb, out _, out _, out var normal, out var pen)) continue;
                 if (!(pen > 0) || !float.IsFinite(pen)) continue;
                 // The normal points from the capsule towards the other shape.
-                pos -= (Vector3)normal * (pen + _skinWidth * 0.5f);
+                pos -= (Vector3)normal * pen;
                 moved = true;
             }
             if (!moved) break;

@@ -199,19 +199,25 @@ public static class Physics
 
     // ---- for the character mover ----
 
+    /// <summary>
+    /// Casts an upright capsule, skipping the caster's own body and <paramref name="skip"/>. A collider the capsule
+    /// already overlaps comes back at distance 0 with a zero normal.
+    /// </summary>
     internal static bool CapsuleSweep(Collider self, int layer, float radius, float halfLength, Vector3 position, Vector3 direction,
-        float distance, out RaycastHit hit)
+        float distance, List<Collider>? skip, out RaycastHit hit)
     {
         hit = default;
         _qMask = PhysicsWorld.CollisionMaskOf(layer);
         _qTriggers = false;
         _qIgnore = null;
         _qSelfProxy = self.Proxy;
+        _qSkip = skip is { Count: > 0 } ? skip : null;
         JVector p = position, d = direction;
         JQuaternion q = JQuaternion.Identity;
         bool found = PhysicsWorld.World.DynamicTree.SweepCastCapsule(radius, halfLength, in q, in p, in d, distance, SelfPre, null,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
         _qSelfProxy = null;
+        _qSkip = null;
         if (!found) return false;
         var c = PhysicsWorld.ColliderOf(proxy);
         if (c == null) return false;
@@ -241,10 +247,11 @@ public static class Physics
     };
 
     private static BodyProxy? _qSelfProxy;
+    private static List<Collider>? _qSkip;
     private static readonly DynamicTree.SweepCastFilterPre SelfPre = proxy =>
     {
         var c = PhysicsWorld.ColliderOf(proxy);
-        return c != null && c.Proxy != _qSelfProxy && Accept(proxy);
+        return c != null && c.Proxy != _qSelfProxy && (_qSkip == null || !_qSkip.Contains(c)) && Accept(proxy);
     };
 
     /// <summary>Colliders near a capsule that a mover on <paramref name="layer"/> would collide with.</summary>
