@@ -1,8 +1,20 @@
 #!/usr/bin/env bash
-# Runs every test; window tests draw into a virtual X display. Ends with one "N passed, N failed" line.
+# Runs every test. Window tests draw into a virtual X display; as root on Debian the packages for it are
+# installed when missing. Ends with one "N passed, N failed" line.
 set -uo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
+
+need=()
+command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
+command -v xauth >/dev/null 2>&1 || need+=(xauth)
+command -v openssl >/dev/null 2>&1 || need+=(openssl)
+for p in libgl1-mesa-dri libglx-mesa0 libasound2; do dpkg -s "$p" >/dev/null 2>&1 || need+=("$p"); done
+if [ ${#need[@]} -gt 0 ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
+  export DEBIAN_FRONTEND=noninteractive
+  apt-get update -qq && apt-get install -y -qq --no-install-recommends "${need[@]}" >/dev/null
+fi
+
 log=$(mktemp)
 cmd=(dotnet test Pounce.sln -c Release -v q --logger "console;verbosity=normal" "$@")
 if [ -z "${DISPLAY:-}" ] && command -v xvfb-run >/dev/null 2>&1; then

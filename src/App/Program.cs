@@ -15,14 +15,34 @@ public static class Program
 
     public sealed record Options(bool Headless, int Frames, string? Screenshot, string Scene);
 
+    public const string Help = """
+        usage: Pounce [--headless] [--frames N] [--screenshot FILE] [--scene KEY]
+          --headless         no window: the real game on the real clock
+          --frames N         stop after N frames
+          --screenshot FILE  save the last frame as PNG (needs the window)
+          --scene KEY        start from another scene than "Launch"
+
+        keys in a level: WASD or arrows move, J and K strike with the left and right paw, Space jumps,
+        Esc goes back; the mouse is a finger (drag the joystick, swipe to turn the view).
+
+        environment: POUNCE_DATA_DIR (save files), POUNCE_CONFIG_DIR (preferences),
+          POUNCE_BACKEND_URL (backend address; unset starts the built-in one on a free loopback port),
+          POUNCE_PLATFORM, POUNCE_IS_TEST (advertising variant and test flag), POUNCE_CONTENT_DIR (content folder).
+        """;
+
     public static int Main(string[] args)
     {
+        if (args.Any(a => a is "--help" or "-h"))
+        {
+            Console.WriteLine(Help);
+            return 0;
+        }
         Options opts;
         try { opts = Parse(args); }
         catch (ArgumentException ex)
         {
             Console.Error.WriteLine(ex.Message);
-            Console.Error.WriteLine("usage: Pounce [--headless] [--frames N] [--screenshot FILE] [--scene KEY]");
+            Console.Error.WriteLine(Help);
             return 2;
         }
         if (opts.Headless && opts.Screenshot != null)
