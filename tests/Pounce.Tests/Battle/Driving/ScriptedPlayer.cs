@@ -41,6 +41,8 @@ public sealed class ScriptedPlayer
     private float mDetourSide = 1f;
     private Vector2 mDetourAxes;
     private float mLastY = float.NaN;
+    private Vector3 mPush;
+    private Vector3? mPushFor;
 
     public ScriptedPlayer(ScriptedInput input, EGoal goal)
     {
@@ -76,23 +78,37 @@ public sealed class ScriptedPlayer
         }
 
         Vector3 catPos = cat.Transform.Position;
-        Vector3? goal = mGoal == EGoal.MainTask ? ChooseTarget(catPos) : WanderPoint();
-        if (goal == null)
+        if (mGoal == EGoal.Wander)
+        {
+            var w = WanderPoint() - catPos;
+            w.Y = 0f;
+            HoldStick(hud, AxesToward(w, cat.Transform), 1f);
+            return;
+        }
+        if (ChooseTarget(catPos) is not { } prop)
         {
             ReleaseStick();
             return;
         }
 
-        var flat = new Vector3(goal.Value.X - catPos.X, 0f, goal.Value.Z - catPos.Z);
-        float distance = flat.Length();
-        float rise = goal.Value.Y - catPos.Y;
-        TrackProgress(distance);
-
-        if (mGoal == EGoal.Wander)
+        // Stand on the far side of the prop from the nearest edge of what it stands on, facing that edge.
+        Vector3 p = prop.Transform.Position;
+        Vector3 push = PushDirection(p);
+        Vector3 stand = p - push * StandOff;
+        Vector3 toProp = Flat(p - catPos);
+        bool wrongSide = Vector3.Dot(Flat(catPos - p), push) > -0.05f && toProp.Length() < 0.6f;
+        Vector3 goal = stand;
+        if (wrongSide)
         {
-            HoldStick(hud, AxesToward(flat, cat.Transform), 1f);
-            return;
+            // Go round the prop rather than through it.
+            var side = new Vector3(push.Z, 0f, -push.X);
+            if (Vector3.Dot(Flat(catPos - p), side) < 0f) side = -side;
+            goal = p + side * 0.35f - push * 0.1f;
         }
+        var flat = Flat(goal - catPos);
+        float distance = flat.Length();
+        float rise = p.Y - catPos.Y;
+        TrackProgress(toProp.Length() + distance);
 
         Vector2 toward = AxesToward(flat, cat.Transform);
         bool grounded = MathF.Abs(catPos.Y - mLastY) < 0.002f;
@@ -110,6 +126,13 @@ public sealed class ScriptedPlayer
             HoldStick(hud, mDetourAxes, 1f);
             return;
         }
+        if (rise < -0.09f && toProp.Length() < 0.25f)
+        {
+            // On top of it: the paws swing at the feet, so back off first.
+            Doing = "off";
+            StartDetour(-AxesToward(toProp, cat.Transform));
+            return;
+        }
         if (rise > 0.28f)
         {
             // Too high to step up: run at it and jump once close and facing it.
@@ -118,37 +141,71 @@ public sealed class ScriptedPlayer
             if (distance < 0.9f && Facing(cat.Transform, flat) > 0.9f && mClock >= mNextTap) Tap(hud.mBtnJump);
             return;
         }
-        if (rise < -0.09f && distance < 0.25f)
+        if (distance > 0.5f || (wrongSide && distance > 0.08f))
         {
-            // On top of it: the paws swing at the feet, so back off first.
-            Doing = "off";
-            StartDetour(-toward);
-            return;
-        }
-        if (distance > 0.5f)
-        {
-            Doing = "walk";
+            Doing = wrongSide ? "round" : "walk";
             HoldStick(hud, toward, 1f);
             return;
         }
-        if (distance > StandOff)
+        if (distance > 0.06f)
         {
-            // The last stretch straight and slow, so the cat stops in front of the prop instead of climbing it.
+            // The last stretch straight and slow, so the cat stops where it should instead of climbing the prop.
             bool facingIt = Facing(cat.Transform, flat) > 0.97f;
             Doing = facingIt ? "near" : "aim";
             HoldStick(hud, toward, facingIt ? 0.56f : 0.4f);
             return;
         }
-        // Close enough: turn on the spot (a half deflection turns without walking), then swipe.
-        if (Facing(cat.Transform, flat) < 0.93f)
+        // In place: turn on the spot toward the edge (a small deflection turns without walking), then swipe.
+        if (Facing(cat.Transform, push) < 0.95f)
         {
             Doing = "turn";
-            HoldStick(hud, toward, 0.4f);
+            HoldStick(hud, AxesToward(push, cat.Transform), 0.4f);
             return;
         }
         Doing = "swipe";
         ReleaseStick();
         if (mClock >= mNextTap) Tap(mTapCount % 2 == 0 ? hud.mBtnRight : hud.mBtnLeft);
+    }
+
+    private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    // Layers a prop can stand on (furniture and floors) and layers that never block a push (cat, paws, triggers, props' fall boxes).
+    private const int SupportLayers = (1 << 0) | (1 << 8) | (1 << 11) | (1 << 30);
+    private const int IgnoredLayers = (1 << 9) | (1 << 10) | (1 << 14) | (1 << 17) | (1 << 27) | (1 << 31);
+
+    /// <summary>
+    /// The way to push a prop off what it stands on: toward the nearest edge that no wall or furniture blocks.
+    /// Worked out again whenever the prop has moved.
+    /// </summary>
+    private Vector3 PushDirection(Vector3 p)
+    {
+        if (mPushFor is { } at && Vector3.DistanceSquared(at, p) < 0.05f * 0.05f) return mPush;
+        mPushFor = p;
+        float best = float.MaxValue;
+        Vector3 chosen = Vector3.Zero;
+        for (int k = 0; k < 16; k++)
+        {
+            float a = k * MathF.PI / 8f;
+            var dir = new Vector3(MathF.Cos(a), 0f, MathF.Sin(a));
+            float edge = float.MaxValue;
+            for (float d = 0.08f; d <= 0.8f; d += 0.04f)
+            {
+                var probe = p + dir * d + new Vector3(0f, 0.05f, 0f);
+                if (!Pounce.Engine.Physics.Raycast(probe, -Vector3.UnitY, 0.12f, SupportLayers)) { edge = d; break; }
+            }
+            if (edge == float.MaxValue) continue;
+            if (Pounce.Engine.Physics.Raycast(p + new Vector3(0f, 0.06f, 0f), dir, out var hit, edge + 0.1f, ~IgnoredLayers) && !hit.Transform.IsChildOf(mTarget!.Transform))
+                continue;
+            if (edge < best)
+            {
+                best = edge;
+                chosen = dir;
+            }
+        }
+        // Nothing found (a prop on the floor): push it toward the middle of the room.
+        if (chosen == Vector3.Zero) chosen = Flat(-p) is { } c && c.LengthSquared() > 1e-4f ? Vector3.Normalize(c) : Vector3.UnitZ;
+        mPush = chosen;
+        return chosen;
     }
 
     private static float Facing(Transform cat, Vector3 flat)
@@ -170,7 +227,7 @@ public sealed class ScriptedPlayer
         }
     }
 
-    private Vector3? ChooseTarget(Vector3 catPos)
+    private PropItem? ChooseTarget(Vector3 catPos)
     {
         var main = SectionLogic.GetInstance().MainTask;
         if (main == null) return null;
@@ -189,10 +246,11 @@ public sealed class ScriptedPlayer
                     mTarget = prop;
                 }
             }
+            mPushFor = null;
             mBestDistance = float.MaxValue;
             mProgressClock = mClock;
         }
-        return mTarget?.Transform.Position;
+        return mTarget;
     }
 
     private Vector3 WanderPoint()
@@ -270,7 +328,8 @@ public sealed class ScriptedPlayer
         mStickDown = false;
     }
 
-    private void Tap(UIButton? button)
+    /// <summary>Taps a HUD button: pressed on this frame, released on the next <see cref="BeforeFrame"/>.</summary>
+    public void Tap(UIButton? button)
     {
         var rt = button?.rectTransform;
         if (rt == null || button!.gameObject == null || !button.gameObject.ActiveInHierarchy) return;
