@@ -1,0 +1,121 @@
+using Pounce.Engine;
+using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
+using Pounce.Game.UI;
+using Pounce.Tests.Battle.Driving;
+
+namespace Pounce.Tests.Battle;
+
+/// <summary>The whole game from its first scene: home, into a level, played through the HUD to a win or a fail.</summary>
+public sealed class LevelEndToEndTests : IDisposable
+{
+    private const int Section = 101;
+    private const float Frame = HeadlessHost.DefaultFrame;
+
+    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pounce-e2e-" + Guid.NewGuid().ToString("N"));
+    private readonly Dictionary<string, string?> _saved = new();
+    private readonly HeadlessHost _host;
+    private readonly List<(string Name, float At)> _events = new();
+    private float _clock;
+
+    public LevelEndToEndTests()
+    {
+        foreach (var v in new[] { Settings.DataDirVar, Settings.ConfigDirVar }) _saved[v] = Environment.GetEnvironmentVariable(v);
+        Environment.SetEnvironmentVariable(Settings.DataDirVar, Path.Combine(_dir, "data"));
+        Environment.SetEnvironmentVariable(Settings.ConfigDirVar, Path.Combine(_dir, "config"));
+        _host = new HeadlessHost();
+    }
+
+    public void Dispose()
+    {
+        _host.Dispose();
+        Runtime.Reset();
+        foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);
+        try { Directory.Delete(_dir, true); } catch (DirectoryNotFoundException) { }
+    }
+
+    private void Step(ScriptedPlayer? player, float dt)
+    {
+        player?.BeforeFrame(dt);
+        _host.Step(dt);
+        _clock += dt;
+    }
+
+    private ScriptedPlayer EnterLevel(ScriptedPlayer.EGoal goal)
+    {
+        var problems = new List<string>();
+        void OnLog(string message, string stack, LogLevel level) { if (level != LogLevel.Info) problems.Add(message); }
+        Log.MessageReceived += OnLog;
+        try { Assert.True(LevelRun.BootToHome(dt => Step(null, dt)), "the home screen never came up: " + string.Join(" | ", problems)); }
+        finally { Log.MessageReceived -= OnLog; }
+        foreach (var name in new[] { ListenID.SETTLE_OPEN_FINISH_VIEW, ListenID.SETTLE_OPEN_FAIL_VIEW, ListenID.SCENE_RELEASE })
+        {
+            var n = name;
+            EventManager.Instance!.AddListener(n, _ => _events.Add((n, _clock)));
+        }
+        LevelRun.SkipGuides();
+        LevelRun.StartSection(Section);
+        Assert.True(LevelRun.WaitForHud(dt => Step(null, dt)), "the level never reached its HUD");
+        return new ScriptedPlayer(_host.Input, goal);
+    }
+
+    [Fact]
+    public void PlayerKnocksOverTheMainTaskAndTheWinScreenIsAskedForTwoSecondsLater()
+    {
+        var player = EnterLevel(ScriptedPlayer.EGoal.MainTask);
+        var logic = SectionLogic.GetInstance();
+        int frames = 0;
+        while (!logic.IsSettle && frames++ < 120 * 60) Step(player, Frame);
+        Assert.True(logic.IsSettle, $"main task at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum} after two minutes");
+        Assert.True(logic.MainTask!.Num >= logic.MainTask.TotalNum,
+            $"settled with the main task at {logic.MainTask.Num}/{logic.MainTask.TotalNum}, energy {LevelRun.Hud?.mEnergyNum}, after {frames} frames, events {string.Join(",", _events.Select(e => e.Name))}");
+        Assert.True(player.Taps > 0);
+        float settledAt = _clock;
+
+        while (_events.All(e => e.Name != ListenID.SETTLE_OPEN_FINISH_VIEW) && _clock < settledAt + 5f) Step(player, Frame);
+        var finish = Assert.Single(_events, e => e.Name == ListenID.SETTLE_OPEN_FINISH_VIEW);
+        // Two seconds of game time, to the frame.
+        Assert.InRange(finish.At - settledAt, 2f - Frame - 1e-3f, 2f + Frame + 1e-3f);
+        Assert.DoesNotContain(_events, e => e.Name == ListenID.SETTLE_OPEN_FAIL_VIEW);
+    }
+
+    [Fact]
+    public void WalkingUntilTheEnergyIsGoneAsksForTheFailScreen()
+    {
+        var player = EnterLevel(ScriptedPlayer.EGoal.Wander);
+        var hud = LevelRun.Hud!;
+        int frames = 0;
+        while (hud.mEnergyNum > 0 && frames++ < 120 * 60) Step(player, Frame);
+        Assert.Equal(0f, hud.mEnergyNum);
+        Step(player, Frame);
+        Assert.Single(_events, e => e.Name == ListenID.SETTLE_OPEN_FAIL_VIEW);
+        Assert.DoesNotContain(_events, e => e.Name == ListenID.SETTLE_OPEN_FINISH_VIEW);
+
+        // Once the level has ended the back button no longer leaves it.
+        hud.mBtnBack!.OnPointerClick();
+        Assert.DoesNotContain(_events, e => e.Name == ListenID.SCENE_RELEASE);
+    }
+
+    [Fact]
+    public void BackButtonLeavesTheLevelForHome()
+    {
+        var player = EnterLevel(ScriptedPlayer.EGoal.MainTask);
+        var hud = LevelRun.Hud!;
+        for (int i = 0; i < 30; i++) Step(player, Frame);
+        player.Release();
+        Step(null, Frame);
+
+        player.Tap(hud.mBtnBack);
+        Step(null, Frame); // pressed
+        player.Release();
+        Step(null, Frame); // released: the click
+        Assert.False(hud.IsShow);
+        Assert.Single(_events, e => e.Name == ListenID.SCENE_RELEASE);
+        Assert.Null(PlayerManager.GetInstance().Cat);
+        Assert.Equal(1, GameSceneManager.GetInstance().LoadingType);
+        Assert.IsType<GSMain>(GameStateManager.GetInstance().CurrentState);
+
+        Assert.True(LevelRun.RunUntil(dt => Step(null, dt), () => UIManager.GetInstance().GetView("View_Host")?.IsShow == true, 1200),
+            "the home screen did not come back");
+    }
+}
