@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using Pounce.Engine;
+using Pounce.Game.Data;
 using Pounce.Game.Gameplay;
 using Pounce.Tests.Battle.Driving;
 
@@ -39,7 +40,11 @@ internal static partial class LevelBench
             }
         }
         using var sandbox = new Sandbox();
-        return window ? RunWindow(section, seconds, shot) : RunHeadless(section, seconds);
+        // As the game does: its backend runs in the process, started before the first scene.
+        if (Settings.BackendUrl.Trim().Length == 0 && EmbeddedBackend.EnsureStarted() == null)
+            Console.Error.WriteLine("the embedded backend did not start");
+        try { return window ? RunWindow(section, seconds, shot) : RunHeadless(section, seconds); }
+        finally { EmbeddedBackend.Stop(); }
     }
 }
 
