@@ -28,6 +28,8 @@ public sealed class LevelEndToEndTests : IDisposable
 
     public void Dispose()
     {
+        // The boot started the game's own backend in this process; later tests expect none.
+        Pounce.Game.Data.EmbeddedBackend.Stop();
         _host.Dispose();
         Runtime.Reset();
         foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);

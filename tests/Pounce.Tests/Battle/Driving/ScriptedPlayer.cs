@@ -25,6 +25,8 @@ public sealed class ScriptedPlayer
     private const int ButtonFinger = 1;
     private const float StandOff = 0.22f;
     private const float TapInterval = 0.35f;
+    private const float GiveUpAfter = 12f;
+    private const float RoomBehind = 0.26f;
 
     private readonly ScriptedInput mInput;
     private readonly EGoal mGoal;
@@ -43,6 +45,8 @@ public sealed class ScriptedPlayer
     private float mLastY = float.NaN;
     private Vector3 mPush;
     private Vector3? mPushFor;
+    private float mTargetSince;
+    private readonly Dictionary<PropItem, float> mResting = new();
 
     public ScriptedPlayer(ScriptedInput input, EGoal goal)
     {
@@ -98,6 +102,9 @@ public sealed class ScriptedPlayer
         Vector3 toProp = Flat(p - catPos);
         bool wrongSide = Vector3.Dot(Flat(catPos - p), push) > -0.05f && toProp.Length() < 0.6f;
         Vector3 goal = stand;
+        float behindBy = Vector3.Dot(Flat(p - catPos), push);
+        // Already behind it: line up sideways at the distance reached (the full stand-off may be inside a wall).
+        if (!wrongSide && behindBy > 0.1f) goal = p - push * Math.Clamp(behindBy, 0.15f, StandOff);
         if (wrongSide)
         {
             // Go round the prop rather than through it.
@@ -141,13 +148,18 @@ public sealed class ScriptedPlayer
             if (distance < 0.9f && Facing(cat.Transform, flat) > 0.9f && mClock >= mNextTap) Tap(hud.mBtnJump);
             return;
         }
-        if (distance > 0.5f || (wrongSide && distance > 0.08f))
+        // Behind the prop on the push line counts as in place even short of the stand point (a wall may be in the way).
+        var behind = Flat(p - catPos);
+        float along = Vector3.Dot(behind, push);
+        float lateral = (behind - push * along).Length();
+        bool inPlace = !wrongSide && (distance <= 0.06f || (along is > 0.14f and < 0.24f && lateral < 0.05f));
+        if (!inPlace && (distance > 0.5f || (wrongSide && distance > 0.08f)))
         {
             Doing = wrongSide ? "round" : "walk";
             HoldStick(hud, toward, 1f);
             return;
         }
-        if (distance > 0.06f)
+        if (!inPlace)
         {
             // The last stretch straight and slow, so the cat stops where it should instead of climbing the prop.
             bool facingIt = Facing(cat.Transform, flat) > 0.97f;
@@ -194,7 +206,11 @@ public sealed class ScriptedPlayer
                 if (!Pounce.Engine.Physics.Raycast(probe, -Vector3.UnitY, 0.12f, SupportLayers)) { edge = d; break; }
             }
             if (edge == float.MaxValue) continue;
-            if (Pounce.Engine.Physics.Raycast(p + new Vector3(0f, 0.06f, 0f), dir, out var hit, edge + 0.1f, ~IgnoredLayers) && !hit.Transform.IsChildOf(mTarget!.Transform))
+            // The way must be open, and the cat needs room to stand behind it.
+            var lift = p + new Vector3(0f, 0.06f, 0f);
+            if (Pounce.Engine.Physics.Raycast(lift, dir, out var hit, edge + 0.1f, ~IgnoredLayers) && !hit.Transform.IsChildOf(mTarget!.Transform))
+                continue;
+            if (Pounce.Engine.Physics.Raycast(lift, -dir, out hit, RoomBehind, ~IgnoredLayers) && !hit.Transform.IsChildOf(mTarget!.Transform))
                 continue;
             if (edge < best)
             {
@@ -232,14 +248,22 @@ public sealed class ScriptedPlayer
         var main = SectionLogic.GetInstance().MainTask;
         if (main == null) return null;
         if (mTarget != null && (!mTarget.IsAlive || mTarget.IsOff || !mTarget.GameObject.ActiveInHierarchy)) mTarget = null;
+        if (mTarget != null && mClock - mTargetSince > GiveUpAfter)
+        {
+            // Wedged somewhere awkward: try the others first and come back to it later.
+            mResting[mTarget] = mClock + GiveUpAfter;
+            mTarget = null;
+        }
         if (mTarget == null)
         {
+            mTargetSince = mClock;
             float best = float.MaxValue;
             foreach (var prop in Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<PropItem>(false)))
             {
                 var row = prop.mScenePropCfg;
                 if (row == null || prop.IsOff || !prop.GameObject.ActiveInHierarchy || !main.TargetItem.Contains(row.category)) continue;
                 float d = Vector3.DistanceSquared(prop.Transform.Position, catPos);
+                if (mResting.TryGetValue(prop, out var until) && until > mClock) d += 1000f;
                 if (d < best)
                 {
                     best = d;
