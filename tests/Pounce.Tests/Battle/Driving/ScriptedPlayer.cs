@@ -26,7 +26,7 @@ public sealed class ScriptedPlayer
     private const float StandOff = 0.22f;
     private const float TapInterval = 0.35f;
     private const float GiveUpAfter = 12f;
-    private const float RoomBehind = 0.26f;
+    private const float RoomBehind = 0.32f;
 
     private readonly ScriptedInput mInput;
     private readonly EGoal mGoal;
@@ -45,7 +45,9 @@ public sealed class ScriptedPlayer
     private float mLastY = float.NaN;
     private Vector3 mPush;
     private Vector3? mPushFor;
+    private readonly List<(float Edge, Vector3 Dir)> mCandidates = new();
     private float mTargetSince;
+    private float mAimSince;
     private readonly Dictionary<PropItem, float> mResting = new();
 
     public ScriptedPlayer(ScriptedInput input, EGoal goal)
@@ -97,7 +99,7 @@ public sealed class ScriptedPlayer
 
         // Stand on the far side of the prop from the nearest edge of what it stands on, facing that edge.
         Vector3 p = prop.Transform.Position;
-        Vector3 push = PushDirection(p);
+        Vector3 push = PushDirection(p, catPos);
         Vector3 stand = p - push * StandOff;
         Vector3 toProp = Flat(p - catPos);
         bool wrongSide = Vector3.Dot(Flat(catPos - p), push) > -0.05f && toProp.Length() < 0.6f;
@@ -110,7 +112,9 @@ public sealed class ScriptedPlayer
             // Go round the prop rather than through it.
             var side = new Vector3(push.Z, 0f, -push.X);
             if (Vector3.Dot(Flat(catPos - p), side) < 0f) side = -side;
-            goal = p + side * 0.35f - push * 0.1f;
+            // Round by a side that has something to stand on.
+            if (!Supported(p + side * 0.3f) && Supported(p - side * 0.3f)) side = -side;
+            goal = p + side * 0.3f - push * 0.1f;
         }
         var flat = Flat(goal - catPos);
         float distance = flat.Length();
@@ -163,6 +167,9 @@ public sealed class ScriptedPlayer
         {
             // The last stretch straight and slow, so the cat stops where it should instead of climbing the prop.
             bool facingIt = Facing(cat.Transform, flat) > 0.97f;
+            if (Doing != "aim") mAimSince = mClock;
+            // A turn that does not settle (pressed against something) is walked out of.
+            if (mClock - mAimSince > 0.8f) facingIt = true;
             Doing = facingIt ? "near" : "aim";
             HoldStick(hud, toward, facingIt ? 0.56f : 0.4f);
             return;
@@ -182,14 +189,15 @@ public sealed class ScriptedPlayer
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
     // Layers a prop can stand on (furniture and floors) and layers that never block a push (cat, paws, triggers, props' fall boxes).
-    private const int SupportLayers = (1 << 0) | (1 << 8) | (1 << 11) | (1 << 30);
+    private const int SeatLayer = 30;
+    private const int SupportLayers = (1 << 0) | (1 << 8) | (1 << 11) | (1 << SeatLayer);
     private const int IgnoredLayers = (1 << 9) | (1 << 10) | (1 << 14) | (1 << 17) | (1 << 27) | (1 << 31);
 
     /// <summary>
     /// The way to push a prop off what it stands on: toward the nearest edge that no wall or furniture blocks.
     /// Worked out again whenever the prop has moved.
     /// </summary>
-    private Vector3 PushDirection(Vector3 p)
+    private Vector3 PushDirection(Vector3 p, Vector3 catPos)
     {
         if (mPushFor is { } at && Vector3.DistanceSquared(at, p) < 0.05f * 0.05f) return mPush;
         mPushFor = p;
@@ -212,17 +220,34 @@ public sealed class ScriptedPlayer
                 continue;
             if (Pounce.Engine.Physics.Raycast(lift, -dir, out hit, RoomBehind, ~IgnoredLayers) && !hit.Transform.IsChildOf(mTarget!.Transform))
                 continue;
-            if (edge < best)
+            mCandidates.Add((edge, dir));
+            best = MathF.Min(best, edge);
+        }
+        // Of the near edges, the one the cat is already behind: walking round a prop on a narrow top goes wrong.
+        float behind = float.MinValue;
+        foreach (var (edge, dir) in mCandidates)
+        {
+            if (edge > best + 0.3f) continue;
+            float b = Vector3.Dot(Flat(p - catPos), dir) - edge;
+            if (b > behind)
             {
-                best = edge;
+                behind = b;
                 chosen = dir;
             }
         }
+        mCandidates.Clear();
         // Nothing found (a prop on the floor): push it toward the middle of the room.
         if (chosen == Vector3.Zero) chosen = Flat(-p) is { } c && c.LengthSquared() > 1e-4f ? Vector3.Normalize(c) : Vector3.UnitZ;
         mPush = chosen;
         return chosen;
     }
+
+    private static bool Supported(Vector3 at)
+        => Pounce.Engine.Physics.Raycast(at + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, 0.12f, SupportLayers);
+
+    private static bool StandsOnSeat(PropItem prop)
+        => Pounce.Engine.Physics.Raycast(prop.Transform.Position + new Vector3(0f, 0.03f, 0f), -Vector3.UnitY, out var hit, 0.2f, SupportLayers)
+           && hit.GameObject.Layer == SeatLayer;
 
     private static float Facing(Transform cat, Vector3 flat)
     {
@@ -264,6 +289,9 @@ public sealed class ScriptedPlayer
                 if (row == null || prop.IsOff || !prop.GameObject.ActiveInHierarchy || !main.TargetItem.Contains(row.category)) continue;
                 float d = Vector3.DistanceSquared(prop.Transform.Position, catPos);
                 if (mResting.TryGetValue(prop, out var until) && until > mClock) d += 1000f;
+                // A cat that jumped onto a seat cannot swipe there: seats only ground it through the foot trigger,
+                // which the ground check undoes every step, so it stays in its fall. Such props come last.
+                if (StandsOnSeat(prop)) d += 100f;
                 if (d < best)
                 {
                     best = d;
