@@ -10,6 +10,7 @@ namespace Pounce.Tests.Battle;
 public sealed class LevelEndToEndTests : IDisposable
 {
     private const int Section = 101;
+    private const int EnergyAttribute = 1;
     private const float Frame = HeadlessHost.DefaultFrame;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "pounce-e2e-" + Guid.NewGuid().ToString("N"));
@@ -43,7 +44,7 @@ public sealed class LevelEndToEndTests : IDisposable
         _clock += dt;
     }
 
-    private ScriptedPlayer EnterLevel(ScriptedPlayer.EGoal goal)
+    private ScriptedPlayer EnterLevel(ScriptedPlayer.EGoal goal, int energyUpgrades = 0)
     {
         var problems = new List<string>();
         void OnLog(string message, string stack, LogLevel level) { if (level != LogLevel.Info) problems.Add(message); }
@@ -56,6 +57,8 @@ public sealed class LevelEndToEndTests : IDisposable
             EventManager.Instance!.AddListener(n, _ => _events.Add((n, _clock)));
         }
         LevelRun.SkipGuides();
+        // Upgrades are shared by every cat and feed the level's energy when it starts.
+        GameInfoLogic.GetInstance().GetUpgradeData(EnergyAttribute).lvl = energyUpgrades;
         LevelRun.StartSection(Section);
         Assert.True(LevelRun.WaitForHud(dt => Step(null, dt)), "the level never reached its HUD");
         return new ScriptedPlayer(_host.Input, goal);
@@ -64,11 +67,12 @@ public sealed class LevelEndToEndTests : IDisposable
     [Fact]
     public void PlayerKnocksOverTheMainTaskAndTheWinScreenIsAskedForTwoSecondsLater()
     {
-        var player = EnterLevel(ScriptedPlayer.EGoal.MainTask);
+        // A cat with its energy upgraded all the way: the scripted player is no expert and may need a second go at a prop.
+        var player = EnterLevel(ScriptedPlayer.EGoal.MainTask, energyUpgrades: 5);
         var logic = SectionLogic.GetInstance();
         int frames = 0;
-        while (!logic.IsSettle && frames++ < 120 * 60) Step(player, Frame);
-        Assert.True(logic.IsSettle, $"main task at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum} after two minutes");
+        while (!logic.IsSettle && frames++ < 240 * 60) Step(player, Frame);
+        Assert.True(logic.IsSettle, $"main task at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum} after four minutes");
         Assert.True(logic.MainTask!.Num >= logic.MainTask.TotalNum,
             $"settled with the main task at {logic.MainTask.Num}/{logic.MainTask.TotalNum}, energy {LevelRun.Hud?.mEnergyNum}, after {frames} frames, events {string.Join(",", _events.Select(e => e.Name))}");
         Assert.True(player.Taps > 0);

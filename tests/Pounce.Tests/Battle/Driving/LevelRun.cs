@@ -18,11 +18,22 @@ public static class LevelRun
     public const string GuideSection1 = "Section1_Finish";
     public const string GuideSection2 = "Section2_Finish";
 
-    /// <summary>Loads the first scene and runs frames until the home screen is shown; false when it never is.</summary>
-    public static bool BootToHome(Action<float> step, int maxFrames = 1800)
+    /// <summary>
+    /// Loads the first scene and runs frames until the home screen is shown; false when it never is. Start-up waits
+    /// for the backend's answer, which takes real time however fast the frames run, so the limit is in wall seconds.
+    /// </summary>
+    public static bool BootToHome(Action<float> step, float maxWallSeconds = 30f)
     {
         SceneLoader.LoadNow(FirstScene);
-        return RunUntil(step, () => GameInfoLogic.GetInstance().pIsHost && UIManager.GetInstance().GetView("View_Host")?.IsShow == true, maxFrames);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        bool Home() => GameInfoLogic.GetInstance().pIsHost && UIManager.GetInstance().GetView("View_Host")?.IsShow == true;
+        for (int frame = 0; !Home(); frame++)
+        {
+            if (clock.Elapsed.TotalSeconds > maxWallSeconds) return false;
+            step(HeadlessHost.DefaultFrame);
+            if (frame % 8 == 7) Thread.Sleep(1);
+        }
+        return true;
     }
 
     /// <summary>Marks the first two levels' tutorials as done, so every control is there from the start.</summary>
