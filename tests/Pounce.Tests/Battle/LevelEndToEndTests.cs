@@ -123,5 +123,15 @@ public sealed class LevelEndToEndTests : IDisposable
 
         Assert.True(LevelRun.RunUntil(dt => Step(null, dt), () => UIManager.GetInstance().GetView("View_Host")?.IsShow == true, 1200),
             "the home screen did not come back");
+
+        // The next level shows the same HUD, set up afresh.
+        LevelRun.StartSection(Section);
+        Assert.True(LevelRun.WaitForHud(dt => Step(null, dt)), "the level did not start a second time");
+        var again = LevelRun.Hud!;
+        Assert.Same(hud, again);
+        Assert.Equal(again.mEnergyTotal, again.mEnergyNum);
+        Assert.Equal(again.mScoreContent + "0", again.mTmpScore!.text!.Value);
+        Assert.Equal("x3", again.mListTaskItem[0].NumberText);
+        Assert.True(again.mBtnJump!.IsShow);
     }
 }
