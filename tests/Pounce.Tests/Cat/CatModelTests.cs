@@ -14,11 +14,11 @@ public class CatModelTests
     public static IEnumerable<object[]> Models() =>
         ConfigSet.LoadDirectory(ContentPaths.LocalConfig).cat.configDataAdapter.Select(r => new object[] { r.modelId });
 
-    private static CatController Spawn(string key, LogCapture? log = null)
+    private static CatController Spawn(string key, LogCapture? log = null, int floorLayer = GameLayers.Floor)
     {
         ConfigData.Use(ConfigSet.LoadDirectory(ContentPaths.LocalConfig));
         GameLayers.ApplyCollisionMatrix();
-        var floor = new GameObject("Floor") { Layer = GameLayers.Floor };
+        var floor = new GameObject("Floor") { Layer = floorLayer };
         floor.Transform.Position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().Size = new Vector3(20, 1, 20);
         var template = Assets.LoadNow<Template>(key, out var err) ?? throw new Xunit.Sdk.XunitException(err);
@@ -54,6 +54,21 @@ public class CatModelTests
         float y = cat.Transform.Position.Y;
         host.StepFrames(100, 0.02f);
         Assert.Equal(y, cat.Transform.Position.Y, 3);
+    }
+
+    [Theory]
+    [InlineData(GameLayers.Floor)]      // found by the ground ray
+    [InlineData(GameLayers.Ground)]     // found by the ray and the foot trigger
+    [InlineData(GameLayers.FootGround)] // a seat: only the foot trigger finds it
+    public void AJumpLandsOnEveryKindOfGround(int layer)
+    {
+        using var host = new HeadlessHost();
+        var cat = Spawn("Assets/AddressableRes/Model/Cat/Cat_Orange.prefab", floorLayer: layer);
+        host.StepFrames(20);
+        cat.CallJump();
+        Assert.InRange(host.RunUntil(() => cat.JumpType == EJumpType.None, 300), 10, 150);
+        cat.CallJump(); // and it can jump again
+        Assert.Equal(EJumpType.JumpReady, cat.JumpType);
     }
 
     [Fact]

@@ -223,9 +223,16 @@ public sealed partial class CatController : SEHBase
         }
     }
 
+    // The foot trigger reports after the step's own update; remember in which step it last did.
+    private int mStepIndex;
+    private int mFootGroundStep = int.MinValue;
+
+    private bool FootTouchedLastStep => mFootGroundStep >= mStepIndex - 1;
+
     protected override void OnFixedUpdate()
     {
         if (!mInit) return;
+        mStepIndex++;
         CheckGround();
         UpdateMove();
         if (mEJumpType != EJumpType.None) UpdateJump();
@@ -242,7 +249,8 @@ public sealed partial class CatController : SEHBase
         }
         else if (mEJumpType != EJumpType.None)
         {
-            mIsGround = false;
+            // Ground only the foot trigger finds (seats) still counts, or a fall onto it would never end.
+            mIsGround = FootTouchedLastStep && mEJumpType != EJumpType.JumpUp;
         }
         else
         {
@@ -261,6 +269,7 @@ public sealed partial class CatController : SEHBase
         if (sender != FootGroundName) return;
         int layer = other.GameObject.Layer;
         if (layer != GameLayers.Ground && layer != GameLayers.FootGround) return;
+        mFootGroundStep = mStepIndex;
         SetGround(true);
     }
 
