@@ -1,4 +1,9 @@
-using Pounce.Engine;
+using Pounce.Game.Screens.Battle;
+using Pounce.Game.Screens.Hint;
+using Pounce.Game.Screens.Host;
+using Pounce.Game.Screens.Loading;
+using Pounce.Game.Screens.Setting;
+using Pounce.Game.Screens.Settle;
 
 namespace Pounce.Game.UI;
 
@@ -19,30 +24,16 @@ public abstract class ModelBase
 {
 }
 
-/// <summary>Creates the module controllers once at start-up, in their fixed order.</summary>
+/// <summary>Creates the module controllers once at start-up, in their fixed order; they live for the whole run.</summary>
 public sealed class UIModuleLaunch
 {
-    /// <summary>The controllers in creation order.</summary>
-    public static readonly string[] ControllerOrder =
-    {
-        "Controller_Loading", "Controller_Host", "Controller_Battle", "Controller_Setting", "Controller_Hint", "Controller_Settle",
-    };
-
     public UIModuleLaunch()
     {
-        var byName = typeof(UIModuleLaunch).Assembly.GetTypes()
-            .Where(t => !t.IsAbstract && typeof(ControllerBase).IsAssignableFrom(t) && t.GetConstructor(Type.EmptyTypes) != null)
-            .GroupBy(t => t.Name)
-            .ToDictionary(g => g.Key, g => g.First());
-        foreach (var name in ControllerOrder)
-        {
-            if (!byName.TryGetValue(name, out var type))
-            {
-                Log.Warning($"module controller {name} is missing; its screens stay closed");
-                continue;
-            }
-            try { Activator.CreateInstance(type); }
-            catch (Exception ex) { Log.Exception(ex.InnerException ?? ex, $"creating {name}"); }
-        }
+        _ = new Controller_Loading();
+        _ = new Controller_Host();
+        _ = new Controller_Battle();
+        _ = new Controller_Setting();
+        _ = new Controller_Hint();
+        _ = new Controller_Settle();
     }
 }
