@@ -1,7 +1,6 @@
 using Pounce.Engine;
 using Pounce.Game.Data.Config;
 using Pounce.Game.Foundation;
-using Pounce.Tests.Startup;
 
 namespace Pounce.Tests.Audio;
 

@@ -15,21 +15,14 @@ namespace Pounce.Tests.Battle;
 /// </summary>
 internal sealed class BattleWorld : IDisposable
 {
-    private static readonly string[] Vars = [Settings.DataDirVar, Settings.ConfigDirVar];
-    private readonly Dictionary<string, string?> _saved = new();
-    private readonly string _dir;
+    private readonly GameSandbox _box = new();
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _box.Host;
     public SimulatedAdNetwork Network { get; } = new() { WriteAnalyticsFile = false };
     public List<(string Name, object[] Args)> Events { get; } = new();
 
     public BattleWorld(IReadOnlyDictionary<string, string>? tables = null, bool bootstrap = true)
     {
-        _dir = Path.Combine(Path.GetTempPath(), "pounce-battle-" + Guid.NewGuid().ToString("N"));
-        foreach (var v in Vars) _saved[v] = Environment.GetEnvironmentVariable(v);
-        Environment.SetEnvironmentVariable(Settings.DataDirVar, Path.Combine(_dir, "data"));
-        Environment.SetEnvironmentVariable(Settings.ConfigDirVar, Path.Combine(_dir, "config"));
-        Host = new HeadlessHost();
         var texts = ConfigSet.ReadTexts(ContentPaths.LocalConfig);
         if (tables != null)
             foreach (var (file, text) in tables) texts[file] = text;
@@ -55,11 +48,5 @@ internal sealed class BattleWorld : IDisposable
 
     public int Count(string name) => Events.Count(e => e.Name == name);
 
-    public void Dispose()
-    {
-        Host.Dispose();
-        Runtime.Reset();
-        foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);
-        try { Directory.Delete(_dir, recursive: true); } catch (DirectoryNotFoundException) { }
-    }
+    public void Dispose() => _box.Dispose();
 }

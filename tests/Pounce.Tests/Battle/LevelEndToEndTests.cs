@@ -13,28 +13,17 @@ public sealed class LevelEndToEndTests : IDisposable
     private const int EnergyAttribute = 1;
     private const float Frame = HeadlessHost.DefaultFrame;
 
-    private readonly string _dir = Path.Combine(Path.GetTempPath(), "pounce-e2e-" + Guid.NewGuid().ToString("N"));
-    private readonly Dictionary<string, string?> _saved = new();
-    private readonly HeadlessHost _host;
+    private readonly GameSandbox _box = new();
     private readonly List<(string Name, float At)> _events = new();
     private float _clock;
 
-    public LevelEndToEndTests()
-    {
-        foreach (var v in new[] { Settings.DataDirVar, Settings.ConfigDirVar }) _saved[v] = Environment.GetEnvironmentVariable(v);
-        Environment.SetEnvironmentVariable(Settings.DataDirVar, Path.Combine(_dir, "data"));
-        Environment.SetEnvironmentVariable(Settings.ConfigDirVar, Path.Combine(_dir, "config"));
-        _host = new HeadlessHost();
-    }
+    private HeadlessHost _host => _box.Host;
 
     public void Dispose()
     {
         // The boot started the game's own backend in this process; later tests expect none.
         Pounce.Game.Data.EmbeddedBackend.Stop();
-        _host.Dispose();
-        Runtime.Reset();
-        foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);
-        try { Directory.Delete(_dir, true); } catch (DirectoryNotFoundException) { }
+        _box.Dispose();
     }
 
     private void Step(ScriptedPlayer? player, float dt)

@@ -11,7 +11,7 @@ namespace Pounce.Tests.Data;
 /// <summary>The two backend requests over real sockets: the real service on loopback, and canned servers for the bad cases.</summary>
 public sealed class BackendRequestTests(BackendFixture fx) : IClassFixture<BackendFixture>, IDisposable
 {
-    private readonly DataSandbox _box = new();
+    private readonly GameSandbox _box = new();
 
     public void Dispose() => _box.Dispose();
 
@@ -186,7 +186,7 @@ public sealed class BackendRequestTests(BackendFixture fx) : IClassFixture<Backe
     [Fact]
     public void A_configured_address_is_used_as_it_is()
     {
-        DataSandbox.SetEnv(Settings.BackendUrlVar, fx.Backend.BaseUrl + "/");
+        GameSandbox.SetEnv(Settings.BackendUrlVar, fx.Backend.BaseUrl + "/");
         Assert.Equal(fx.Backend.BaseUrl, BackendAddress.BaseUrl);
         Assert.True(AskServerTime());
         Assert.False(EmbeddedBackend.IsRunning);

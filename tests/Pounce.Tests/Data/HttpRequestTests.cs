@@ -25,7 +25,7 @@ internal sealed class FakeTransport : IHttpTransport
 public sealed class HttpRequestTests : IDisposable
 {
     private const float Frame = 1f / 60f;
-    private readonly DataSandbox _box = new();
+    private readonly GameSandbox _box = new();
     private readonly FakeTransport _fake = new();
     private readonly HttpRequestManager _manager;
     private readonly List<(EHttpResultType Result, uint Id, string Text, string Error)> _results = new();

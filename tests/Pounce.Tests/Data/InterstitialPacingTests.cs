@@ -4,7 +4,7 @@ namespace Pounce.Tests.Data;
 
 public sealed class InterstitialPacingTests : IDisposable
 {
-    private readonly DataSandbox _box = new();
+    private readonly GameSandbox _box = new();
 
     public void Dispose() => _box.Dispose();
 

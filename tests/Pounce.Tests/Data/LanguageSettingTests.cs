@@ -19,7 +19,7 @@ public sealed class LanguageSettingTests : IDisposable
         ]}
         """;
 
-    private readonly DataSandbox _box = new();
+    private readonly GameSandbox _box = new();
     private readonly CultureInfo _uiCulture = CultureInfo.CurrentUICulture;
 
     public LanguageSettingTests()

@@ -25,7 +25,7 @@ public class ResourceAccountTests
     [Fact]
     public void Reading_a_missing_account_creates_it_at_zero()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var data = Fresh();
         Assert.Equal(BigInteger.Zero, data.GetProperty(1201));
         Assert.Equal(["1201|0"], data.pListItem);
@@ -40,7 +40,7 @@ public class ResourceAccountTests
     [InlineData(new[] { "1201|oops" }, 1201, 4, true, new[] { "1201|oops" })] // unreadable amount left alone
     public void SetProperty_adds_or_subtracts(string[] start, int type, int value, bool isAdd, string[] expected)
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var data = Fresh(start);
         data.SetProperty(type, value, isAdd, false);
         Assert.Equal(expected, data.pListItem);
@@ -49,7 +49,7 @@ public class ResourceAccountTests
     [Fact]
     public void A_change_posts_the_refresh_event_only_when_asked_and_always_refreshes_the_upgrade_dot()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var heard = Listen(ListenID.REFRESH_RESOURCE_VAL);
         int dots = 0;
         LocalData.RefreshUpgradeRedDot = () => dots++;
@@ -68,7 +68,7 @@ public class ResourceAccountTests
     [InlineData("100000000000000000000000000000000000000", "1", false, "99999999999999999999999999999999999999")]
     public void Amounts_have_no_size_limit(string held, string change, bool isAdd, string expected)
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var data = Fresh("1201|" + held);
         data.SetProperty(1201, BigInteger.Parse(change, CultureInfo.InvariantCulture), isAdd, false);
         Assert.Equal(["1201|" + expected], data.pListItem);
@@ -81,7 +81,7 @@ public class ResourceAccountTests
     [InlineData("1201|5", 5, true, "1201|0")]
     public void Paying_one_cost_pays_all_or_nothing(string held, int cost, bool paid, string after)
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var data = Fresh(held);
         Assert.Equal(paid, data.IsSourceEnough(1201, cost, false, false));
         Assert.Equal([after], data.pListItem);
@@ -100,7 +100,7 @@ public class ResourceAccountTests
     [MemberData(nameof(MultiCases))]
     public void Paying_several_costs_pays_all_or_nothing(string[] held, int[] types, int[] vals, bool paid, string[] after)
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var data = Fresh(held);
         Assert.Equal(paid, data.CheckSourceEnough(types, vals));
         Assert.Equal(held, data.pListItem);
@@ -111,7 +111,7 @@ public class ResourceAccountTests
     [Fact]
     public void Added_pieces_go_through_the_unlock_check_which_may_lower_the_stored_amount()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var seen = new List<(int Type, BigInteger Amount)>();
         LocalData.CheckCatUnlock = (int type, ref BigInteger amount) =>
         {
@@ -135,7 +135,7 @@ public class ResourceAccountTests
     [InlineData("ar-SA")]
     public void Amounts_and_dates_are_written_and_read_the_same_in_every_culture(string culture)
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var before = CultureInfo.CurrentCulture;
         try
         {
@@ -164,14 +164,14 @@ public class ResourceAccountTests
     [Fact]
     public void An_amount_with_a_typographic_minus_reads_as_negative()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         Assert.Equal(new BigInteger(-3), Fresh("1201|\u22123").GetProperty(1201));
     }
 
     [Fact]
     public void Only_fish_have_a_shortage_hint()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var hints = Listen(ListenID.SET_HINT_DISPLAY);
         LocalData.Instance.SourceHintTip(1201);
         LocalData.Instance.SourceHintTip(1101);

@@ -21,7 +21,7 @@ public class SaveFileTests
         + "\"pListUpgradeData\":[\"{\\\"Id\\\":1,\\\"lvl\\\":2}\"],\"pListNewUnLockRole\":[4],\"pListGuideName\":[\"Section1_Finish\"],"
         + "\"pFirstLoginDate\":\"03/01/2024 09:05:07\",\"pIsOld\":true,\"pListSetionTopic\":[],\"pIsFirstHost\":true,\"pListCatTip\":[5]}";
 
-    private static void WriteFile(DataSandbox box, string content)
+    private static void WriteFile(GameSandbox box, string content)
     {
         Directory.CreateDirectory(box.SaveDir);
         File.WriteAllText(box.SaveFile, content, Encoding.ASCII);
@@ -30,7 +30,7 @@ public class SaveFileTests
     private static string Encrypt(string plain, string key = Settings.DefaultSaveKey) =>
         AesEcbText.Encrypt(AesEcbText.KeyBytes(key), plain);
 
-    private static string[] KeptAside(DataSandbox box) =>
+    private static string[] KeptAside(GameSandbox box) =>
         Directory.Exists(box.SaveDir) ? Directory.GetFiles(box.SaveDir, "LocalData.json.*.bad") : [];
 
     public static TheoryData<string, string?, bool, bool> LoadCases()
@@ -56,7 +56,7 @@ public class SaveFileTests
     public void Load_takes_the_stored_values_or_keeps_the_defaults_without_losing_the_file(
         string _, string? content, bool loadsValues, bool keptAside)
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         if (content != null) WriteFile(box, content);
 
         var data = LocalData.Instance;
@@ -105,7 +105,7 @@ public class SaveFileTests
     [Fact]
     public void Absent_and_null_members_take_their_defaults()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         WriteFile(box, Encrypt("{\"pListItem\":null,\"Language\":\"1\",\"pListCatTip\":null,\"pListGuideName\":[null,\"Physic_Finish\"]}"));
 
         var data = LocalData.Instance;
@@ -124,7 +124,7 @@ public class SaveFileTests
     [Fact]
     public void Round_trip_keeps_every_field_including_huge_amounts_and_Chinese_text()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var data = LocalData.Instance;
         data.Load("");
         data.SetProperty(1201, BigInteger.Parse("123456789012345678901234567890"), true, false);
@@ -150,7 +150,7 @@ public class SaveFileTests
     [Fact]
     public void Openssl_reads_what_Save_wrote_and_Load_reads_what_openssl_wrote()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var data = LocalData.Instance;
         data.Load("");
         data.Language = "1";
@@ -176,10 +176,10 @@ public class SaveFileTests
     [Fact]
     public void The_key_comes_from_the_setting_and_a_key_of_the_wrong_length_is_refused_and_never_logged()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         using var log = new LogCapture();
         const string custom = "0123456789abcdef0123456789ABCDEF";
-        DataSandbox.SetEnv(Settings.SaveKeyVar, custom);
+        GameSandbox.SetEnv(Settings.SaveKeyVar, custom);
         var data = LocalData.Instance;
         data.Load("");
         data.pRoleId = 5;
@@ -188,7 +188,7 @@ public class SaveFileTests
         var good = File.ReadAllBytes(box.SaveFile);
 
         const string shortKey = "sixteen-byte-key"; // would silently be AES-128
-        DataSandbox.SetEnv(Settings.SaveKeyVar, shortKey);
+        GameSandbox.SetEnv(Settings.SaveKeyVar, shortKey);
         data.pRoleId = 9;
         data.Save();
         Assert.Equal(good, File.ReadAllBytes(box.SaveFile));
@@ -203,7 +203,7 @@ public class SaveFileTests
     [Fact]
     public void Names_are_plain_file_names_in_the_save_folder()
     {
-        using var box = new DataSandbox();
+        using var box = new GameSandbox();
         var data = LocalData.Instance;
         data.Load("Other");
         Assert.True(File.Exists(Path.Combine(box.SaveDir, "Other.json")));

@@ -6,7 +6,7 @@ namespace Pounce.Tests.Data;
 
 public sealed class StringCipherTests : IDisposable
 {
-    private readonly DataSandbox _box = new();
+    private readonly GameSandbox _box = new();
 
     public void Dispose() => _box.Dispose();
 
@@ -27,7 +27,7 @@ public sealed class StringCipherTests : IDisposable
     [InlineData("0123456789abcdef0123456789abcdé")] // 31 characters, not ASCII
     public void A_key_that_is_not_32_ASCII_characters_is_refused(string key)
     {
-        DataSandbox.SetEnv(Settings.TextKeyVar, key);
+        GameSandbox.SetEnv(Settings.TextKeyVar, key);
         Assert.Throws<ArgumentException>(() => SEncryption.Decrypt(VelmorProduct.DefaultNotice));
     }
 

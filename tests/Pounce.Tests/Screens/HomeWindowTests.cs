@@ -8,7 +8,6 @@ using Pounce.Game.Screens.Host;
 using Pounce.Game.Sdk;
 using Pounce.Game.UI;
 using Pounce.Tests.Backend;
-using Pounce.Tests.Startup;
 
 namespace Pounce.Tests.Screens;
 

@@ -13,22 +13,14 @@ namespace Pounce.Tests.Screens;
 /// </summary>
 internal sealed class ScreenWorld : IDisposable
 {
-    private static readonly string[] Vars = [Settings.DataDirVar, Settings.ConfigDirVar];
-    private readonly Dictionary<string, string?> _saved = new();
-    private readonly string _dir;
+    private readonly GameSandbox _box = new((1920, 1080));
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host => _box.Host;
     public Transform CanvasRoot { get; }
     public readonly List<string> Warnings = new();
 
     public ScreenWorld(bool step1 = true, bool step2 = false, string? scene = null)
     {
-        foreach (var v in Vars) _saved[v] = Environment.GetEnvironmentVariable(v);
-        _dir = Directory.CreateTempSubdirectory("pounce-screens").FullName;
-        Environment.SetEnvironmentVariable(Settings.DataDirVar, Path.Combine(_dir, "data"));
-        Environment.SetEnvironmentVariable(Settings.ConfigDirVar, Path.Combine(_dir, "config"));
-        Prefs.Reload();
-        Host = new HeadlessHost(width: 1920, height: 1080);
         Log.MessageReceived += OnLog;
         if (scene != null) Assert.NotNull(SceneLoader.LoadNow($"Assets/AddressableRes/Scene/{scene}.unity"));
 
@@ -81,11 +73,7 @@ internal sealed class ScreenWorld : IDisposable
     public void Dispose()
     {
         Log.MessageReceived -= OnLog;
-        Host.Dispose();
-        Runtime.Reset();
-        foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);
-        Prefs.Reload();
-        try { Directory.Delete(_dir, recursive: true); } catch (IOException) { }
+        _box.Dispose();
     }
 }
 

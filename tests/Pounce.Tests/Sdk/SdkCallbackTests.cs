@@ -2,7 +2,6 @@ using System.Text.Json;
 using Pounce.Engine;
 using Pounce.Game.Foundation;
 using Pounce.Game.Sdk;
-using Pounce.Tests.Startup;
 
 namespace Pounce.Tests.Sdk;
 

@@ -1,15 +1,19 @@
 using Pounce.Engine;
 
-namespace Pounce.Tests.Startup;
+namespace Pounce.Tests;
 
 /// <summary>
-/// A fresh game world whose data and preference folders are temporary directories; the environment is
-/// restored and the folders removed when disposed.
+/// A fresh game world whose data and preference folders are temporary directories, with the other machine
+/// settings at their defaults; the environment is restored and the folders removed when disposed.
 /// </summary>
 internal sealed class GameSandbox : IDisposable
 {
+    // Every setting a test may change; all are cleared on entry and put back on disposal.
     private static readonly string[] Vars =
-        [Settings.DataDirVar, Settings.ConfigDirVar, Settings.BackendUrlVar, Settings.PlatformVar, Settings.TestFlagVar, Settings.SaveKeyVar];
+    [
+        Settings.DataDirVar, Settings.ConfigDirVar, Settings.BackendUrlVar, Settings.PlatformVar,
+        Settings.TestFlagVar, Settings.SaveKeyVar, Settings.TextKeyVar,
+    ];
 
     private readonly Dictionary<string, string?> _saved = new();
 
@@ -17,8 +21,10 @@ internal sealed class GameSandbox : IDisposable
     public string Root { get; }
     public string DataDir => Path.Combine(Root, "data");
     public string ConfigDir => Path.Combine(Root, "config");
+    public string SaveDir => Path.Combine(DataDir, "GameRes");
+    public string SaveFile => Path.Combine(SaveDir, "LocalData.json");
 
-    public GameSandbox()
+    public GameSandbox((int Width, int Height)? screen = null)
     {
         foreach (var v in Vars) _saved[v] = Environment.GetEnvironmentVariable(v);
         Root = Directory.CreateTempSubdirectory("pounce-game").FullName;
@@ -26,7 +32,8 @@ internal sealed class GameSandbox : IDisposable
         Environment.SetEnvironmentVariable(Settings.DataDirVar, DataDir);
         Environment.SetEnvironmentVariable(Settings.ConfigDirVar, ConfigDir);
         Prefs.Reload();
-        Host = new HeadlessHost(); // resets the world and with it the game's singletons
+        // The host resets the world and with it the game's singletons.
+        Host = screen is { } size ? new HeadlessHost(width: size.Width, height: size.Height) : new HeadlessHost();
     }
 
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);
