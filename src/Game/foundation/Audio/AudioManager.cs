@@ -115,7 +115,7 @@ public sealed class AudioManager : SystemBase
 
     private void PlayClip(AudioClip clip, EAudioType audioType, bool loop, bool isPlayOnAwake)
     {
-        var pool = mListPool.FirstOrDefault(p => p.pEAudioType == audioType);
+        var pool = PoolOf(audioType);
         if (pool == null) return;
         float volume = audioType switch
         {
@@ -124,6 +124,14 @@ public sealed class AudioManager : SystemBase
             _ => mSoundVolume > 0 && mSoundVolume > mFightVolume ? mFightVolume : mSoundVolume,
         };
         pool.Play(clip, loop, isPlayOnAwake, mIsMute, volume);
+    }
+
+    // A plain loop: this runs for every sound played.
+    private AudioPool? PoolOf(EAudioType audioType)
+    {
+        foreach (var pool in mListPool)
+            if (pool.pEAudioType == audioType) return pool;
+        return null;
     }
 
     /// <summary>Mutes or unmutes everything while an advert shows; remembered in the preferences.</summary>
