@@ -169,6 +169,21 @@ public sealed class SceneLogicTests
     }
 
     [Fact]
+    public void ALevelGoneWithoutReleaseTakesItsCameraOffTheSwipes()
+    {
+        using var w = new LevelWorld();
+        var logic = w.Start();
+        Assert.NotEqual(-1, w.World.Host.RunUntil(() => logic.IsStarted, 300));
+        var cams = logic.mSceneCamera!;
+        cams.RegisterSwipe();
+
+        EngineObject.Destroy(logic.GameObject);
+        w.Step();
+
+        Assert.False(cams.mIsInitSwpieEvent);
+    }
+
+    [Fact]
     public void RecycledPlacedPropsLeaveTheListAndOnlyBreakablesAreHidden()
     {
         using var w = new LevelWorld();

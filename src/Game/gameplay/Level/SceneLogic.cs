@@ -36,6 +36,8 @@ public sealed class SceneLogic : Behaviour
 
     protected override void OnDisable()
     {
+        // A level left without SCENE_RELEASE must not leave its camera on the swipe events for good.
+        mSceneCamera?.Release();
         mSceneCamera = null;
         UpdateManager.GetInstance().RemoveUpdate(OnUpdate);
         ChangeListeners(false);
