@@ -10,7 +10,7 @@ namespace Pounce.Game.Gameplay;
 public abstract class SmallDoorBase : Behaviour
 {
     public const float mAngleVal = 10f;
-    public const int PawLayer = 9;
+    public const int PawLayer = GameLayers.Paw;
     private const float StrikeInterval = 0.5f;
 
     /// <summary>Allowed range of the door's angle in degrees: x minimum, y maximum.</summary>

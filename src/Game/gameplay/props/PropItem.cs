@@ -17,11 +17,11 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
     public const string EffectHit = "Assets/AddressableRes/Effect/da.prefab";
     public const string EffectSmoke = "Assets/AddressableRes/Effect/yanwu.prefab";
 
-    public const int FloorLayer = 8;
-    public const int PawLayer = 9;
-    public const int CollectLayer = 14;
-    public const int PickupLayer = 27;
-    public const int FallLayer = 31;
+    public const int FloorLayer = GameLayers.Floor;
+    public const int PawLayer = GameLayers.Paw;
+    public const int CollectLayer = GameLayers.Collect;
+    public const int PickupLayer = GameLayers.Pickup;
+    public const int FallLayer = GameLayers.Ground;
 
     public const int FishResource = 1201;
     public const int PiggyBankCategory = 86;
@@ -285,7 +285,8 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
         if (!mRigidbody.IsKinematic)
         {
             mRigidbodySpeedSqr = mRigidbody.Velocity.LengthSquared();
-            mRigidbody.CollisionDetection = mRigidbodySpeedSqr > 3f ? CollisionDetectionMode.ContinuousSpeculative : CollisionDetectionMode.Discrete;
+            var mode = mRigidbodySpeedSqr > 3f ? CollisionDetectionMode.ContinuousSpeculative : CollisionDetectionMode.Discrete;
+            if (mRigidbody.CollisionDetection != mode) mRigidbody.CollisionDetection = mode;
         }
     }
 
