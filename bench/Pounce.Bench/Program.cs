@@ -103,6 +103,7 @@ internal static class PhysicsRoom
 
         // Settle the stacks first, then measure.
         for (int i = 0; i < 50; i++) host.Step(Time.FixedDeltaTime);
+        long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         int ran = 0;
         for (int i = 0; i < steps; i++)
@@ -111,9 +112,11 @@ internal static class PhysicsRoom
             ran += Runtime.LastFramePhysicsSteps;
         }
         clock.Stop();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         double sps = ran / clock.Elapsed.TotalSeconds;
         Console.WriteLine($"bodies=200 movers=1 agents=10 steps={ran} seconds={clock.Elapsed.TotalSeconds:0.000}");
         Console.WriteLine($"steps_per_second={sps:0}");
+        Console.WriteLine($"bytes_allocated_per_step={(ran > 0 ? allocated / ran : 0)}");
         return 0;
     }
 
