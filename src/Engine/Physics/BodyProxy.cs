@@ -100,15 +100,8 @@ internal sealed class BodyProxy
         PhysicsWorld.RefreshTree(this);
     }
 
-    private static readonly System.Reflection.FieldInfo? SleepTime =
-        typeof(RigidBody).GetField("InternalSleepTime", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Instance);
-
-    /// <summary>Wakes the body and restarts its rest timer (activation alone lets a long-resting body fall asleep again at once).</summary>
-    public void WakeFully()
-    {
-        SleepTime?.SetValue(Body, 0f);
-        Body.SetActivationState(true);
-    }
+    /// <summary>Wakes the body; activating also restarts its rest timer, so a long-resting body does not fall asleep again at once.</summary>
+    public void WakeFully() => Body.SetActivationState(true);
 
     public Matrix4x4 BodyToWorld => Matrix4x4.CreateFromQuaternion(Body.Orientation) * Matrix4x4.CreateTranslation(Body.Position);
 

@@ -96,6 +96,25 @@ public class RigidbodyTests
     }
 
     [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void BodyThatRestedLongFallsWhenLifted(bool throughBody)
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        var box = Build.Box("Box", new Vector3(0, 0.5f, 0));
+        var rb = box.GetComponent<Rigidbody>()!;
+        Build.Steps(host, 200);
+        Assert.True(rb.IsSleeping);
+        var lifted = new Vector3(0, 3, 0);
+        if (throughBody) rb.Position = lifted;
+        else box.Transform.Position = lifted;
+        Build.Steps(host, 25);
+        Assert.False(rb.IsSleeping);
+        Assert.True(box.Transform.Position.Y < 2.5f, $"still at {box.Transform.Position.Y}");
+    }
+
+    [Theory]
     [InlineData(0f, 0.6f)]
     [InlineData(0.9f, 1.5f)]
     public void BouncinessDecidesTheRebound(float bounce, float minHeight)
