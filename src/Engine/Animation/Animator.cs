@@ -476,9 +476,10 @@ public sealed class Animator : Behaviour
 
     private static void SetAlpha(GameObject go, float alpha, float weight)
     {
-        foreach (var c in go.Components)
+        var list = go.Components;
+        for (int i = 0; i < list.Count; i++)
         {
-            if (c is IAnimatedAlpha a)
+            if (list[i] is IAnimatedAlpha a)
             {
                 a.Alpha = weight >= 1f ? alpha : MathX.LerpUnclamped(a.Alpha, alpha, weight);
                 return;

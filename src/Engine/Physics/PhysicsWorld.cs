@@ -246,7 +246,7 @@ internal static class PhysicsWorld
     private static void Rebuild()
     {
         _dirty = false;
-        foreach (var c in Colliders.ToArray())
+        foreach (var c in Colliders)
         {
             if (!c.IsAlive || !c.IsActiveAndEnabled) continue;
             var want = OwnerProxyOf(c);
@@ -395,7 +395,7 @@ internal static class PhysicsWorld
                     if (was) AddNext(key, old!);
                     continue;
                 }
-                if (TestContact(a, b, was, out var pair)) AddNext(key, pair);
+                if (TestContact(a, b, old, out var pair)) AddNext(key, pair);
             }
         }
 
@@ -414,7 +414,7 @@ internal static class PhysicsWorld
                     if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
                     long key = Key(a, b);
                     if (_next.ContainsKey(key)) continue;
-                    if (TestContact(a, b, _pairs.ContainsKey(key), out var pair)) AddNext(key, pair);
+                    if (TestContact(a, b, _pairs.GetValueOrDefault(key), out var pair)) AddNext(key, pair);
                 }
             }
         }
@@ -431,7 +431,7 @@ internal static class PhysicsWorld
                 if (!LayersCollide(t.GameObject.Layer, o.GameObject.Layer)) continue;
                 long key = Key(t, o);
                 if (_next.ContainsKey(key)) continue;
-                if (Overlaps(t, o)) AddNext(key, NewPair(t, o, true));
+                if (Overlaps(t, o)) AddNext(key, Reuse(_pairs.GetValueOrDefault(key), t, o, true));
             }
         }
 
@@ -463,18 +463,22 @@ internal static class PhysicsWorld
         _world.DynamicTree.Query(Candidates, in b);
     }
 
-    private static Pair NewPair(Collider a, Collider b, bool trigger) => new()
+    /// <summary>A pair still touching keeps its object from the last step, so resting contacts allocate nothing.</summary>
+    private static Pair Reuse(Pair? old, Collider a, Collider b, bool trigger)
     {
-        A = a,
-        B = b,
-        BodyA = a.Proxy?.GameObject,
-        BodyB = b.Proxy?.GameObject,
-        Trigger = trigger,
-    };
+        var pair = old ?? new Pair();
+        pair.A = a;
+        pair.B = b;
+        pair.BodyA = a.Proxy?.GameObject;
+        pair.BodyB = b.Proxy?.GameObject;
+        pair.Trigger = trigger;
+        return pair;
+    }
 
-    private static bool TestContact(Collider a, Collider b, bool wasTouching, out Pair pair)
+    private static bool TestContact(Collider a, Collider b, Pair? old, out Pair pair)
     {
         pair = null!;
+        bool wasTouching = old != null;
         var sa = a.Shape!;
         var sb = b.Shape!;
         var ba = a.Proxy!.Body;
@@ -485,7 +489,7 @@ internal static class PhysicsWorld
             return false;
         if (!float.IsFinite(penetration)) return false;
         if (penetration < -(wasTouching ? ExitDistance : EnterDistance)) return false;
-        pair = NewPair(a, b, false);
+        pair = Reuse(old, a, b, false);
         pair.Point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
         pair.Normal = normal;
         pair.Separation = -penetration;
@@ -551,18 +555,17 @@ internal static class PhysicsWorld
         }
         var va = pair.A.Proxy is { } x ? (Vector3)x.Body.Velocity : Vector3.Zero;
         var vb = pair.B.Proxy is { } y ? (Vector3)y.Body.Velocity : Vector3.Zero;
-        ContactPoint[] forA = phase == Phase.Exit ? [] : [new ContactPoint(pair.Point, -pair.Normal, pair.A, pair.B, pair.Separation)];
-        ContactPoint[] forB = phase == Phase.Exit ? [] : [new ContactPoint(pair.Point, pair.Normal, pair.B, pair.A, pair.Separation)];
-        SendCollision(pair.A, pair.BodyA, new Collision(pair.A, pair.B, forA, vb - va), phase);
-        SendCollision(pair.B, pair.BodyB, new Collision(pair.B, pair.A, forB, va - vb), phase);
+        SendCollision(pair.A, pair.BodyA, pair.B, -pair.Normal, vb - va, pair, phase);
+        SendCollision(pair.B, pair.BodyB, pair.A, pair.Normal, va - vb, pair, phase);
     }
 
     private static void SendTrigger(Collider self, GameObject? body, Collider other, Phase phase)
     {
-        Collect(self.GameObject, body, phase == Phase.Exit);
-        foreach (var c in ReceiverBuffer.ToArray())
+        if (!Collect(self.GameObject, body, phase == Phase.Exit, trigger: true)) return;
+        // Flush does not nest, so nothing refills the buffer while it is walked.
+        for (int i = 0; i < ReceiverBuffer.Count; i++)
         {
-            if (c is not ITriggerReceiver r) continue;
+            var r = (ITriggerReceiver)ReceiverBuffer[i];
             switch (phase)
             {
                 case Phase.Enter: r.OnTriggerEnter(other); break;
@@ -572,12 +575,15 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void SendCollision(Collider self, GameObject? body, Collision collision, Phase phase)
+    private static void SendCollision(Collider self, GameObject? body, Collider other, Vector3 normal, Vector3 relativeVelocity, Pair pair, Phase phase)
     {
-        Collect(self.GameObject, body, phase == Phase.Exit);
-        foreach (var c in ReceiverBuffer.ToArray())
+        // Most contacts have nobody listening: build the event only for those that do.
+        if (!Collect(self.GameObject, body, phase == Phase.Exit, trigger: false)) return;
+        ContactPoint[] contacts = phase == Phase.Exit ? [] : [new ContactPoint(pair.Point, normal, self, other, pair.Separation)];
+        var collision = new Collision(self, other, contacts, relativeVelocity);
+        for (int i = 0; i < ReceiverBuffer.Count; i++)
         {
-            if (c is not ICollisionReceiver r) continue;
+            var r = (ICollisionReceiver)ReceiverBuffer[i];
             switch (phase)
             {
                 case Phase.Enter: r.OnCollisionEnter(collision); break;
@@ -587,17 +593,24 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void Collect(GameObject own, GameObject? body, bool exiting)
+    /// <summary>Fills the buffer with the receivers of one kind on the collider's object and its body's; false when there are none.</summary>
+    private static bool Collect(GameObject own, GameObject? body, bool exiting, bool trigger)
     {
         ReceiverBuffer.Clear();
-        Add(own, exiting);
-        if (body != null && body != own) Add(body, exiting);
+        Add(own, exiting, trigger);
+        if (body != null && body != own) Add(body, exiting, trigger);
+        return ReceiverBuffer.Count > 0;
 
-        static void Add(GameObject go, bool exiting)
+        static void Add(GameObject go, bool exiting, bool trigger)
         {
             if (!go.IsAlive || (!exiting && !go.ActiveInHierarchy)) return;
-            foreach (var c in go.Components)
-                if (c.IsAlive && c is ICollisionReceiver or ITriggerReceiver) ReceiverBuffer.Add(c);
+            // By index: foreach over the read-only list would allocate an enumerator per pair and step.
+            var list = go.Components;
+            for (int i = 0; i < list.Count; i++)
+            {
+                var c = list[i];
+                if (c.IsAlive && (trigger ? c is ITriggerReceiver : c is ICollisionReceiver)) ReceiverBuffer.Add(c);
+            }
         }
     }
 
