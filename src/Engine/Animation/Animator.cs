@@ -347,30 +347,26 @@ public sealed class Animator : Behaviour
         if (s.Clip != null) return s.Clip.Length;
         if (s.Blend is { Motions.Length: > 0 } b)
         {
-            float len = 0;
-            foreach (var (clip, w) in BlendWeights(b)) len += clip.Length * w;
-            return len;
+            var (a, wa, c, wc) = BlendWeights(b);
+            return (wa > 0 ? a.Length * wa : 0f) + (c != null && wc > 0 ? c.Length * wc : 0f);
         }
         return 0f;
     }
 
     private static bool IsLooping(AnimatorState s) => MainClip(s)?.Loop ?? false;
 
-    private IEnumerable<(AnimationClip Clip, float Weight)> BlendWeights(BlendTree1D b)
+    /// <summary>The one or two clips the parameter falls between and their weights (the second is null or weighs 0 when unused).</summary>
+    private (AnimationClip A, float WeightA, AnimationClip? B, float WeightB) BlendWeights(BlendTree1D b)
     {
         var m = b.Motions;
         float p = _values.TryGetValue(b.Parameter, out var v) ? v : 0f;
-        if (m.Length == 1 || p <= m[0].Threshold) { yield return (m[0].Clip, 1f); yield break; }
-        if (p >= m[^1].Threshold) { yield return (m[^1].Clip, 1f); yield break; }
-        for (int i = 1; i < m.Length; i++)
-        {
-            if (p > m[i].Threshold) continue;
-            float span = m[i].Threshold - m[i - 1].Threshold;
-            float f = span <= 1e-9f ? 1f : (p - m[i - 1].Threshold) / span;
-            if (1 - f > 0) yield return (m[i - 1].Clip, 1 - f);
-            if (f > 0) yield return (m[i].Clip, f);
-            yield break;
-        }
+        if (m.Length == 1 || p <= m[0].Threshold) return (m[0].Clip, 1f, null, 0f);
+        if (p >= m[^1].Threshold) return (m[^1].Clip, 1f, null, 0f);
+        int i = 1;
+        while (p > m[i].Threshold) i++;
+        float span = m[i].Threshold - m[i - 1].Threshold;
+        float f = span <= 1e-9f ? 1f : (p - m[i - 1].Threshold) / span;
+        return (m[i - 1].Clip, 1 - f, m[i].Clip, f);
     }
 
     private void ApplyPose()
@@ -411,7 +407,9 @@ public sealed class Animator : Behaviour
         {
             float len = LengthOf(s);
             float norm = len > 0 ? p.Time / len : 0f;
-            foreach (var (clip, w) in BlendWeights(b)) SampleClip(clip, clip.ClipTime(norm * clip.Length), weight * w);
+            var (a, wa, c, wc) = BlendWeights(b);
+            if (wa > 0) SampleClip(a, a.ClipTime(norm * a.Length), weight * wa);
+            if (c != null && wc > 0) SampleClip(c, c.ClipTime(norm * c.Length), weight * wc);
         }
     }
 
