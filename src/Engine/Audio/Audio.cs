@@ -129,14 +129,14 @@ public sealed class AudioClip : IDisposable
     private static (float, int, int) WavInfo(Stream s)
     {
         using var r = new BinaryReader(s);
-        if (new string(r.ReadChars(4)) != "RIFF") throw new InvalidDataException("not a RIFF file");
+        if (ChunkId(r) != "RIFF") throw new InvalidDataException("not a RIFF file");
         r.ReadInt32();
-        if (new string(r.ReadChars(4)) != "WAVE") throw new InvalidDataException("not a WAVE file");
+        if (ChunkId(r) != "WAVE") throw new InvalidDataException("not a WAVE file");
         int channels = 0, rate = 0, bits = 0;
         long dataBytes = -1;
         while (s.Position + 8 <= s.Length)
         {
-            var id = new string(r.ReadChars(4));
+            var id = ChunkId(r);
             uint size = r.ReadUInt32();
             long next = s.Position + size + (size & 1);
             if (id == "fmt ")
@@ -152,10 +152,13 @@ public sealed class AudioClip : IDisposable
             if (dataBytes >= 0 && rate > 0) break;
             s.Position = Math.Min(next, s.Length);
         }
-        if (rate <= 0 || channels <= 0 || bits <= 0 || dataBytes < 0) throw new InvalidDataException("wav file without format or data");
+        if (rate <= 0 || channels <= 0 || bits < 8 || dataBytes < 0) throw new InvalidDataException("wav file without format or data");
         float length = dataBytes / (float)(channels * (bits / 8)) / rate;
         return (length, channels, rate);
     }
+
+    // Four raw bytes: reading chars would decode them as text and lose step on bytes above 127.
+    private static string ChunkId(BinaryReader r) => System.Text.Encoding.Latin1.GetString(r.ReadBytes(4));
 
     private static (float, int, int) OggInfo(Stream s)
     {

@@ -111,6 +111,40 @@ public class AudioTests
         Assert.False(s.IsPlaying);
     }
 
+    /// <summary>A mono 16-bit wav of one second at 8000 Hz, with an extra chunk before the format.</summary>
+    private static byte[] Wav(byte[] extraId, short bits = 16)
+    {
+        using var ms = new MemoryStream();
+        using var w = new BinaryWriter(ms);
+        int rate = 8000, dataBytes = rate * Math.Max(1, bits / 8);
+        w.Write("RIFF"u8); w.Write(0); w.Write("WAVE"u8);
+        w.Write(extraId); w.Write(2); w.Write((short)0);
+        w.Write("fmt "u8); w.Write(16); w.Write((short)1); w.Write((short)1); w.Write(rate); w.Write(rate * bits / 8); w.Write((short)(bits / 8)); w.Write(bits);
+        w.Write("data"u8); w.Write(dataBytes); w.Write(new byte[dataBytes]);
+        return ms.ToArray();
+    }
+
+    [Theory]
+    [InlineData(new byte[] { (byte)'L', (byte)'I', (byte)'S', (byte)'T' })]
+    [InlineData(new byte[] { 0xE2, 0x82, 0xAC, 0x20 })]
+    [InlineData(new byte[] { 0xFF, 0xFE, 0x00, 0x80 })]
+    public void WavLengthSurvivesChunksWithAnyBytesInTheirIds(byte[] extraId)
+    {
+        var path = Path.Combine(Path.GetTempPath(), $"pounce-wav-{Guid.NewGuid():N}.wav");
+        try
+        {
+            File.WriteAllBytes(path, Wav(extraId));
+            var clip = AudioClip.Load("t.wav", path);
+            Assert.Equal(1f, clip.Length, 4);
+            Assert.Equal(8000, clip.Frequency);
+            Assert.Equal(1, clip.Channels);
+
+            File.WriteAllBytes(path, Wav(extraId, bits: 4));
+            Assert.Throws<InvalidDataException>(() => AudioClip.Load("t.wav", path));
+        }
+        finally { File.Delete(path); }
+    }
+
     [Fact]
     public void ReleasingTheClipStopsItsSources()
     {
