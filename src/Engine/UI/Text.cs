@@ -306,6 +306,12 @@ public sealed class Text : Graphic, ILayoutElement
         return _cache;
     }
 
+    // Layout groups ask for these several times a frame; a full layout each time is the costliest part of the UI.
+    private (string, Font, float, float, bool) _widthKey;
+    private float _preferredWidth = -1;
+    private (string, Font, float, float, bool, HorizontalWrapMode, float) _heightKey;
+    private float _preferredHeight = -1;
+
     /// <summary>Width of the text without wrapping.</summary>
     public float PreferredWidth
     {
@@ -313,8 +319,12 @@ public sealed class Text : Graphic, ILayoutElement
         {
             var font = EffectiveFont;
             if (font == null) return 0;
-            return TextLayout.Layout(_value, font, FontSize, Color, new Rect(0, 0, float.PositiveInfinity, float.PositiveInfinity),
+            var key = (_value, font, FontSize, LineSpacing, RichText);
+            if (_preferredWidth >= 0 && key.Equals(_widthKey)) return _preferredWidth;
+            _preferredWidth = TextLayout.Layout(_value, font, FontSize, Color, new Rect(0, 0, float.PositiveInfinity, float.PositiveInfinity),
                 Alignment, HorizontalWrapMode.Overflow, VerticalWrapMode.Overflow, LineSpacing, RichText).Width;
+            _widthKey = key;
+            return _preferredWidth;
         }
     }
 
@@ -326,8 +336,12 @@ public sealed class Text : Graphic, ILayoutElement
             var font = EffectiveFont;
             if (font == null) return 0;
             var r = RectTransform.Rect;
-            return TextLayout.Layout(_value, font, FontSize, Color, new Rect(0, 0, r.Width, float.PositiveInfinity),
+            var key = (_value, font, FontSize, LineSpacing, RichText, HorizontalOverflow, r.Width);
+            if (_preferredHeight >= 0 && key.Equals(_heightKey)) return _preferredHeight;
+            _preferredHeight = TextLayout.Layout(_value, font, FontSize, Color, new Rect(0, 0, r.Width, float.PositiveInfinity),
                 Alignment, HorizontalOverflow, VerticalWrapMode.Overflow, LineSpacing, RichText).Height;
+            _heightKey = key;
+            return _preferredHeight;
         }
     }
 

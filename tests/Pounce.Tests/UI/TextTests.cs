@@ -53,6 +53,42 @@ public class TextTests
     }
 
     [Fact]
+    public void FittedLabelFollowsItsTextSizeAndWidthFrameByFrame()
+    {
+        using var ui = new UiFixture();
+        var latin = Load("Latin.ttf");
+        var t = NewText(ui, latin, "Catch", 10000);
+        var rt = t.RectTransform;
+        var fitter = UiFixture.With<ContentSizeFitter>(rt);
+        fitter.HorizontalFit = FitMode.PreferredSize;
+        fitter.VerticalFit = FitMode.PreferredSize;
+        ui.Host.Step();
+        float catchW = rt.Rect.Width;
+        Assert.InRange(catchW, 40 * 2f, 40 * 4f);
+        Assert.Equal(latin.LineHeight(40), rt.Rect.Height, 2);
+
+        t.Value = "Catch the mouse";
+        ui.Host.Step();
+        float lineW = rt.Rect.Width;
+        Assert.True(lineW > catchW * 2);
+
+        t.FontSize = 80;
+        ui.Host.Step();
+        Assert.Equal(lineW * 2, rt.Rect.Width, 1);
+
+        // The height follows the width it wraps at.
+        t.FontSize = 40;
+        t.Value = "Catch Catch Catch";
+        fitter.HorizontalFit = FitMode.Unconstrained;
+        rt.SetSizeWithCurrentAnchors(0, catchW + 5);
+        ui.Host.Step();
+        Assert.Equal(latin.LineHeight(40) * 3, rt.Rect.Height, 2);
+        rt.SetSizeWithCurrentAnchors(0, 10000);
+        ui.Host.Step();
+        Assert.Equal(latin.LineHeight(40), rt.Rect.Height, 2);
+    }
+
+    [Fact]
     public void LatinFontFallsBackOnCjkForChinese()
     {
         using var ui = new UiFixture();
