@@ -164,7 +164,8 @@ public sealed unsafe class UiRenderPass : IRenderPass
         var layout = t.GetLayout();
         if (layout.Glyphs.Count == 0) return;
         EnsureSdf();
-        foreach (var group in layout.Glyphs.GroupBy(gl => gl.Font)) GlyphAtlas.For(group.Key).Require(group.Select(gl => gl.Codepoint));
+        if (AnyGlyphMissing(layout))
+            foreach (var group in layout.Glyphs.GroupBy(gl => gl.Font)) GlyphAtlas.For(group.Key).Require(group.Select(gl => gl.Codepoint));
         var m = t.Transform.LocalToWorld;
         var tint = t.Tint;
         Rlgl.DrawRenderBatchActive();
@@ -200,6 +201,15 @@ public sealed unsafe class UiRenderPass : IRenderPass
         if (_verts.Count > 0) SubmitTriangles(currentTex);
         Rlgl.DrawRenderBatchActive();
         Raylib.EndShaderMode();
+    }
+
+    // Checked first so that a text whose glyphs are all rasterised draws without allocating.
+    private static bool AnyGlyphMissing(TextLayoutResult layout)
+    {
+        var glyphs = layout.Glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+            if (!GlyphAtlas.For(glyphs[i].Font).TryGet(glyphs[i].Codepoint, out _)) return true;
+        return false;
     }
 
     /// <summary>The window's GL context is gone: the text shader must be built again in the next one.</summary>
