@@ -53,8 +53,10 @@ public static class LayoutUtility
     {
         float best = fallback;
         int priority = int.MinValue;
-        foreach (var c in rt.GameObject.Components)
+        var components = rt.GameObject.Components;
+        for (int i = 0; i < components.Count; i++)
         {
+            var c = components[i];
             if (c is not ILayoutElement e || c is Behaviour { IsActiveAndEnabled: false }) continue;
             if (c is LayoutElement { IgnoreLayout: true }) continue;
             float v = read(e);
@@ -79,15 +81,21 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
     public TextAnchor ChildAlignment = TextAnchor.UpperLeft;
 
     private Vector2 _min, _preferred, _flexible;
+    private readonly List<RectTransform> _childBuffer = new();
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
     /// <summary>Active children that take part in the layout, in sibling order.</summary>
-    public List<RectTransform> LayoutChildren()
+    public List<RectTransform> LayoutChildren() => new(ActiveChildren());
+
+    /// <summary>The same children in a list this group reuses (layout runs every frame).</summary>
+    protected List<RectTransform> ActiveChildren()
     {
-        var list = new List<RectTransform>();
-        foreach (var c in Transform.Children)
-            if (c is RectTransform rt && c.GameObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+        var list = _childBuffer;
+        list.Clear();
+        var children = Transform.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rt && rt.GameObject.ActiveInHierarchy && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
         return list;
     }
 
@@ -183,7 +191,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         float pad = PaddingOn(axis);
         float totalMin = pad, totalPref = pad, totalFlex = 0;
         bool other = IsVertical ^ (axis == 1);
-        var children = LayoutChildren();
+        var children = ActiveChildren();
         foreach (var child in children)
         {
             var (min, pref, flex) = ChildSizes(child, axis, Control(axis), Expand(axis));
@@ -214,7 +222,7 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         bool control = Control(axis), expand = Expand(axis);
         float align = AlignmentOnAxis(axis);
         bool other = IsVertical ^ (axis == 1);
-        var children = LayoutChildren();
+        var children = ActiveChildren();
         if (ReverseArrangement) children.Reverse();
         if (other)
         {
@@ -278,7 +286,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override void CalculateLayoutInput(int axis)
     {
-        int n = LayoutChildren().Count;
+        int n = ActiveChildren().Count;
         int count = Math.Max(1, ConstraintCount);
         if (axis == 0)
         {
@@ -312,7 +320,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     public override void SetLayout(int axis)
     {
-        var children = LayoutChildren();
+        var children = ActiveChildren();
         int n = children.Count;
         if (axis == 0)
         {
@@ -391,24 +399,39 @@ public static class LayoutRebuilder
     /// <summary>Lays out the tree under <paramref name="root"/> now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root) => RebuildTree(root);
 
+    // Every root canvas rebuilds every frame: the node list is reused (a nested rebuild takes a fresh one).
+    private static List<RectTransform>? _spareNodes;
+
     public static void RebuildTree(RectTransform root)
     {
         if (!root.GameObject.ActiveInHierarchy) return;
-        var nodes = new List<RectTransform>();
-        Collect(root, nodes);
-        if (nodes.Count == 0) return;
-        for (int axis = 0; axis < 2; axis++)
+        var nodes = _spareNodes ?? new List<RectTransform>();
+        _spareNodes = null;
+        try
         {
-            for (int i = nodes.Count - 1; i >= 0; i--)
-                foreach (var g in nodes[i].GameObject.GetComponents<LayoutGroup>())
-                    if (g.IsActiveAndEnabled) g.CalculateLayoutInput(axis);
-            foreach (var n in nodes)
+            Collect(root, nodes);
+            for (int axis = 0; axis < 2 && nodes.Count > 0; axis++)
             {
-                foreach (var f in n.GameObject.GetComponents<ContentSizeFitter>())
-                    if (f.IsActiveAndEnabled) f.SetLayout(axis);
-                foreach (var g in n.GameObject.GetComponents<LayoutGroup>())
-                    if (g.IsActiveAndEnabled) g.SetLayout(axis);
+                for (int i = nodes.Count - 1; i >= 0; i--)
+                {
+                    var comps = nodes[i].GameObject.Components;
+                    for (int k = 0; k < comps.Count; k++)
+                        if (comps[k] is LayoutGroup { IsActiveAndEnabled: true } g) g.CalculateLayoutInput(axis);
+                }
+                foreach (var n in nodes)
+                {
+                    var comps = n.GameObject.Components;
+                    for (int k = 0; k < comps.Count; k++)
+                        if (comps[k] is ContentSizeFitter { IsActiveAndEnabled: true } f) f.SetLayout(axis);
+                    for (int k = 0; k < comps.Count; k++)
+                        if (comps[k] is LayoutGroup { IsActiveAndEnabled: true } g) g.SetLayout(axis);
+                }
             }
+        }
+        finally
+        {
+            nodes.Clear();
+            _spareNodes = nodes;
         }
     }
 
@@ -420,8 +443,9 @@ public static class LayoutRebuilder
         bool own = t.GameObject.GetComponent<LayoutGroup>() != null || t.GameObject.GetComponent<ContentSizeFitter>() != null;
         into.Add(t);
         bool any = own;
-        foreach (var c in t.Children)
-            if (c is RectTransform rc && Collect(rc, into)) any = true;
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++)
+            if (children[i] is RectTransform rc && Collect(rc, into)) any = true;
         if (!any) into.RemoveRange(at, into.Count - at);
         return any;
     }
