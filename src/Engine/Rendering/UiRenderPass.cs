@@ -43,9 +43,12 @@ public sealed unsafe class UiRenderPass : IRenderPass
         }
         """;
 
+    private readonly List<UiDrawItem> _items = new();
+
     public void Render()
     {
-        var items = UiTree.DrawOrder();
+        var items = _items;
+        UiTree.DrawOrder(items);
         LastDrawCount = 0;
         if (items.Count == 0) return;
         _height = Screen.Height;
@@ -83,6 +86,7 @@ public sealed unsafe class UiRenderPass : IRenderPass
         SetClip(null);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
+        items.Clear();
     }
 
     private void SetClip(Rect? clip)

@@ -112,61 +112,92 @@ public readonly record struct UiDrawItem(Graphic Graphic, Rect? Clip, float Grou
 /// <summary>Walks the canvases: draw order is by sorting order, then hierarchy; parked subtrees are left out.</summary>
 public static class UiTree
 {
-    private sealed class Bucket(int order, int seq)
+    private sealed class Bucket
     {
-        public readonly int Order = order;
-        public readonly int Seq = seq;
+        public int Order;
+        public int Seq;
         public readonly List<UiDrawItem> Items = new();
     }
+
+    // The walk runs every frame (and per pointer while one is down): buckets and lists are kept between runs.
+    private static readonly List<Bucket> Buckets = new();
+    private static readonly List<Bucket> SpareBuckets = new();
+    private static readonly Comparison<Bucket> ByOrder = static (x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Seq.CompareTo(y.Seq);
 
     /// <summary>Every drawable graphic, back to front.</summary>
     public static List<UiDrawItem> DrawOrder()
     {
-        var buckets = new List<Bucket>();
-        foreach (var canvas in Canvas.AllCanvases.ToArray())
-        {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
-            var b = new Bucket(canvas.SortingOrder, buckets.Count);
-            buckets.Add(b);
-            Visit(canvas.Transform, canvas, b, buckets, null, 1f, true, true);
-        }
-        buckets.Sort((x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Seq.CompareTo(y.Seq));
         var list = new List<UiDrawItem>();
-        foreach (var b in buckets) list.AddRange(b.Items);
+        DrawOrder(list);
         return list;
     }
 
-    private static void Visit(Transform t, Canvas root, Bucket bucket, List<Bucket> buckets, Rect? clip, float alpha, bool blocks, bool isRoot)
+    /// <summary>Fills <paramref name="into"/> with every drawable graphic, back to front.</summary>
+    public static void DrawOrder(List<UiDrawItem> into)
+    {
+        into.Clear();
+        var canvases = Canvas.AllCanvases;
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            Visit(canvas.Transform, canvas, NewBucket(canvas.SortingOrder), null, 1f, true, true);
+        }
+        Buckets.Sort(ByOrder);
+        foreach (var b in Buckets)
+        {
+            into.AddRange(b.Items);
+            b.Items.Clear();
+            SpareBuckets.Add(b);
+        }
+        Buckets.Clear();
+    }
+
+    private static Bucket NewBucket(int order)
+    {
+        Bucket b;
+        if (SpareBuckets.Count > 0) { b = SpareBuckets[^1]; SpareBuckets.RemoveAt(SpareBuckets.Count - 1); }
+        else b = new Bucket();
+        b.Order = order;
+        b.Seq = Buckets.Count;
+        Buckets.Add(b);
+        return b;
+    }
+
+    private static void Visit(Transform t, Canvas root, Bucket bucket, Rect? clip, float alpha, bool blocks, bool isRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
         if (!isRoot && Canvas.IsParked(t, root)) return;
         if (!isRoot && go.GetComponent<Canvas>() is { } c && c.IsActiveAndEnabled && c.OverrideSorting)
-        {
-            bucket = new Bucket(c.SortingOrder, buckets.Count);
-            buckets.Add(bucket);
-        }
+            bucket = NewBucket(c.SortingOrder);
         if (go.GetComponent<CanvasGroup>() is { } g && g.IsActiveAndEnabled)
         {
             alpha = g.IgnoreParentGroups ? g.Alpha : alpha * g.Alpha;
             blocks = g.IgnoreParentGroups ? g.BlocksRaycasts : blocks && g.BlocksRaycasts;
         }
-        foreach (var comp in go.Components)
-            if (comp is Graphic gr && gr.IsActiveAndEnabled && t is RectTransform)
-                bucket.Items.Add(new UiDrawItem(gr, clip, Math.Clamp(alpha, 0, 1), blocks, bucket.Order, root));
+        var comps = go.Components;
+        if (t is RectTransform)
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is Graphic gr && gr.IsActiveAndEnabled)
+                    bucket.Items.Add(new UiDrawItem(gr, clip, Math.Clamp(alpha, 0, 1), blocks, bucket.Order, root));
         if (t is RectTransform rt && Clipper.ClipsChildren(go))
         {
             var r = rt.WorldBounds;
             clip = clip is { } cl ? cl.Intersect(r) : r;
         }
-        foreach (var child in t.Children) Visit(child, root, bucket, buckets, clip, alpha, blocks, false);
+        var children = t.Children;
+        for (int i = 0; i < children.Count; i++) Visit(children[i], root, bucket, clip, alpha, blocks, false);
     }
+
+    private static readonly List<UiDrawItem> HitOrder = new();
 
     /// <summary>Every graphic under a screen point that takes raycasts, nearest first.</summary>
     public static void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
-        var order = DrawOrder();
+        var order = HitOrder;
+        DrawOrder(order);
         int index = 0;
         for (int i = order.Count - 1; i >= 0; i--)
         {
@@ -178,6 +209,7 @@ public static class UiTree
             if (!gr.HitTest(screen, null)) continue;
             results.Add(new RaycastResult(gr.GameObject, gr, index++, item.SortingOrder, screen));
         }
+        order.Clear();
     }
 }
 
@@ -186,6 +218,7 @@ public sealed class EventSystem : Behaviour
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
     private readonly List<RaycastResult> _hits = new();
+    private readonly List<PointerEventData> _gone = new();
 
     /// <summary>Pixels a pointer must travel before a press turns into a drag (and stops counting as a click).</summary>
     public float DragThreshold = 10f;
@@ -228,11 +261,21 @@ public sealed class EventSystem : Behaviour
         var pointers = Input.Pointers;
         if (pointers.Count == 0 && Input.Scroll == Vector2.Zero && _pointers.Count == 0) return;
         Canvas.ForceUpdateCanvases();
-        foreach (var p in pointers.ToArray()) Process(p);
+        for (int i = 0; i < pointers.Count; i++) Process(pointers[i]);
         // Pointers that vanished without an end report are released.
-        foreach (var id in _pointers.Keys.ToArray())
-            if (!pointers.Any(p => p.Id == id)) Release(_pointers[id]);
+        _gone.Clear();
+        foreach (var (id, data) in _pointers)
+            if (!HasPointer(pointers, id)) _gone.Add(data);
+        foreach (var data in _gone) Release(data);
+        _gone.Clear();
         if (Input.Scroll != Vector2.Zero) ProcessScroll(Input.PointerPosition, Input.Scroll);
+    }
+
+    private static bool HasPointer(IReadOnlyList<Pointer> pointers, int id)
+    {
+        for (int i = 0; i < pointers.Count; i++)
+            if (pointers[i].Id == id) return true;
+        return false;
     }
 
     private RaycastResult Hit(Vector2 pos)

@@ -239,6 +239,11 @@ public class RectTransform : Transform
     public void GetWorldCorners(Vector3[] corners)
     {
         if (corners.Length < 4) throw new ArgumentException("needs room for four corners", nameof(corners));
+        WriteWorldCorners(corners);
+    }
+
+    private void WriteWorldCorners(Span<Vector3> corners)
+    {
         var m = LocalToWorld;
         var r = _rect;
         corners[0] = Vector3.Transform(new Vector3(r.XMin, r.YMin, 0), m);
@@ -268,7 +273,9 @@ public class RectTransform : Transform
     {
         get
         {
-            var c = GetWorldCorners();
+            // Read for every clipping rectangle on every frame: corners on the stack.
+            Span<Vector3> c = stackalloc Vector3[4];
+            WriteWorldCorners(c);
             float x0 = MathF.Min(MathF.Min(c[0].X, c[1].X), MathF.Min(c[2].X, c[3].X));
             float x1 = MathF.Max(MathF.Max(c[0].X, c[1].X), MathF.Max(c[2].X, c[3].X));
             float y0 = MathF.Min(MathF.Min(c[0].Y, c[1].Y), MathF.Min(c[2].Y, c[3].Y));

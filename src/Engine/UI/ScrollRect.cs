@@ -15,8 +15,9 @@ internal static class Clipper
 {
     public static bool ClipsChildren(GameObject go)
     {
-        foreach (var c in go.Components)
-            if (c is RectMask2D or Mask && ((Behaviour)c).IsActiveAndEnabled) return true;
+        var comps = go.Components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is RectMask2D or Mask && ((Behaviour)comps[i]).IsActiveAndEnabled) return true;
         return false;
     }
 }
@@ -42,6 +43,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     private Vector2 _prevPosition;
     private bool _dragging;
     private Vector2 _velocity;
+    private readonly Vector3[] _corners = new Vector3[4];
 
     public Vector2 Velocity { get => _velocity; set => _velocity = value; }
     public bool IsDragging => _dragging;
@@ -163,7 +165,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         get
         {
             if (Content == null) return default;
-            var corners = Content.GetWorldCorners();
+            var corners = _corners;
+            Content.GetWorldCorners(corners);
             var view = ViewRect;
             float x0 = float.MaxValue, y0 = float.MaxValue, x1 = float.MinValue, y1 = float.MinValue;
             foreach (var c in corners)
