@@ -136,9 +136,13 @@ public sealed class DollyPath : Behaviour
     public List<Vector3> Waypoints = new();
     public bool Looped;
 
+    // Evaluated every frame by a dolly camera: the list is refilled, not made anew.
+    private readonly List<Vector3> _worldPoints = new();
+
     private List<Vector3> WorldPoints()
     {
-        var list = new List<Vector3>(Waypoints.Count + 1);
+        var list = _worldPoints;
+        list.Clear();
         foreach (var w in Waypoints) list.Add(Transform.TransformPoint(w));
         if (Looped && list.Count > 1) list.Add(list[0]);
         return list;

@@ -178,8 +178,9 @@ public sealed class CameraBrain : Behaviour
     /// <summary>One update: pick the camera, advance the blend, write the pose and lens.</summary>
     public void Step(float dt)
     {
-        foreach (var v in VirtualCamera.AllActive.ToArray())
-            if (v.IsActiveAndEnabled) v.UpdateCameraState(dt);
+        var active = VirtualCamera.AllActive;
+        for (int i = 0; i < active.Count; i++)
+            if (active[i].IsActiveAndEnabled) active[i].UpdateCameraState(dt);
         var best = Best();
         if (best != ActiveCamera)
         {
