@@ -230,7 +230,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
             foreach (var child in children)
             {
                 var (min, pref, flex) = ChildSizes(child, axis, control, expand);
-                float required = Math.Clamp(inner, min, flex > 0 ? size : pref);
+                // A child's minimum wins over a group narrower than it (Math.Clamp would throw there).
+                float required = MathF.Max(min, MathF.Min(inner, flex > 0 ? size : pref));
                 float start = StartOffset(axis, required);
                 if (control) SetChildAlongAxis(child, axis, start, required);
                 else SetChildAlongAxis(child, axis, start + (required - child.Rect.Size[axis]) * align);

@@ -56,6 +56,20 @@ public class LayoutAndGraphicsTests
         Assert.Equal(200 - 20 - 50, fixedRow.LocalPosition.Y, 3);
     }
 
+    [Fact]
+    public void ChildWiderThanItsExpandingGroupKeepsItsMinimumWidth()
+    {
+        using var ui = new UiFixture();
+        var list = UiFixture.Rect("List", ui.Root, new Vector2(100, 400));
+        UiFixture.With<VerticalLayoutGroup>(list);
+        var wide = UiFixture.Rect("Wide", list, Vector2.Zero);
+        UiFixture.With<LayoutElement>(wide).MinWidth = 150;
+        var plain = UiFixture.Rect("Plain", list, Vector2.Zero);
+        LayoutRebuilder.ForceRebuildLayoutImmediate(list);
+        Assert.Equal(150, wide.Rect.Width, 3);
+        Assert.Equal(100, plain.Rect.Width, 3);
+    }
+
     [Theory]
     [InlineData(GridConstraint.FixedColumnCount, 3, GridCorner.UpperLeft, 5, 1, 2)]
     [InlineData(GridConstraint.FixedColumnCount, 3, GridCorner.UpperRight, 5, 1, 0)]
