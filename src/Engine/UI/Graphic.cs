@@ -226,12 +226,13 @@ public sealed class Image : Graphic, ILayoutElement
         // Borders shrink together when the rectangle is smaller than they are.
         if (l + r > rect.Width && l + r > 0) { float k = rect.Width / (l + r); l *= k; r *= k; }
         if (bo + t > rect.Height && bo + t > 0) { float k = rect.Height / (bo + t); bo *= k; t *= k; }
-        float[] xs = [rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax];
-        float[] ys = [rect.YMin, rect.YMin + bo, rect.YMax - t, rect.YMax];
+        // Built on every draw: the slice edges stay on the stack.
+        Span<float> xs = [rect.XMin, rect.XMin + l, rect.XMax - r, rect.XMax];
+        Span<float> ys = [rect.YMin, rect.YMin + bo, rect.YMax - t, rect.YMax];
         var sw = sprite.Rect.Width; var sh = sprite.Rect.Height;
         float du = uvMax.X - uvMin.X, dv = uvMax.Y - uvMin.Y;
-        float[] us = [uvMin.X, uvMin.X + du * (b.X / sw), uvMax.X - du * (b.Z / sw), uvMax.X];
-        float[] vs = [uvMin.Y, uvMin.Y + dv * (b.Y / sh), uvMax.Y - dv * (b.W / sh), uvMax.Y];
+        Span<float> us = [uvMin.X, uvMin.X + du * (b.X / sw), uvMax.X - du * (b.Z / sw), uvMax.X];
+        Span<float> vs = [uvMin.Y, uvMin.Y + dv * (b.Y / sh), uvMax.Y - dv * (b.W / sh), uvMax.Y];
         for (int yi = 0; yi < 3; yi++)
         for (int xi = 0; xi < 3; xi++)
         {
