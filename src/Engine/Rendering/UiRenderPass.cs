@@ -234,6 +234,7 @@ public sealed unsafe class UiRenderPass : IRenderPass
         var asset = Shaders.Get(mat.Shader);
         if (asset == null) return null;
         if (asset.GpuHandle is RL.Shader s) return s;
+        if (asset.GpuHandle is false) return null; // failed once: not compiled (and reported) again every frame
         var sh = Raylib.LoadShaderFromMemory(asset.VertexSource, asset.FragmentSource);
         if (!Raylib.IsShaderValid(sh))
         {
