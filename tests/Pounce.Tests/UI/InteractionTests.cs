@@ -113,10 +113,9 @@ public class InteractionTests
         Assert.Empty(clicksB);
     }
 
-    [Fact]
-    public void DragStartedOnAButtonScrollsAndDoesNotClick()
+    /// <summary>A 400×300 scroll view over 1000-tall content hung from its top edge.</summary>
+    private static (RectTransform Content, ScrollRect Scroll) ScrollView(UiFixture ui)
     {
-        using var ui = new UiFixture();
         var view = UiFixture.Rect("Scroll", ui.Root, new Vector2(400, 300));
         UiFixture.With<Image>(view);
         var content = UiFixture.Rect("Content", view, new Vector2(400, 1000));
@@ -125,6 +124,14 @@ public class InteractionTests
         content.AnchoredPosition = Vector2.Zero;
         var scroll = UiFixture.With<ScrollRect>(view);
         scroll.Content = content;
+        return (content, scroll);
+    }
+
+    [Fact]
+    public void DragStartedOnAButtonScrollsAndDoesNotClick()
+    {
+        using var ui = new UiFixture();
+        var (content, scroll) = ScrollView(ui);
         scroll.Horizontal = false;
         var (button, clicks) = NewButton(content, "Item", new Vector2(0, -100));
         ((RectTransform)button.Transform).SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
@@ -165,14 +172,7 @@ public class InteractionTests
     public void ScrollContentStaysInsideTheViewport(ScrollMovement movement, float expectedAfter)
     {
         using var ui = new UiFixture();
-        var view = UiFixture.Rect("Scroll", ui.Root, new Vector2(400, 300));
-        UiFixture.With<Image>(view);
-        var content = UiFixture.Rect("Content", view, new Vector2(400, 1000));
-        content.SetAnchors(new Vector2(0.5f, 1), new Vector2(0.5f, 1));
-        content.Pivot = new Vector2(0.5f, 1);
-        content.AnchoredPosition = Vector2.Zero;
-        var scroll = UiFixture.With<ScrollRect>(view);
-        scroll.Content = content;
+        var (content, scroll) = ScrollView(ui);
         scroll.MovementType = movement;
         scroll.Inertia = false;
         Assert.Equal(1f, scroll.VerticalNormalizedPosition, 3);
