@@ -36,7 +36,10 @@ public sealed class SceneFile
         if (!ContentKeys.TryResolve(key, out var path, out var error)) throw new TemplateException(key, "", error);
         string text;
         try { text = File.ReadAllText(path); }
-        catch (IOException ex) { throw new TemplateException(key, "", $"cannot read: {ex.Message}"); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new TemplateException(key, "", $"cannot read: {ex.Message}");
+        }
         return Parse(key, text);
     }
 }
@@ -46,6 +49,8 @@ public sealed class SceneActivation : IWait
 {
     public bool AllowSceneActivation { get; set; } = true;
     public bool IsDone { get; internal set; }
+    /// <summary>Set when the scene could not be built; the current scenes then stay.</summary>
+    public string? Error { get; internal set; }
     public bool KeepWaiting => !IsDone;
 }
 
@@ -87,7 +92,13 @@ public sealed class SceneLoadOperation : IWait
         void TryActivate()
         {
             if (!act.AllowSceneActivation) { Runtime.Post(TryActivate); return; }
-            SceneLoader.ActivateBuilt(this);
+            try { SceneLoader.ActivateBuilt(this); }
+            catch (Exception ex)
+            {
+                Error = act.Error = ex.Message;
+                Status = AssetStatus.Failed;
+                Log.Error(ex.Message);
+            }
             act.IsDone = true;
         }
         Runtime.Post(TryActivate);
@@ -127,11 +138,13 @@ public static class SceneLoader
                 if (activateOnLoad) ActivateBuilt(op);
                 op.Status = AssetStatus.Succeeded;
             }
-            catch (TemplateException ex)
+            catch (Exception ex)
             {
-                op.Error = ex.Message;
+                // Whatever went wrong, the operation must finish: loading screens wait on it.
+                op.Error = ex is TemplateException ? ex.Message : $"{key}: {ex.Message}";
                 op.Status = AssetStatus.Failed;
-                Log.Error(ex.Message);
+                if (ex is TemplateException) Log.Error(ex.Message);
+                else Log.Exception(ex, $"loading scene {key}");
             }
             op.Complete();
         });

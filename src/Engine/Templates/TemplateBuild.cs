@@ -36,7 +36,8 @@ public sealed class TemplateBuild
         GameObject go;
         if (o.TryGetProperty("template", out var tk))
         {
-            var key = tk.GetString() ?? throw Error(location + ".template", "template key must be text");
+            if (tk.ValueKind != JsonValueKind.String) throw Error(location + ".template", "template key must be text");
+            var key = tk.GetString()!;
             go = InstantiateNested(key, parent, location);
         }
         else
@@ -65,9 +66,18 @@ public sealed class TemplateBuild
         {
             var t = Assets.LoadNow<Template>(key, out var err) ?? throw Error(location + ".template", err ?? $"cannot load template '{key}'");
             var nested = new TemplateBuild(t.Key, _nesting);
-            var go = nested.BuildObject(t.Root, parent, "root", true);
-            nested.ResolveDeferred();
-            return go;
+            try
+            {
+                var go = nested.BuildObject(t.Root, parent, "root", true);
+                nested.ResolveDeferred();
+                return go;
+            }
+            catch
+            {
+                // The outer build only knows the nested root once it is returned; a half-built one goes here.
+                nested.DiscardBuilt();
+                throw;
+            }
         }
         finally { _nesting.Remove(key); }
     }
@@ -84,7 +94,8 @@ public sealed class TemplateBuild
                     case "name": go.Name = p.Value.GetString() ?? go.Name; break;
                     case "tag": go.Tag = p.Value.GetString() ?? GameObject.Untagged; break;
                     case "layer":
-                        int layer = p.Value.GetInt32();
+                        if (p.Value.ValueKind != JsonValueKind.Number || !p.Value.TryGetInt32(out int layer))
+                            throw Error(at, $"layer must be a whole number, found {TemplateValues.Describe(p.Value)}");
                         if (layer is < 0 or > 31) throw Error(at, $"layer {layer} is outside 0 to 31");
                         go.Layer = layer;
                         break;
@@ -132,7 +143,7 @@ public sealed class TemplateBuild
         }
         else
         {
-            comp = go.GetComponent(type) is { } existing && go.Dormant && IsReuse(c) ? existing : go.AddComponent(type);
+            comp = go.GetComponent(type) is { } existing && go.Dormant && IsReuse(c) ? existing : Create(go, type, at);
         }
         foreach (var p in c.EnumerateObject())
         {
@@ -140,6 +151,7 @@ public sealed class TemplateBuild
             string fat = $"{at}.{p.Name}";
             if (p.Name == "enabled")
             {
+                if (p.Value.ValueKind is not (JsonValueKind.True or JsonValueKind.False)) throw Error(fat, "enabled must be true or false");
                 if (comp is Behaviour b) b.EnabledSilently(p.Value.GetBoolean());
                 continue;
             }
@@ -155,6 +167,15 @@ public sealed class TemplateBuild
             {
                 SerializedMembers.Set(member, comp, TemplateValues.Convert(value, mt, this, fat));
             }
+        }
+    }
+
+    private Component Create(GameObject go, Type type, string at)
+    {
+        try { return go.AddComponent(type); }
+        catch (Exception ex) when (ex is MissingMethodException or System.Reflection.TargetInvocationException or MemberAccessException)
+        {
+            throw Error(at, $"cannot create {type.Name}: {(ex.InnerException ?? ex).Message}");
         }
     }
 

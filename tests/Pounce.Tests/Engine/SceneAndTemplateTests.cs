@@ -15,6 +15,11 @@ public class SceneAndTemplateTests
         public Color Tint;
     }
 
+    public sealed class Fussy : Behaviour
+    {
+        public Fussy() => throw new InvalidOperationException("needs a key first");
+    }
+
     private const string TwoRooms = """
         { "objects": [ { "name": "Room", "children": [ { "name": "Lamp", "layer": 8 } ] } ] }
         """;
@@ -45,6 +50,10 @@ public class SceneAndTemplateTests
     [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Linked\", \"Nope\": 1 } ] } ] }", "no field 'Nope'")]
     [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Linked\", \"Target\": \"Missing/Path\" } ] } ] }", "no object at path 'Missing/Path'")]
     [InlineData("{ \"things\": [] }", "\"objects\"")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"template\": 5 } ] }", "template key must be text")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"layer\": 1.5 } ] }", "objects[0].layer")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Linked\", \"enabled\": \"yes\" } ] } ] }", "enabled must be true or false")]
+    [InlineData("{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"Fussy\" } ] } ] }", "cannot create Fussy")]
     public void MalformedSceneNamesFileAndProblemAndKeepsTheCurrentScene(string text, string expected)
     {
         using var content = new ContentFixture();
@@ -87,5 +96,37 @@ public class SceneAndTemplateTests
         Assert.Equal(copy.Transform.Find("Content/Btn"), copyLink.Target); // re-pointed into the copy
         Assert.Same(copy.Transform.Find("Content")!.GameObject, copyLink.Others[0]);
         Assert.NotSame(link.Others, copyLink.Others);
+    }
+
+    [Fact]
+    public void BrokenNestedTemplateLeavesNothingBehind()
+    {
+        using var content = new ContentFixture();
+        content.Write("View/Inner.prefab.json", """
+            { "root": { "name": "Inner", "children": [ { "name": "Half" }, { "name": "Bad", "layer": 99 } ] } }
+            """);
+        content.Write("View/Outer.prefab.json", """{ "root": { "template": "Assets/AddressableRes/View/Inner.prefab" } }""");
+        using var host = new HeadlessHost();
+        var outer = Assets.LoadNow<Template>("Assets/AddressableRes/View/Outer.prefab", out _)!;
+        var ex = Assert.Throws<TemplateException>(() => outer.Instantiate());
+        Assert.Contains("layer 99", ex.Message);
+        Assert.Null(GameObject.FindIncludingInactive("Inner"));
+        Assert.Null(GameObject.FindIncludingInactive("Half"));
+    }
+
+    [Fact]
+    public void ActivatingALaterBrokenSceneFinishesWithItsErrorAndKeepsTheCurrentScene()
+    {
+        using var content = new ContentFixture();
+        content.Write("Scene/Late.unity.json", "{ \"objects\": [ { \"name\": \"A\", \"components\": [ { \"type\": \"NoSuchThing\" } ] } ] }");
+        using var host = new HeadlessHost();
+        var current = new GameObject("Current");
+        var op = SceneLoader.LoadAsync("Assets/AddressableRes/Scene/Late.unity", activateOnLoad: false);
+        host.RunUntil(() => op.IsDone, 5);
+        var activation = op.Activate();
+        Assert.NotEqual(-1, host.RunUntil(() => activation.IsDone, 5));
+        Assert.Contains("unknown component type 'NoSuchThing'", activation.Error);
+        Assert.Equal(AssetStatus.Failed, op.Status);
+        Assert.True(current.IsAlive);
     }
 }
