@@ -64,6 +64,7 @@ public sealed class Routine : IWait
 public sealed class RoutineScheduler
 {
     private readonly List<Routine> _running = new();
+    private Routine[] _tickBuffer = new Routine[32];
 
     public int Count => _running.Count;
 
@@ -109,9 +110,15 @@ public sealed class RoutineScheduler
     internal void Tick(RoutinePhase phase)
     {
         if (_running.Count == 0) return;
-        foreach (var r in _running.ToArray())
+        // Routines start and stop others while they run, so the tick walks a copy (in a reused buffer).
+        int n = _running.Count;
+        if (_tickBuffer.Length < n) _tickBuffer = new Routine[Math.Max(n, _tickBuffer.Length * 2)];
+        _running.CopyTo(0, _tickBuffer, 0, n);
+        for (int i = 0; i < n; i++)
         {
-            if (r.IsDone) continue;
+            var r = _tickBuffer[i];
+            _tickBuffer[i] = null!;
+            if (r is null || r.IsDone) continue;
             if (!r.Host.IsAlive) { Stop(r); continue; }
             if (!Ready(r, phase)) continue;
             Advance(r);

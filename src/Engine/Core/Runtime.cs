@@ -22,6 +22,9 @@ public static class Runtime
     private static readonly List<IRenderPass> Passes = new();
     private static readonly List<Scene> LoadedScenes = new();
     private static Behaviour?[] _iterBuffer = new Behaviour?[64];
+    // Passes may add or remove passes while drawing, so the frame draws from a copy made only when the list changes.
+    private static IRenderPass[]? _passSnapshot;
+    private static readonly List<EngineObject> DueDestroys = new();
     private static float _accumulator;
     private static bool _initialised;
     private static int _holes;
@@ -99,9 +102,13 @@ public static class Runtime
         if (Passes.Contains(pass)) return;
         Passes.Add(pass);
         Passes.Sort((a, b) => a.Order.CompareTo(b.Order));
+        _passSnapshot = null;
     }
 
-    public static void RemoveRenderPass(IRenderPass pass) => Passes.Remove(pass);
+    public static void RemoveRenderPass(IRenderPass pass)
+    {
+        if (Passes.Remove(pass)) _passSnapshot = null;
+    }
 
     /// <summary>Queues work for the main thread; it runs during the next frame's routine pass.</summary>
     public static void Post(Action action) => MainThreadQueue.Enqueue(action);
@@ -171,7 +178,7 @@ public static class Runtime
 
         if (draw)
         {
-            foreach (var pass in Passes.ToArray())
+            foreach (var pass in _passSnapshot ??= Passes.ToArray())
             {
                 try { pass.Render(); } catch (Exception ex) { Log.Exception(ex, $"render pass {pass.GetType().Name}"); }
             }
@@ -223,7 +230,8 @@ public static class Runtime
     {
         if (PendingDestroy.Count == 0) return;
         float now = Time.TimeSinceStart;
-        var due = new List<EngineObject>();
+        var due = DueDestroys;
+        due.Clear();
         for (int i = PendingDestroy.Count - 1; i >= 0; i--)
         {
             if (PendingDestroy[i].At <= now + 1e-6f)
@@ -232,8 +240,9 @@ public static class Runtime
                 PendingDestroy.RemoveAt(i);
             }
         }
-        due.Reverse();
-        foreach (var obj in due) EngineObject.DestroyImmediate(obj);
+        // Oldest request first; destroys queued from OnDestroy go to PendingDestroy for the next frame.
+        for (int i = due.Count - 1; i >= 0; i--) EngineObject.DestroyImmediate(due[i]);
+        due.Clear();
     }
 
     private static void CompactBehaviours()

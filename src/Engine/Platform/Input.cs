@@ -22,6 +22,8 @@ public static class Input
     private static readonly List<(int Id, Vector2 Position, bool Down)> Raw = new();
     private static readonly Dictionary<int, Pointer> Last = new();
     private static readonly List<Pointer> Current = new();
+    private static readonly HashSet<int> Seen = new();
+    private static readonly List<int> Vanished = new();
 
     public static IInputSource? Source { get; set; }
     public static Vector2 Scroll { get; private set; }
@@ -55,7 +57,8 @@ public static class Input
         Source?.Poll(Down, Raw, out scroll);
         Scroll = scroll;
         Current.Clear();
-        var seen = new HashSet<int>();
+        var seen = Seen;
+        seen.Clear();
         foreach (var (id, pos, down) in Raw)
         {
             seen.Add(id);
@@ -79,9 +82,11 @@ public static class Input
             }
         }
         // A pointer that vanished without an up report ends now.
-        foreach (var id in Last.Keys.ToArray())
+        Vanished.Clear();
+        foreach (var id in Last.Keys)
+            if (!seen.Contains(id)) Vanished.Add(id);
+        foreach (var id in Vanished)
         {
-            if (seen.Contains(id)) continue;
             var prev = Last[id];
             if (prev.Phase is PointerPhase.Began or PointerPhase.Moved or PointerPhase.Stationary)
             {
@@ -99,6 +104,7 @@ public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<string> _keys = new(StringComparer.OrdinalIgnoreCase);
     private readonly Dictionary<int, (Vector2 Pos, bool Down)> _pointers = new();
+    private readonly List<int> _lifted = new();
     public Vector2 ScrollDelta { get; set; }
 
     public void Press(string key) => _keys.Add(key);
@@ -111,7 +117,10 @@ public sealed class ScriptedInput : IInputSource
     {
         foreach (var k in _keys) keysDown.Add(k);
         foreach (var (id, (pos, down)) in _pointers) pointers.Add((id, pos, down));
-        foreach (var id in _pointers.Where(p => !p.Value.Down).Select(p => p.Key).ToArray()) _pointers.Remove(id);
+        _lifted.Clear();
+        foreach (var (id, (_, down)) in _pointers)
+            if (!down) _lifted.Add(id);
+        foreach (var id in _lifted) _pointers.Remove(id);
         scroll = ScrollDelta;
         ScrollDelta = Vector2.Zero;
     }

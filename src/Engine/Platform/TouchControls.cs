@@ -130,8 +130,10 @@ public static class SwipeDetector
 
     private static void Update()
     {
-        foreach (var p in Input.Pointers)
+        var pointers = Input.Pointers;
+        for (int i = 0; i < pointers.Count; i++)
         {
+            var p = pointers[i];
             if (p.Id >= KeyboardPointers.FirstId) continue;
             switch (p.Phase)
             {

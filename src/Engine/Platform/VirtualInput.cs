@@ -35,8 +35,11 @@ public static class InputBindings
     public static float KeyAxis(string axis)
     {
         float v = 0;
-        foreach (var k in AxisKeys)
+        for (int i = 0; i < AxisKeys.Count; i++)
+        {
+            var k = AxisKeys[i];
             if (k.Axis == axis && Input.GetKey(k.Key)) v += k.Direction;
+        }
         return Math.Clamp(v, -1f, 1f);
     }
 }
