@@ -54,6 +54,8 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     private int _locLightDir, _locLightColor, _locAmbient, _locUnlit;
     private bool _ready;
     private readonly List<(MeshRenderer R, float Dist)> _transparent = new();
+    private readonly List<Camera> _cameras = new();
+    private static readonly Comparer<(MeshRenderer R, float Dist)> FarthestFirst = Comparer<(MeshRenderer R, float Dist)>.Create((a, b) => b.Dist.CompareTo(a.Dist));
 
     public int Order => 0;
 
@@ -87,8 +89,21 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     public void Render()
     {
         EnsureReady();
-        var cams = Camera.AllCameras.Where(c => c.IsActiveAndEnabled).OrderBy(c => c.Depth).ToArray();
-        var light = Light.AllLights.FirstOrDefault(l => l.IsActiveAndEnabled && l.Kind == LightKind.Directional);
+        // Cameras in increasing depth, equal depths in the order they came (an insertion sort of a handful).
+        _cameras.Clear();
+        var all = Camera.AllCameras;
+        for (int i = 0; i < all.Count; i++)
+        {
+            var c = all[i];
+            if (!c.IsActiveAndEnabled) continue;
+            int at = _cameras.Count;
+            while (at > 0 && _cameras[at - 1].Depth > c.Depth) at--;
+            _cameras.Insert(at, c);
+        }
+        Light? light = null;
+        var lights = Light.AllLights;
+        for (int i = 0; i < lights.Count && light == null; i++)
+            if (lights[i].IsActiveAndEnabled && lights[i].Kind == LightKind.Directional) light = lights[i];
         var dir = light != null ? RaylibConvert.Point(light.Transform.Forward) : Vector3.Normalize(new Vector3(0.3f, -1f, 0.5f));
         var lc = light != null ? light.Color : Color.White;
         float li = light?.Intensity ?? 1f;
@@ -96,7 +111,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         SetVec3(_locLightColor, new Vector3(lc.R * li, lc.G * li, lc.B * li));
         var amb = RenderSettings.Ambient;
         SetVec3(_locAmbient, new Vector3(amb.R, amb.G, amb.B));
-        foreach (var cam in cams) DrawCamera(cam);
+        foreach (var cam in _cameras) DrawCamera(cam);
     }
 
     private void SetVec3(int loc, Vector3 v)
@@ -122,15 +137,17 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         Raylib.BeginMode3D(rc);
         _transparent.Clear();
         var camPos = t.Position;
-        foreach (var r in MeshRenderer.AllRenderers)
+        var renderers = MeshRenderer.AllRenderers;
+        for (int i = 0; i < renderers.Count; i++)
         {
+            var r = renderers[i];
             if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
             if (r.Material.IsTransparent) { _transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
             DrawOne(r);
         }
         if (_transparent.Count > 0)
         {
-            _transparent.Sort((a, b) => b.Dist.CompareTo(a.Dist));
+            _transparent.Sort(FarthestFirst);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
