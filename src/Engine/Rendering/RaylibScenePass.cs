@@ -70,20 +70,12 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        _meshes[PrimitiveMesh.Box] = Upload(Raylib.GenMeshCube(1, 1, 1));
-        _meshes[PrimitiveMesh.Sphere] = Upload(Raylib.GenMeshSphere(0.5f, 16, 24));
-        _meshes[PrimitiveMesh.Cylinder] = Upload(Raylib.GenMeshCylinder(0.5f, 1f, 24));
-        _meshes[PrimitiveMesh.Cone] = Upload(Raylib.GenMeshCone(0.5f, 1f, 24));
-        _meshes[PrimitiveMesh.Plane] = Upload(Raylib.GenMeshPlane(1, 1, 1, 1));
-        _meshes[PrimitiveMesh.Quad] = Upload(Raylib.GenMeshPlane(1, 1, 1, 1));
-        Texture.Unload = t => { if (t.GpuHandle is RL.Texture2D tex) Raylib.UnloadTexture(tex); };
-        RenderTarget.Unload = rt => { if (rt.GpuHandle is RL.RenderTexture2D r) Raylib.UnloadRenderTexture(r); };
-    }
-
-    private static RL.Mesh Upload(RL.Mesh m)
-    {
-        // Gen* already uploads; kept for symmetry if a mesh is built by hand later.
-        return m;
+        // GenMesh* uploads to the GPU as well.
+        _meshes[PrimitiveMesh.Box] = Raylib.GenMeshCube(1, 1, 1);
+        _meshes[PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
+        _meshes[PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+        _meshes[PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
+        _meshes[PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
     }
 
     public void Render()
@@ -124,7 +116,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         bool toTexture = cam.TargetTexture != null;
         if (toTexture)
         {
-            var rt = EnsureTarget(cam.TargetTexture!);
+            var rt = UiRenderPass.EnsureTarget(cam.TargetTexture!);
             Raylib.BeginTextureMode(rt);
         }
         if (cam.ClearFlags == CameraClear.SolidColor) Raylib.ClearBackground(RaylibConvert.Color(cam.ClearColor));
@@ -165,7 +157,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         var mat = r.Material;
         var map = _material.Maps;
         map[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(mat.EffectiveColor);
-        map[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? EnsureTexture(mat.Texture) : DefaultTexture();
+        map[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? UiRenderPass.EnsureTexture(mat.Texture) : DefaultTexture();
         float unlit = mat.Shader == "Unlit" ? 1f : 0f;
         if (_locUnlit >= 0) Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float);
         var m = r.MeshMatrix;
@@ -204,26 +196,5 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         _white = Raylib.LoadTextureFromImage(img);
         Raylib.UnloadImage(img);
         return _white;
-    }
-
-    internal static RL.Texture2D EnsureTexture(Texture t)
-    {
-        if (t.GpuHandle is RL.Texture2D existing) return existing;
-        fixed (byte* p = t.Pixels)
-        {
-            var img = new RL.Image { Data = p, Width = t.Width, Height = t.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var tex = Raylib.LoadTextureFromImage(img);
-            Raylib.SetTextureFilter(tex, TextureFilter.Bilinear);
-            t.GpuHandle = tex;
-            return tex;
-        }
-    }
-
-    internal static RL.RenderTexture2D EnsureTarget(RenderTarget rt)
-    {
-        if (rt.GpuHandle is RL.RenderTexture2D existing) return existing;
-        var r = Raylib.LoadRenderTexture(rt.Width, rt.Height);
-        rt.GpuHandle = r;
-        return r;
     }
 }
