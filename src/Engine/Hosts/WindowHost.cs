@@ -69,9 +69,17 @@ public sealed class WindowHost : IDisposable
         {
             Rlgl.DrawRenderBatchActive();
             var img = Raylib.LoadImageFromScreen();
-            Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
-            if (!Raylib.ExportImage(img, _screenshotPath)) Log.Error($"cannot write screenshot {_screenshotPath}");
-            Raylib.UnloadImage(img);
+            try
+            {
+                Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
+                if (!Raylib.ExportImage(img, _screenshotPath)) Log.Error($"cannot write screenshot {_screenshotPath}");
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A bad --screenshot folder costs the picture, not the run.
+                Log.Error($"cannot write screenshot {_screenshotPath}: {ex.Message}");
+            }
+            finally { Raylib.UnloadImage(img); }
             _screenshotPath = null;
         }
         Raylib.EndDrawing();
