@@ -173,7 +173,7 @@ public sealed class TemplateBuild
     private Component Create(GameObject go, Type type, string at)
     {
         try { return go.AddComponent(type); }
-        catch (Exception ex) when (ex is MissingMethodException or System.Reflection.TargetInvocationException or MemberAccessException)
+        catch (Exception ex) when (ex is MemberAccessException or System.Reflection.TargetInvocationException)
         {
             throw Error(at, $"cannot create {type.Name}: {(ex.InnerException ?? ex).Message}");
         }
