@@ -71,7 +71,7 @@ public sealed class GameObject : EngineObject
     /// <summary>True when the object survives scene loads.</summary>
     public bool IsPersistent => Scene?.IsPersistent == true;
 
-    public IReadOnlyList<Component> Components => _components;
+    public ListView<Component> Components => new(_components);
 
     public void SetActive(bool value)
     {
