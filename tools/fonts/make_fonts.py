@@ -115,6 +115,19 @@ def content_codepoints():
     return cps, files
 
 
+def code_codepoints():
+    """Every character of the game's C# sources: texts shown from code (advert countdown, hints) need glyphs too."""
+    cps = set()
+    for root, dirs, names in os.walk(os.path.join(REPO, "src")):
+        dirs[:] = sorted(d for d in dirs if d not in ("bin", "obj"))
+        for name in sorted(names):
+            if not name.endswith(".cs"):
+                continue
+            with open(os.path.join(root, name), encoding="utf-8-sig") as f:
+                cps.update(ord(c) for c in f.read())
+    return {c for c in cps if c >= 0x20 and not (0x7F <= c < 0xA0) and c not in (0xFEFF, 0xFFFD)}
+
+
 def open_source(spec):
     path = spec["path"]
     if not os.path.exists(path):
@@ -270,6 +283,7 @@ def main():
     args = parser.parse_args()
 
     content_cps, files = content_codepoints()
+    content_cps |= code_codepoints()
     base = base_codepoints()
     wanted = {
         "Latin": base | content_cps,
