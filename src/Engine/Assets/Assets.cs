@@ -109,6 +109,13 @@ public static class Assets
 
     private static void Finish(AssetHandle h)
     {
+        if (h.Released)
+        {
+            // Given back before it arrived: nobody holds it, so it must not take a reference.
+            h.Error = "released before it finished loading";
+            h.Status = AssetStatus.Failed;
+            return;
+        }
         var cacheKey = (Normalise(h.Key), h.AssetType);
         if (Cache.TryGetValue(cacheKey, out var cached))
         {
@@ -152,9 +159,9 @@ public static class Assets
     /// <summary>Gives back one reference taken by a successful load.</summary>
     public static void Release(AssetHandle? handle)
     {
-        if (handle == null || handle.Released || handle.Status != AssetStatus.Succeeded) return;
+        if (handle == null || handle.Released || handle.Status == AssetStatus.Failed) return;
         handle.Released = true;
-        ReleaseKey(handle.Key, handle.AssetType);
+        if (handle.Status == AssetStatus.Succeeded) ReleaseKey(handle.Key, handle.AssetType);
     }
 
     public static void ReleaseKey(string key, Type type)

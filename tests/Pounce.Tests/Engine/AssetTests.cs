@@ -25,6 +25,26 @@ public class AssetTests
         Assert.Equal(0, Assets.RefCount<TextAsset>(key));
     }
 
+    [Fact]
+    public void AHandleGivenBackBeforeItArrivesHoldsNoReference()
+    {
+        using var content = new ContentFixture();
+        content.Write("Local_Config/B.json", "{}");
+        using var host = new HeadlessHost();
+        const string key = "Assets/AddressableRes/Local_Config/B.json";
+        var early = Assets.LoadAsync<TextAsset>(key);
+        bool called = false;
+        early.Completed += _ => called = true;
+        Assets.Release(early);
+        var kept = Assets.LoadAsync<TextAsset>(key);
+        host.Step();
+        Assert.False(called);
+        Assert.Equal(AssetStatus.Succeeded, kept.Status);
+        Assert.Equal(1, Assets.RefCount<TextAsset>(key));
+        Assets.Release(kept);
+        Assert.Equal(0, Assets.RefCount<TextAsset>(key));
+    }
+
     [Theory]
     [InlineData("Assets/AddressableRes/Missing/Nope.json", "no asset")]
     [InlineData("Assets/AddressableRes/../secret.txt", "escapes")]
