@@ -16,7 +16,7 @@ public enum AssetStatus { Pending, Succeeded, Failed }
 /// <summary>One asynchronous keyed load. Completes on a later frame, on the main thread.</summary>
 public sealed class AssetHandle : IWait
 {
-    private Action<AssetHandle>? _completed;
+    private CompletionCallbacks<AssetHandle> _completed;
 
     internal AssetHandle(string key, Type type)
     {
@@ -36,26 +36,11 @@ public sealed class AssetHandle : IWait
     /// <summary>Runs when the load completes (at once, if it already has).</summary>
     public event Action<AssetHandle> Completed
     {
-        add
-        {
-            if (IsDone) { Invoke(value); return; }
-            _completed += value;
-        }
-        remove => _completed -= value;
+        add => _completed.Add(value, IsDone, this, $"asset callback for {Key}");
+        remove => _completed.Remove(value);
     }
 
-    internal void Complete()
-    {
-        var c = _completed;
-        _completed = null;
-        if (c == null) return;
-        foreach (Action<AssetHandle> each in c.GetInvocationList()) Invoke(each);
-    }
-
-    private void Invoke(Action<AssetHandle> a)
-    {
-        try { a(this); } catch (Exception ex) { Log.Exception(ex, $"asset callback for {Key}"); }
-    }
+    internal void Complete() => _completed.Fire(this, $"asset callback for {Key}");
 }
 
 /// <summary>The keyed asset store: typed loaders, reference-counted cache, deferred completion, release by key.</summary>

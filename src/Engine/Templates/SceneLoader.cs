@@ -57,7 +57,7 @@ public sealed class SceneActivation : IWait
 /// <summary>One asynchronous single-mode scene load.</summary>
 public sealed class SceneLoadOperation : IWait
 {
-    private Action<SceneLoadOperation>? _completed;
+    private CompletionCallbacks<SceneLoadOperation> _completed;
     private SceneActivation? _activation;
 
     internal SceneLoadOperation(string key, bool activateOnLoad)
@@ -77,8 +77,8 @@ public sealed class SceneLoadOperation : IWait
 
     public event Action<SceneLoadOperation> Completed
     {
-        add { if (IsDone) Safe(value); else _completed += value; }
-        remove => _completed -= value;
+        add => _completed.Add(value, IsDone, this, $"scene callback for {Key}");
+        remove => _completed.Remove(value);
     }
 
     /// <summary>Activates a scene loaded without activation; a scene already active reports done at once.</summary>
@@ -105,18 +105,7 @@ public sealed class SceneLoadOperation : IWait
         return act;
     }
 
-    internal void Complete()
-    {
-        var c = _completed;
-        _completed = null;
-        if (c == null) return;
-        foreach (Action<SceneLoadOperation> each in c.GetInvocationList()) Safe(each);
-    }
-
-    private void Safe(Action<SceneLoadOperation> a)
-    {
-        try { a(this); } catch (Exception ex) { Log.Exception(ex, $"scene callback for {Key}"); }
-    }
+    internal void Complete() => _completed.Fire(this, $"scene callback for {Key}");
 }
 
 /// <summary>Loads scene files by key in single mode: everything not persistent goes, the new scene comes.</summary>
