@@ -1,0 +1,114 @@
+using System.Numerics;
+using Pounce.Engine;
+using Pounce.Game.UI;
+
+namespace Pounce.Tests.Driving;
+
+/// <summary>
+/// Drives the game the way a player does: it taps only widgets that are on screen and on top at the spot tapped,
+/// through the host's pointer input, so every press goes through the UI's own hit-testing and handlers. A widget
+/// that is hidden, parked off the canvas or covered by another view cannot be tapped, and the failure says why.
+/// </summary>
+internal sealed class PlayerHand
+{
+    private readonly HeadlessHost mHost;
+
+    public PlayerHand(HeadlessHost host) => mHost = host;
+
+    public HeadlessHost Host => mHost;
+
+    /// <summary>The widget at a path under a view's object, or null when the view or the path is missing.</summary>
+    public static Transform? Find(string viewName, string path)
+    {
+        var view = UIManager.GetInstance().GetView(viewName);
+        if (view?.transform == null || !view.transform.GameObject.IsAlive) return null;
+        return path.Length == 0 ? view.transform : view.transform.Find(path);
+    }
+
+    /// <summary>True when a tap at the widget's centre would land on it (or one of its children) first.</summary>
+    public static bool CanTap(Transform? widget, out Vector2 at, out string why)
+    {
+        at = default;
+        if (widget is not RectTransform rt || !widget.GameObject.IsAlive) { why = "missing"; return false; }
+        if (!widget.GameObject.ActiveInHierarchy) { why = "inactive"; return false; }
+        at = rt.LocalPointToScreen(rt.Rect.Center);
+        var (w, h) = (Screen.Width, Screen.Height);
+        if (at.X < 0 || at.Y < 0 || at.X >= w || at.Y >= h) { why = $"off screen at {at}"; return false; }
+        var hits = EventSystem.RaycastAll(at);
+        if (hits.Count == 0) { why = $"nothing takes a tap at {at}"; return false; }
+        var top = hits[0].GameObject.Transform;
+        for (var t = top; t != null; t = t.Parent)
+            if (t == widget) { why = ""; return true; }
+        why = $"covered by {Path(top)} at {at}";
+        return false;
+    }
+
+    /// <summary>Presses and releases over the widget's centre, one frame each; fails when the widget can't be tapped.</summary>
+    public void Tap(Transform? widget)
+    {
+        if (!CanTap(widget, out var at, out var why))
+            throw new Xunit.Sdk.XunitException($"cannot tap {(widget == null ? "(null)" : Path(widget))}: {why}");
+        mHost.Input.PointerDown(at);
+        mHost.Step();
+        mHost.Input.PointerUp();
+        mHost.Step();
+    }
+
+    public void Tap(string viewName, string path) => Tap(Find(viewName, path));
+
+    /// <summary>
+    /// Runs frames until the widget can be tapped (views animate in, buttons wait for their step), then taps it.
+    /// Fails naming the widget and what stood in the way when it never becomes tappable.
+    /// </summary>
+    public void TapWhenReady(string viewName, string path, float maxSeconds = 10f)
+    {
+        string why = "";
+        int frames = (int)(maxSeconds / HeadlessHost.DefaultFrame);
+        for (int i = 0; i < frames; i++)
+        {
+            var w = Find(viewName, path);
+            if (w != null && CanTap(w, out _, out why))
+            {
+                // One more frame so a view that just arrived has finished its own show step.
+                mHost.Step();
+                if (CanTap(Find(viewName, path), out _, out why)) { Tap(Find(viewName, path)); return; }
+            }
+            else if (w == null) why = "not there";
+            mHost.Step();
+        }
+        throw new Xunit.Sdk.XunitException($"{viewName}/{path} never became tappable in {maxSeconds} s: {why}");
+    }
+
+    /// <summary>Runs frames until the condition holds; fails with the message when it never does.</summary>
+    public void WaitFor(Func<bool> condition, float maxSeconds, string what)
+    {
+        int frames = (int)(maxSeconds / HeadlessHost.DefaultFrame);
+        for (int i = 0; i < frames; i++)
+        {
+            if (condition()) return;
+            mHost.Step();
+        }
+        if (!condition()) throw new Xunit.Sdk.XunitException($"timed out after {maxSeconds} s waiting for {what}");
+    }
+
+    /// <summary>
+    /// Starts the game from its first scene, as the executable does, and runs frames until the home screen shows.
+    /// Start-up waits on the backend in real time, so the limit is in wall seconds.
+    /// </summary>
+    public void BootToHome(float maxWallSeconds = 30f)
+    {
+        if (!Pounce.Tests.Battle.Driving.LevelRun.BootToHome(dt => mHost.Step(dt), maxWallSeconds))
+            throw new Xunit.Sdk.XunitException("the home screen never showed");
+    }
+
+    /// <summary>True when the view exists and is shown (not parked).</summary>
+    public static bool Showing(string viewName) => UIManager.GetInstance().GetView(viewName)?.IsShow == true;
+
+    public static string Path(Transform t)
+    {
+        var parts = new List<string>();
+        for (var c = t; c != null; c = c.Parent) parts.Add(c.GameObject.Name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+}
