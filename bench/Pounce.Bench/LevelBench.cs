@@ -13,11 +13,13 @@ namespace Pounce.Bench;
 /// </summary>
 internal static partial class LevelBench
 {
-    private const string Usage = "usage: Pounce.Bench level <sectionId> [--window] [--seconds N] [--screenshot FILE]";
+    private const string Usage = "usage: Pounce.Bench level <sectionId>|all [--window] [--seconds N] [--screenshot FILE]";
 
     public static int Run(string[] args)
     {
-        if (args.Length < 2 || args[0] != "level" || !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out int section))
+        int section = 0;
+        bool all = args.Length >= 2 && args[1] == "all";
+        if (args.Length < 2 || args[0] != "level" || (!all && !int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out section)))
         {
             Console.Error.WriteLine(Usage);
             return 2;
@@ -39,12 +41,43 @@ internal static partial class LevelBench
                     return 2;
             }
         }
+        if (all) return RunAll(window, seconds);
         using var sandbox = new Sandbox();
         // As the game does: its backend runs in the process, started before the first scene.
         if (Settings.BackendUrl.Trim().Length == 0 && EmbeddedBackend.EnsureStarted() == null)
             Console.Error.WriteLine("the embedded backend did not start");
         try { return window ? RunWindow(section, seconds, shot) : RunHeadless(section, seconds); }
         finally { EmbeddedBackend.Stop(); }
+    }
+
+    /// <summary>Every section of the table, each in a process of its own so each starts cold as a player's would.</summary>
+    private static int RunAll(bool window, float seconds)
+    {
+        var ids = SectionIds();
+        int failed = 0;
+        var self = Environment.ProcessPath!;
+        var selfArgs = Environment.GetCommandLineArgs();
+        string prefix = selfArgs.Length > 0 && selfArgs[0].EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? $"\"{selfArgs[0]}\" " : "";
+        foreach (var id in ids)
+        {
+            var psi = new ProcessStartInfo(self, prefix + FormattableString.Invariant($"level {id} --seconds {seconds}") + (window ? " --window" : ""))
+            {
+                UseShellExecute = false,
+            };
+            using var p = Process.Start(psi)!;
+            p.WaitForExit();
+            if (p.ExitCode != 0) { failed++; Console.WriteLine($"section {id}: exit code {p.ExitCode}"); }
+        }
+        return failed == 0 ? 0 : 1;
+    }
+
+    private static List<int> SectionIds()
+    {
+        var path = Path.Combine(Settings.ContentRoot, "Local_Config", "SectionCfg.json");
+        using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));
+        var ids = new List<int>();
+        foreach (var row in doc.RootElement.GetProperty("section").EnumerateArray()) ids.Add(row.GetProperty("id").GetInt32());
+        return ids;
     }
 }
 
@@ -93,7 +126,7 @@ internal static partial class LevelBench
         }
         double wallSeconds = wall.Elapsed.TotalSeconds;
         Report(section, frames, costs, wallSeconds, "logic and physics");
-        Console.WriteLine(FormattableString.Invariant($"ratio={frames * Frame / wallSeconds:F2}"));
+        Console.WriteLine(FormattableString.Invariant($"ratio={frames * Frame / wallSeconds:F1}"));
         Runtime.SendQuit();
         return 0;
     }
@@ -130,7 +163,10 @@ internal static partial class LevelBench
         }
         double wallSeconds = wall.Elapsed.TotalSeconds;
         Report(section, costs.Count, costs.ToArray(), wallSeconds, "logic, physics and drawing");
-        Console.WriteLine(FormattableString.Invariant($"fps={costs.Count / wallSeconds:F1}"));
+        Console.WriteLine(FormattableString.Invariant($"renderers drawn {RenderStats.Drawn} of {RenderStats.Considered} on the cameras' layers (last frame)"));
+        var sorted = costs.ToArray();
+        Array.Sort(sorted);
+        Console.WriteLine(FormattableString.Invariant($"fps={costs.Count / wallSeconds:F1} p99_ms={Percentile(sorted, 0.99):F1}"));
         Runtime.SendQuit();
         return 0;
     }
@@ -158,7 +194,13 @@ internal static partial class LevelBench
         var logic = SectionLogic.GetInstance();
         string tasks = string.Join(" ", logic.mListTask.Select(t => FormattableString.Invariant($"{t.Num:0.#}/{t.TotalNum}")));
         Console.WriteLine(FormattableString.Invariant($"section {section}: {frames} frames in {wallSeconds:F2} s of wall time"));
-        Console.WriteLine(FormattableString.Invariant($"frame cost ({what}): mean {costs.Average():F3} ms, worst {costs.Max():F3} ms"));
+        var sorted = (double[])costs.Clone();
+        Array.Sort(sorted);
+        Console.WriteLine(FormattableString.Invariant(
+            $"frame cost ({what}): mean {costs.Average():F3} ms, p50 {Percentile(sorted, 0.5):F3} ms, p99 {Percentile(sorted, 0.99):F3} ms, worst {sorted[^1]:F3} ms"));
         Console.WriteLine(FormattableString.Invariant($"score {logic.Score}, tasks {tasks}, settled {logic.IsSettle}"));
     }
+
+    private static double Percentile(double[] sorted, double q)
+        => sorted.Length == 0 ? 0 : sorted[Math.Clamp((int)Math.Ceiling(q * sorted.Length) - 1, 0, sorted.Length - 1)];
 }

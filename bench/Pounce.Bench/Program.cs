@@ -4,7 +4,10 @@ using Pounce.Engine;
 
 namespace Pounce.Bench;
 
-/// <summary>Benchmarks that print figures; run with the scenario name: "physics [steps]" or "level SECTION [--window]".</summary>
+/// <summary>
+/// Benchmarks that print figures; run with the scenario name: "physics [boxes] [--steps N]" or
+/// "level SECTION|all [--window] [--seconds N]".
+/// </summary>
 public static class Program
 {
     public static int Main(string[] args)
@@ -12,7 +15,7 @@ public static class Program
         var which = args.Length > 0 ? args[0] : "physics";
         switch (which)
         {
-            case "physics": return PhysicsRoom.Run(args.Length > 1 && int.TryParse(args[1], out var n) ? n : 3000);
+            case "physics": return PhysicsRoom.Run(args);
             case "level": return LevelBench.Run(args);
             default:
                 Console.Error.WriteLine($"unknown benchmark '{which}' (known: physics, level)");
@@ -50,8 +53,19 @@ internal static class PhysicsRoom
         }
     }
 
-    public static int Run(int steps)
+    public static int Run(string[] args)
     {
+        int boxes = 200, steps = 3000;
+        for (int i = 1; i < args.Length; i++)
+        {
+            if (args[i] == "--steps" && i + 1 < args.Length && int.TryParse(args[i + 1], out var s) && s > 0) { steps = s; i++; }
+            else if (int.TryParse(args[i], out var b) && b >= 0) boxes = b;
+            else
+            {
+                Console.Error.WriteLine("usage: Pounce.Bench physics [boxes] [--steps N]");
+                return 2;
+            }
+        }
         using var host = new HeadlessHost();
         const float half = 10f;
         Box("Floor", new Vector3(0, -0.5f, 0), new Vector3(2 * half, 1, 2 * half), 8);
@@ -61,7 +75,7 @@ internal static class PhysicsRoom
         Box("WallW", new Vector3(-half, 1, 0), new Vector3(0.4f, 2, 2 * half), 12);
 
         var rng = new Random(7);
-        for (int i = 0; i < 200; i++)
+        for (int i = 0; i < boxes; i++)
         {
             var go = new GameObject($"Box{i}") { Layer = 0 };
             go.Transform.Position = new Vector3(rng.NextSingle() * 16 - 8, 0.3f + (i % 5) * 0.7f, rng.NextSingle() * 16 - 8);
@@ -114,7 +128,7 @@ internal static class PhysicsRoom
         clock.Stop();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         double sps = ran / clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"bodies=200 movers=1 agents=10 steps={ran} seconds={clock.Elapsed.TotalSeconds:0.000}");
+        Console.WriteLine($"bodies={boxes} movers=1 agents=10 steps={ran} seconds={clock.Elapsed.TotalSeconds:0.000}");
         Console.WriteLine($"steps_per_second={sps:0}");
         Console.WriteLine($"bytes_allocated_per_step={(ran > 0 ? allocated / ran : 0)}");
         return 0;

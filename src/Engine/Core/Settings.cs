@@ -14,6 +14,7 @@ public static class Settings
     public const string TestFlagVar = "POUNCE_IS_TEST";
     public const string SaveKeyVar = "POUNCE_SAVE_KEY";
     public const string TextKeyVar = "POUNCE_TEXT_KEY";
+    public const string MsaaVar = "POUNCE_MSAA";
     public const string AppName = "Pounce";
 
     private static string? _contentRoot;
@@ -50,6 +51,20 @@ public static class Settings
     /// <summary>AES-256 key text of the texts the build stores enciphered: exactly 32 ASCII characters.</summary>
     public static string TextKey => Env(TextKeyVar) ?? DefaultTextKey;
     public const string DefaultTextKey = "Vn3Xe8LqT5wRk1Pm7Cj4Zb9Hs2Fy6DaG";
+
+    /// <summary>
+    /// 4x multisampling of the window ("on"/"off"). By default on only where a GPU is likely to draw: a software
+    /// rasteriser spends about twice the CPU on it.
+    /// </summary>
+    public static bool Msaa => Env(MsaaVar) is { } v ? v is "1" or "4" or "on" or "true" or "True" : HardwareGlLikely();
+
+    private static bool HardwareGlLikely()
+    {
+        if (Env("LIBGL_ALWAYS_SOFTWARE") is { } soft && soft != "0") return false;
+        if (!OperatingSystem.IsLinux()) return true;
+        try { return Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any(); }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
+    }
 
     public static bool? IsTest => Env(TestFlagVar) is { } v ? v is "1" or "true" or "True" : null;
 

@@ -53,9 +53,17 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     private RL.Material _material;
     private int _locLightDir, _locLightColor, _locAmbient, _locUnlit;
     private bool _ready;
-    private readonly List<(MeshRenderer R, float Dist)> _transparent = new();
+    // Spheres and round sides in three levels of detail, picked by their size on screen.
+    private readonly RL.Mesh[] _spheres = new RL.Mesh[3];
+    private readonly RL.Mesh[] _cylinders = new RL.Mesh[3];
+    private readonly RL.Mesh[] _cones = new RL.Mesh[3];
+    private readonly List<Visible> _opaque = new();
+    private readonly List<Visible> _transparent = new();
     private readonly List<Camera> _cameras = new();
-    private static readonly Comparer<(MeshRenderer R, float Dist)> FarthestFirst = Comparer<(MeshRenderer R, float Dist)>.Create((a, b) => b.Dist.CompareTo(a.Dist));
+    private static readonly Comparer<Visible> FarthestFirst = Comparer<Visible>.Create((a, b) => b.Dist.CompareTo(a.Dist));
+    private static readonly Comparer<Visible> NearestFirst = Comparer<Visible>.Create((a, b) => a.Dist.CompareTo(b.Dist));
+
+    private readonly record struct Visible(MeshRenderer R, Matrix4x4 M, float Dist, int Detail);
 
     public int Order => 0;
 
@@ -72,10 +80,14 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         _material.Shader = _shader;
         // GenMesh* uploads to the GPU as well.
         _meshes[PrimitiveMesh.Box] = Raylib.GenMeshCube(1, 1, 1);
-        _meshes[PrimitiveMesh.Sphere] = Raylib.GenMeshSphere(0.5f, 16, 24);
-        _meshes[PrimitiveMesh.Cylinder] = Raylib.GenMeshCylinder(0.5f, 1f, 24);
-        _meshes[PrimitiveMesh.Cone] = Raylib.GenMeshCone(0.5f, 1f, 24);
         _meshes[PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
+        (int Rings, int Slices)[] detail = [(6, 10), (10, 16), (16, 24)];
+        for (int i = 0; i < 3; i++)
+        {
+            _spheres[i] = Raylib.GenMeshSphere(0.5f, detail[i].Rings, detail[i].Slices);
+            _cylinders[i] = Raylib.GenMeshCylinder(0.5f, 1f, detail[i].Slices);
+            _cones[i] = Raylib.GenMeshCone(0.5f, 1f, detail[i].Slices);
+        }
     }
 
     public void Render()
@@ -127,23 +139,36 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
             cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         if (cam.Orthographic) rc.FovY = cam.OrthographicSize * 2f;
         Raylib.BeginMode3D(rc);
+        _opaque.Clear();
         _transparent.Clear();
-        var camPos = t.Position;
+        var volume = new ViewCulling.Volume(cam);
         var renderers = MeshRenderer.AllRenderers;
+        int considered = 0;
         for (int i = 0; i < renderers.Count; i++)
         {
             var r = renderers[i];
             if (!r.IsActiveAndEnabled || (cam.CullingMask & (1 << r.GameObject.Layer)) == 0) continue;
-            if (r.Material.IsTransparent) { _transparent.Add((r, Vector3.DistanceSquared(camPos, r.Transform.Position))); continue; }
-            DrawOne(r);
+            considered++;
+            var m = r.MeshMatrix;
+            var (center, radius) = ViewCulling.Bounds(m);
+            if (!volume.Sees(center, radius)) continue;
+            float px = volume.ScreenRadius(center, radius);
+            int detail = px < 12f ? 0 : px < 60f ? 1 : 2;
+            var item = new Visible(r, m, volume.DistanceSquared(center), detail);
+            if (r.Material.IsTransparent) _transparent.Add(item);
+            else _opaque.Add(item);
         }
+        RenderStats.Record(considered, _opaque.Count + _transparent.Count);
+        // Near first, so the depth test rejects hidden pixels before they are shaded.
+        _opaque.Sort(NearestFirst);
+        foreach (var v in _opaque) DrawOne(v);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
-            foreach (var (r, _) in _transparent) DrawOne(r);
+            foreach (var v in _transparent) DrawOne(v);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Raylib.EndBlendMode();
@@ -152,38 +177,45 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         if (toTexture) Raylib.EndTextureMode();
     }
 
-    private void DrawOne(MeshRenderer r)
+    private void DrawOne(in Visible v)
     {
+        var r = v.R;
         var mat = r.Material;
         var map = _material.Maps;
         map[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(mat.EffectiveColor);
         map[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? UiRenderPass.EnsureTexture(mat.Texture) : DefaultTexture();
         float unlit = mat.Shader == "Unlit" ? 1f : 0f;
         if (_locUnlit >= 0) Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float);
-        var m = r.MeshMatrix;
+        var m = v.M;
+        int d = v.Detail;
         switch (r.Mesh)
         {
             case PrimitiveMesh.Cylinder:
+                Draw(_cylinders[d], Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
+                break;
             case PrimitiveMesh.Cone:
-                Draw(r.Mesh, Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
+                Draw(_cones[d], Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
+                break;
+            case PrimitiveMesh.Sphere:
+                Draw(_spheres[d], m);
                 break;
             case PrimitiveMesh.Quad:
                 // A quad faces -Z like a card held up to the viewer.
-                Draw(PrimitiveMesh.Plane, Matrix4x4.CreateRotationX(-MathF.PI / 2) * m);
+                Draw(_meshes[PrimitiveMesh.Plane], Matrix4x4.CreateRotationX(-MathF.PI / 2) * m);
                 break;
             case PrimitiveMesh.Capsule:
                 // A capsule fitting the unit cube: a half-height cylinder between two half spheres.
-                Draw(PrimitiveMesh.Cylinder, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
-                Draw(PrimitiveMesh.Sphere, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, 0.25f, 0) * m);
-                Draw(PrimitiveMesh.Sphere, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
+                Draw(_cylinders[d], Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
+                Draw(_spheres[d], Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, 0.25f, 0) * m);
+                Draw(_spheres[d], Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
                 break;
             default:
-                Draw(r.Mesh, m);
+                Draw(_meshes[r.Mesh], m);
                 break;
         }
     }
 
-    private void Draw(PrimitiveMesh kind, Matrix4x4 model) => Raylib.DrawMesh(_meshes[kind], _material, RaylibConvert.Model(model));
+    private void Draw(in RL.Mesh mesh, Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, RaylibConvert.Model(model));
 
     private RL.Texture2D _white;
     private bool _whiteReady;
