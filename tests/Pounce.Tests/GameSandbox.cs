@@ -40,6 +40,8 @@ internal sealed class GameSandbox : IDisposable
 
     public void Dispose()
     {
+        // A boot through the first scene starts the game's own backend in this process; later tests expect none.
+        Pounce.Game.Data.EmbeddedBackend.Stop();
         Host.Dispose();
         Runtime.Reset();
         foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);
