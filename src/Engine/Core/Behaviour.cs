@@ -32,6 +32,7 @@ public abstract class Behaviour : Component
     internal bool Started { get; set; }
     internal bool EnabledNotified { get; set; }
     internal int UpdateIndex { get; set; } = -1;
+    internal int FixedIndex = -1, FrameIndex = -1, LateIndex = -1;
 
     protected internal virtual void Awake() { }
     protected internal virtual void OnEnable() { }

@@ -21,7 +21,9 @@ public static class Runtime
     private static readonly ConcurrentQueue<Action> MainThreadQueue = new();
     private static readonly List<IRenderPass> Passes = new();
     private static readonly List<Scene> LoadedScenes = new();
-    private static Behaviour?[] _iterBuffer = new Behaviour?[64];
+    private static readonly FrameList FixedList = new(FrameList.EHook.Fixed);
+    private static readonly FrameList FrameHookList = new(FrameList.EHook.Frame);
+    private static readonly FrameList LateList = new(FrameList.EHook.Late);
     // Passes may add or remove passes while drawing, so the frame draws from a copy made only when the list changes.
     private static IRenderPass[]? _passSnapshot;
     private static readonly List<EngineObject> DueDestroys = new();
@@ -77,6 +79,9 @@ public static class Runtime
         EnsureInitialised();
         foreach (var root in AllRoots().ToList()) DropSilently(root);
         Behaviours.Clear();
+        FixedList.Clear();
+        FrameHookList.Clear();
+        LateList.Clear();
         PendingStart.Clear();
         PendingDestroy.Clear();
         while (MainThreadQueue.TryDequeue(out _)) { }
@@ -154,7 +159,7 @@ public static class Runtime
         {
             Time.InFixedStep = true;
             Time.DeltaTime = fixedDt;
-            ForEachBehaviour(static b => b.FixedUpdate());
+            FixedList.Run(static b => b.FixedUpdate());
             try { PhysicsStep?.Invoke(fixedDt); }
             catch (Exception ex) { Log.Exception(ex, "physics step"); }
             Time.InFixedStep = false;
@@ -168,13 +173,13 @@ public static class Runtime
         Time.TimeSinceStart = scaledTimeBefore + scaled;
 
         RunPendingStarts();
-        ForEachBehaviour(static b => b.Update());
+        FrameHookList.Run(static b => b.Update());
         while (MainThreadQueue.TryDequeue(out var action))
         {
             try { action(); } catch (Exception ex) { Log.Exception(ex, "posted action"); }
         }
         Routines.Tick(RoutinePhase.Frame);
-        ForEachBehaviour(static b => b.LateUpdate());
+        LateList.Run(static b => b.LateUpdate());
 
         if (draw)
         {
@@ -193,21 +198,6 @@ public static class Runtime
     {
         if (a == null) return;
         try { a(); } catch (Exception ex) { Log.Exception(ex, "input poll"); }
-    }
-
-    private static void ForEachBehaviour(Action<Behaviour> call)
-    {
-        int n = Behaviours.Count;
-        if (_iterBuffer.Length < n) _iterBuffer = new Behaviour?[Math.Max(n, _iterBuffer.Length * 2)];
-        Behaviours.CopyTo(0, _iterBuffer, 0, n);
-        for (int i = 0; i < n; i++)
-        {
-            var b = _iterBuffer[i];
-            _iterBuffer[i] = null;
-            if (b == null || !b.Started || !b.EnabledNotified || !b.IsAlive) continue;
-            try { call(b); }
-            catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name} on {b.Name}"); }
-        }
     }
 
     private static void RunPendingStarts()
@@ -247,6 +237,9 @@ public static class Runtime
 
     private static void CompactBehaviours()
     {
+        FixedList.Compact();
+        FrameHookList.Compact();
+        LateList.Compact();
         if (_holes < 32) return;
         Behaviours.RemoveAll(b => b == null);
         for (int i = 0; i < Behaviours.Count; i++) Behaviours[i]!.UpdateIndex = i;
@@ -275,6 +268,9 @@ public static class Runtime
         if (c is not Behaviour b) return;
         b.UpdateIndex = Behaviours.Count;
         Behaviours.Add(b);
+        FixedList.Add(b);
+        FrameHookList.Add(b);
+        LateList.Add(b);
         try { b.Awake(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.Awake on {b.Name}"); }
         if (b.IsAlive && b.Enabled && b.GameObject.ActiveInHierarchy) InvokeEnable(b);
@@ -342,6 +338,9 @@ public static class Runtime
                 if (i >= 0) { Behaviours[i] = null; _holes++; }
             }
             b.UpdateIndex = -1;
+            FixedList.Remove(b);
+            FrameHookList.Remove(b);
+            LateList.Remove(b);
         }
         c.IsAlive = false;
         try { ComponentRemoved?.Invoke(c); } catch (Exception ex) { Log.Exception(ex, "component removed hook"); }
