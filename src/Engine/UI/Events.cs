@@ -136,6 +136,13 @@ public static class UiTree
     public static void DrawOrder(List<UiDrawItem> into)
     {
         into.Clear();
+        BuildBuckets();
+        foreach (var b in Buckets) into.AddRange(b.Items);
+        RecycleBuckets();
+    }
+
+    private static void BuildBuckets()
+    {
         var canvases = Canvas.AllCanvases;
         for (int i = 0; i < canvases.Count; i++)
         {
@@ -144,9 +151,12 @@ public static class UiTree
             Visit(canvas.Transform, canvas, NewBucket(canvas.SortingOrder), null, 1f, true, true);
         }
         Buckets.Sort(ByOrder);
+    }
+
+    private static void RecycleBuckets()
+    {
         foreach (var b in Buckets)
         {
-            into.AddRange(b.Items);
             b.Items.Clear();
             SpareBuckets.Add(b);
         }
@@ -190,26 +200,28 @@ public static class UiTree
         for (int i = 0; i < children.Count; i++) Visit(children[i], root, bucket, clip, alpha, blocks, false);
     }
 
-    private static readonly List<UiDrawItem> HitOrder = new();
-
     /// <summary>Every graphic under a screen point that takes raycasts, nearest first.</summary>
     public static void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
-        var order = HitOrder;
-        DrawOrder(order);
+        BuildBuckets();
         int index = 0;
-        for (int i = order.Count - 1; i >= 0; i--)
+        // Front to back straight from the sorted buckets: no merged copy of the draw order is needed.
+        for (int bi = Buckets.Count - 1; bi >= 0; bi--)
         {
-            var item = order[i];
-            var gr = item.Graphic;
-            if (!gr.RaycastTarget || !item.BlocksRaycasts) continue;
-            if (item.Clip is { } clip && !clip.Contains(screen)) continue;
-            if (gr.Canvas?.GetComponent<GraphicRaycaster>() is { Enabled: false }) continue;
-            if (!gr.HitTest(screen, null)) continue;
-            results.Add(new RaycastResult(gr.GameObject, gr, index++, item.SortingOrder, screen));
+            var items = Buckets[bi].Items;
+            for (int i = items.Count - 1; i >= 0; i--)
+            {
+                var item = items[i];
+                var gr = item.Graphic;
+                if (!gr.RaycastTarget || !item.BlocksRaycasts) continue;
+                if (item.Clip is { } clip && !clip.Contains(screen)) continue;
+                if (gr.Canvas?.GetComponent<GraphicRaycaster>() is { Enabled: false }) continue;
+                if (!gr.HitTest(screen, null)) continue;
+                results.Add(new RaycastResult(gr.GameObject, gr, index++, item.SortingOrder, screen));
+            }
         }
-        order.Clear();
+        RecycleBuckets();
     }
 }
 
