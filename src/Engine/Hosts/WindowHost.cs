@@ -30,6 +30,7 @@ public sealed class WindowHost : IDisposable
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        MouseButtonEvents.Install();
         Input.Source = new KeyboardPointers(new RaylibInput());
         AudioDevice.TryOpen();
         Runtime.AddRenderPass(_scene);
@@ -109,14 +110,24 @@ public sealed class WindowHost : IDisposable
         if (Input.Source is RaylibInput or KeyboardPointers { Inner: RaylibInput }) Input.Source = null;
         AudioDevice.Close();
         Raylib.CloseWindow();
+        MouseButtonEvents.Uninstall();
         UiRenderPass.Instance.OnContextClosed();
     }
 }
 
-/// <summary>Keyboard and mouse from the raylib window; the mouse is pointer 0, y flipped so the origin is bottom-left.</summary>
+/// <summary>
+/// Keyboard and mouse from the raylib window; the mouse is pointer 0, y flipped so the origin is bottom-left.
+/// Every button press and release since the last frame is kept and handed out in order, one per frame, and a
+/// key tapped between two frames is reported down for one frame.
+/// </summary>
 internal sealed class RaylibInput : IInputSource
 {
     private static readonly (KeyboardKey Key, string Name)[] Keys = BuildKeys();
+    private static readonly Dictionary<KeyboardKey, string> KeyNames = Keys.ToDictionary(k => k.Key, k => k.Name);
+
+    private readonly PointerQueue _mouse = new();
+    private readonly List<MouseButtonEvents.ButtonEvent> _events = new();
+    private bool _rightTapped;
 
     private static (KeyboardKey, string)[] BuildKeys()
     {
@@ -137,10 +148,47 @@ internal sealed class RaylibInput : IInputSource
     {
         foreach (var (key, name) in Keys)
             if (Raylib.IsKeyDown(key)) keysDown.Add(name);
-        var m = Raylib.GetMousePosition();
-        var pos = new Vector2(m.X, Screen.Height - m.Y);
-        pointers.Add((0, pos, Raylib.IsMouseButtonDown(MouseButton.Left)));
-        if (Raylib.IsMouseButtonDown(MouseButton.Right)) keysDown.Add("MouseRight");
+        // A key pressed and let go since the last frame still counts as one frame down.
+        for (var k = (KeyboardKey)Raylib.GetKeyPressed(); k != KeyboardKey.Null; k = (KeyboardKey)Raylib.GetKeyPressed())
+            if (KeyNames.TryGetValue(k, out var name) && !Raylib.IsKeyDown(k) && !keysDown.Contains(name)) keysDown.Add(name);
+
+        TakeButtons();
+        _mouse.Drain(pointers, forgetLifted: false);
+        if (Raylib.IsMouseButtonDown(MouseButton.Right) || _rightTapped) keysDown.Add("MouseRight");
+        _rightTapped = false;
         scroll = Raylib.GetMouseWheelMoveV();
+    }
+
+    private Vector2 Flip(Vector2 m) => new(m.X, Screen.Height - m.Y);
+
+    private void TakeButtons()
+    {
+        var now = Flip(Raylib.GetMousePosition());
+        if (MouseButtonEvents.Installed)
+        {
+            _events.Clear();
+            MouseButtonEvents.Take(_events);
+            foreach (var e in _events)
+            {
+                if (e.Button == (int)MouseButton.Left)
+                {
+                    if (e.Down) _mouse.Press(0, Flip(e.Position));
+                    else _mouse.Release(0, Flip(e.Position));
+                }
+                else if (e.Button == (int)MouseButton.Right && e.Down) _rightTapped = true;
+            }
+        }
+        else
+        {
+            // Raylib's own pressed/released marks: they catch a press or release between two frames.
+            bool down = Raylib.IsMouseButtonDown(MouseButton.Left);
+            bool pressed = Raylib.IsMouseButtonPressed(MouseButton.Left);
+            bool released = Raylib.IsMouseButtonReleased(MouseButton.Left);
+            if (pressed && !down) { _mouse.Press(0, now); _mouse.Release(0, now); }
+            else if (released && down) { _mouse.Release(0, now); _mouse.Press(0, now); }
+            else if (down) _mouse.Press(0, now);
+            else _mouse.Release(0, now);
+        }
+        _mouse.Move(0, now);
     }
 }

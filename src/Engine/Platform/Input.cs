@@ -99,28 +99,27 @@ public static class Input
     }
 }
 
-/// <summary>Input for tests: set keys and pointers, the next frame sees them.</summary>
+/// <summary>Input for tests: set keys and pointers, the next frame sees them. Presses and releases queue up,
+/// so a down and an up before one frame still give a down frame and an up frame, in order.</summary>
 public sealed class ScriptedInput : IInputSource
 {
     private readonly HashSet<string> _keys = new(StringComparer.OrdinalIgnoreCase);
-    private readonly Dictionary<int, (Vector2 Pos, bool Down)> _pointers = new();
-    private readonly List<int> _lifted = new();
+    private readonly PointerQueue _pointers = new();
     public Vector2 ScrollDelta { get; set; }
 
     public void Press(string key) => _keys.Add(key);
     public void Release(string key) => _keys.Remove(key);
-    public void PointerDown(Vector2 pos, int id = 0) => _pointers[id] = (pos, true);
-    public void PointerMove(Vector2 pos, int id = 0) => _pointers[id] = (pos, _pointers.TryGetValue(id, out var p) && p.Down);
-    public void PointerUp(int id = 0) { if (_pointers.TryGetValue(id, out var p)) _pointers[id] = (p.Pos, false); }
+    public void PointerDown(Vector2 pos, int id = 0) => _pointers.Press(id, pos);
+    public void PointerMove(Vector2 pos, int id = 0) => _pointers.Move(id, pos);
+    public void PointerUp(int id = 0) => _pointers.Release(id);
+
+    /// <summary>True while a press or release waits for a later frame.</summary>
+    public bool HasPendingPointers => _pointers.HasPending;
 
     public void Poll(HashSet<string> keysDown, List<(int Id, Vector2 Position, bool Down)> pointers, out Vector2 scroll)
     {
         foreach (var k in _keys) keysDown.Add(k);
-        foreach (var (id, (pos, down)) in _pointers) pointers.Add((id, pos, down));
-        _lifted.Clear();
-        foreach (var (id, (_, down)) in _pointers)
-            if (!down) _lifted.Add(id);
-        foreach (var id in _lifted) _pointers.Remove(id);
+        _pointers.Drain(pointers, forgetLifted: true);
         scroll = ScrollDelta;
         ScrollDelta = Vector2.Zero;
     }

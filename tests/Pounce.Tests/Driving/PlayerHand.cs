@@ -56,6 +56,32 @@ internal sealed class PlayerHand
 
     public void Tap(string viewName, string path) => Tap(Find(viewName, path));
 
+    /// <summary>Presses and releases over the widget's centre before one frame, as a touchpad tap or a fast click does.</summary>
+    public void QuickTap(Transform? widget)
+    {
+        if (!CanTap(widget, out var at, out var why))
+            throw new Xunit.Sdk.XunitException($"cannot tap {(widget == null ? "(null)" : Path(widget))}: {why}");
+        mHost.Input.PointerDown(at);
+        mHost.Input.PointerUp();
+        mHost.Step();
+        mHost.Step();
+    }
+
+    /// <summary>Presses over the widget's centre and holds; <see cref="Release"/> lets go.</summary>
+    public void Press(Transform? widget)
+    {
+        if (!CanTap(widget, out var at, out var why))
+            throw new Xunit.Sdk.XunitException($"cannot press {(widget == null ? "(null)" : Path(widget))}: {why}");
+        mHost.Input.PointerDown(at);
+        mHost.Step();
+    }
+
+    public void Release()
+    {
+        mHost.Input.PointerUp();
+        mHost.Step();
+    }
+
     /// <summary>
     /// Runs frames until the widget can be tapped (views animate in, buttons wait for their step), then taps it.
     /// Fails naming the widget and what stood in the way when it never becomes tappable.

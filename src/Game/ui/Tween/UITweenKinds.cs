@@ -104,7 +104,14 @@ public sealed class UITweenScale : UITweenerBase
         set => cachedTransform.LocalScale = UITweenPosition.Keep(cachedTransform.LocalScale, value, ignore);
     }
 
-    protected override void OnUpdate(float factor, bool isFinished) => value = from * (1f - factor) + to * factor;
+    /// <summary>The scale this tween last set.</summary>
+    public Vector3 LastSampled { get; private set; } = Vector3.One;
+
+    protected override void OnUpdate(float factor, bool isFinished)
+    {
+        LastSampled = from * (1f - factor) + to * factor;
+        value = LastSampled;
+    }
 
     public static UITweenScale Begin(GameObject go, float duration, Vector3 from, Vector3 to, TweenCurve? curve)
     {

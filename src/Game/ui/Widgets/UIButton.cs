@@ -17,6 +17,7 @@ public class UIButton : UIElement
     public static Action<int>? AudioAction;
 
     protected UITweenScale? mTweenScale;
+    private ButtonSquash? mSquash;
     protected VoidDelegate? onClick;
     protected VoidDelegate? onDown;
     protected VoidDelegate? onUp;
@@ -47,6 +48,9 @@ public class UIButton : UIElement
         SetPressTween(true);
         mTweenScale.duration = 0.1f;
         go.Transform.LocalScale = Vector3.One;
+        mSquash = go.GetOrAddComponent<ButtonSquash>();
+        mSquash.Tween = mTweenScale;
+        mSquash.PressScale = PressScale;
         var pointer = go.GetOrAddComponent<MonoUtil_IPointer>();
         pointer.Act_OnPointerClick = _ => OnPointerClick();
         pointer.Act_OnPointerDown = _ => OnPointerDown();
@@ -65,6 +69,7 @@ public class UIButton : UIElement
     private void PlayPress(bool down)
     {
         if (!IsNeedAnimation || mTweenScale == null) return;
+        if (mSquash != null) mSquash.Held = down;
         SetPressTween(down);
         mTweenScale.Enabled = true;
     }
