@@ -29,6 +29,15 @@ public sealed class ScreenContentTests : IDisposable
         { "Assets/AddressableRes/View/Loading/View_Loading.prefab", [] },
         { "Assets/AddressableRes/View/Hint/View_Hint.prefab", ["Layout", "Layout/Content", "Layout/Content/Item", "Layout/Content/Item/Text"] },
         { "Assets/AddressableRes/View/Common/View_DisConnect.prefab", ["Content", "Content/Panel/BtnRetry"] },
+        { "Assets/AddressableRes/View/Host/View_Upgrade.prefab", ["Content", "Content/RawImgBg", "Content/BtnBack", "Content/BtnBack2/Node/Content",
+            "Content/BtnAd", "Content/BtnAd/Tmp", "UIHorSourceNav", "UIHorSourceNav/Item/Image", "UIHorSourceNav/Item/Text", "UIHostTopLeft/BtnSetting",
+            "Content/ScrollAtb/Viewport/Content/Item/ImgIcon", "Content/ScrollAtb/Viewport/Content/Item/ObjsLvl/InitItem",
+            "Content/ScrollAtb/Viewport/Content/Item/ObjsLvl/AddItem", "Content/ScrollUp/Viewport/Content/Item/ImgIcon",
+            "Content/ScrollUp/Viewport/Content/Item/TmpName", "Content/ScrollUp/Viewport/Content/Item/ObjsLvl/AddItem",
+            "Content/ScrollUp/Viewport/Content/Item/ObjsLvl/EmptyItem", "Content/ScrollUp/Viewport/Content/Item/BtnClick/Image/Tmp",
+            "Content/ScrollUp/Viewport/Content/Item/BtnClick/RedDot"] },
+        { "Assets/AddressableRes/View/Host/View_Pic.prefab", ["Content", "Content/Info", "Content/Info/TmpInfo", "Content/Info/BtnAd", "Content/BtnBack",
+            "Content/Info/ObjPieces/Item", "Content/Info/ObjMask/Item/Mask"] },
     };
 
     [Theory]
