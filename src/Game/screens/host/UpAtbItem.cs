@@ -31,6 +31,9 @@ public sealed class UpAtbItem : UIElement
     private string mStbName = string.Empty;
     private UIView? mView;
     private UITxtTmp? mTmpCost;
+    // Shown under the buy button: once the button goes at the last step, this reads in its place.
+    private UITxtTmp? mTmpMax;
+    public const string MaxKey = "已满级";
     public int CostType { get; private set; }
     public int CostVal { get; private set; }
     private GameObject? mObjRedDot;
@@ -54,6 +57,9 @@ public sealed class UpAtbItem : UIElement
         mTxtName?.Show();
         mTmpCost = GetElement<UITxtTmp>("BtnClick/Image/Tmp");
         mTmpCost?.Show();
+        mTmpMax = GetElement<UITxtTmp>("TmpMax");
+        mTmpMax?.SetDefaultLanguage(MaxKey);
+        mTmpMax?.Show();
         mObjOriginAdd = transform?.Find("ObjsLvl/AddItem")?.GameObject;
         mObjOriginAdd.SafeSetActive(false);
         mObjOriginEmpty = transform?.Find("ObjsLvl/EmptyItem")?.GameObject;
