@@ -38,6 +38,12 @@ public sealed class ScreenContentTests : IDisposable
             "Content/ScrollUp/Viewport/Content/Item/BtnClick/RedDot"] },
         { "Assets/AddressableRes/View/Host/View_Pic.prefab", ["Content", "Content/Info", "Content/Info/TmpInfo", "Content/Info/BtnAd", "Content/BtnBack",
             "Content/Info/ObjPieces/Item", "Content/Info/ObjMask/Item/Mask"] },
+        { "Assets/AddressableRes/View/Settle/View_Finish.prefab", ["BtnBack", "Content/BtnRetry", "Content/BtnNext", "Content/Stars/Star2/On",
+            "Content/Infos/Item", "Content/Infos/Item/Image/ImgIcon", "Content/Infos/Item/TmpDesc", "Content/Infos/Item/Image/TmpTaskInfo",
+            "Content/Infos/Item/TmpNum", "Content/Infos/Item/ObjTarget/ObjTag", "Content/TmpScore", "Content/Image/ImgNew"] },
+        { "Assets/AddressableRes/View/Settle/View_Fail.prefab", ["BtnBack", "Content/BtnRetry", "Content/BtnAd", "Content/BtnAd/TxtNum",
+            "ContentFill", "ContentFill/ObjFill/ImgFill", "ContentFill/ObjFill/ObjRed"] },
+        { "Assets/AddressableRes/View/Host/View_Mask.prefab", ["Image"] },
     };
 
     [Theory]
@@ -105,6 +111,8 @@ public sealed class ScreenContentTests : IDisposable
         "Assets/AddressableRes/View/Loading/View_Loading.prefab",
         "Assets/AddressableRes/View/Hint/View_Hint.prefab",
         "Assets/AddressableRes/View/Common/View_DisConnect.prefab",
+        "Assets/AddressableRes/View/Settle/View_Finish.prefab",
+        "Assets/AddressableRes/View/Settle/View_Fail.prefab",
     };
 
     [Theory]
