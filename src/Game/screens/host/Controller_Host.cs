@@ -78,11 +78,13 @@ public sealed class Controller_Host : ControllerBase
     // The roster, picture, upgrade, level-select, reveal and tutorial screens are built with their own screens;
     // until a screen exists its open request is only logged, so the listeners are already in place.
     private void OpenCatView(object[] args) => NotYet("View_Cat", args);
-    private void OpenPicView(object[] args) => NotYet("View_Pic", args);
-    private void OpenUpgradeView(object[] args) => NotYet("View_Upgrade", args);
     private void OpenSectionView(object[] args) => NotYet("View_Section", args);
     private void OpenGetCatView(object[] args) => NotYet("View_GetCat", args);
     private void OpenGuideView(object[] args) => NotYet("View_Guide", args);
+
+    private void OpenPicView(object[] args) => UIManager.GetInstance().CreateView<View_Pic>(ShowView, args);
+
+    private void OpenUpgradeView(object[] args) => UIManager.GetInstance().CreateView<View_Upgrade>(ShowView, args);
 
     private static void NotYet(string view, object[] args)
         => TLogger.LogWarning($"{view} is not part of this build yet ({args.Length} arguments)");
