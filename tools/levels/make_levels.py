@@ -16,6 +16,7 @@ import sys
 sys.path.insert(0, os.path.dirname(os.path.abspath(__file__)))
 from kit import *  # noqa: E402,F401,F403
 from props import *  # noqa: E402,F401,F403
+from props import templates as props_templates  # noqa: E402
 import rooms  # noqa: E402
 
 
@@ -111,22 +112,8 @@ def write(rel, data):
 
 
 def main():
-    templates = {
-        "Prefab/Prop/Mug.prefab.json": mug(), "Prefab/Prop/Teacup.prefab.json": teacup(),
-        "Prefab/Prop/Book.prefab.json": book(), "Prefab/Prop/BookStack.prefab.json": bookstack(),
-        "Prefab/Prop/YarnBall.prefab.json": yarn(), "Prefab/Prop/RemoteControl.prefab.json": remote(),
-        "Prefab/Prop/FishTank.prefab.json": fishtank(), "Prefab/Prop/Plate.prefab.json": plate(),
-        "Prefab/Prop/Bowl.prefab.json": bowl(), "Prefab/Prop/TableLamp.prefab.json": lamp(),
-        "Prefab/Prop/TeddyBear.prefab.json": teddy(),
-        "Prefab/Pickup/Fish.prefab.json": fish_pickup(), "Prefab/Pickup/BigFish.prefab.json": bigfish_pickup(),
-        "Prefab/Pickup/Piece.prefab.json": piece_pickup(), "Prefab/Pickup/FishPile.prefab.json": fishpile_pickup(),
-        "Prefab/Piece/Teacup_Piece.prefab.json": piece_version("Teacup_Piece", "#FFFFFF", (0.12, 0.09, 0.12), "#9CC7E8"),
-        "Prefab/Piece/Plate_Piece.prefab.json": piece_version("Plate_Piece", "#FFFFFF", (0.24, 0.025, 0.24), "#7DB6E8"),
-        "Prefab/Piece/Bowl_Piece.prefab.json": piece_version("Bowl_Piece", "#F7C35C", (0.18, 0.08, 0.18), "#FFFFFF"),
-        "Prefab/Piece/TableLamp_Piece.prefab.json": piece_version("TableLamp_Piece", "#F5C84D", (0.18, 0.4, 0.18), "#8C919C"),
-        "Prefab/Piece/FishTank_Piece.prefab.json": piece_version("FishTank_Piece", "#CDEFFC", (0.5, 0.34, 0.3), "#4FA8D8"),
-        "Prefab/AI/Mouse.prefab.json": mouse_template(),
-    }
+    templates = dict(props_templates())
+    templates["Prefab/AI/Mouse.prefab.json"] = mouse_template()
     for name, fx in effects().items():
         templates[f"Effect/{name}.prefab.json"] = fx
     for rel, data in templates.items():

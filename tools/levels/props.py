@@ -86,7 +86,9 @@ def yarn():
     parts = [deco(f"Strand{i}", (0, rad, 0), (2 * rad + 0.006, 0.012, 2 * rad + 0.006), "#D14F83", "Cylinder",
                   rot=(a, 30 * i, 0)) for i, a in enumerate((20, 70, 120))]
     parts.append(deco("Loose", (rad + 0.06, 0.006, 0.02), (0.14, 0.01, 0.012), "#D14F83", rot=(0, 25, 0)))
-    return prop_template("YarnBall", 0.6, body_obj, parts, fall_box((0.2, 0.2, 0.2), (0, rad + 0.002, 0)))
+    # A ball on the floor never tips, so its fall box is a cube inside the ball whose corners reach the floor once
+    # it has rolled a little (about 13 degrees); a box as wide as the ball touched the floor at rest.
+    return prop_template("YarnBall", 0.6, body_obj, parts, fall_box((0.15, 0.15, 0.15), (0, rad, 0)))
 
 
 def remote():
@@ -232,14 +234,261 @@ def piece_version(name, color, size, accent=None):
     ])
 
 
+
+# ---------------------------------------------------------------- props the later rooms name
+
+def flowerpot():
+    r, h = 0.1, 0.16
+    return cyl_prop("FlowerPot", 1.6, r, h, "#D9773F", floor_standing=True, parts=[
+        deco("Rim", (0, h - 0.015, 0), (2 * r + 0.02, 0.03, 2 * r + 0.02), "#C5662F", "Cylinder"),
+        deco("Leaves", (0, h + 0.08, 0), (0.2, 0.16, 0.2), "#4E9B47", "Sphere"),
+        deco("Bloom", (0.03, h + 0.15, -0.02), (0.08, 0.07, 0.08), "#F27BA8", "Sphere"),
+    ])
+
+
+def vase():
+    r, h = 0.07, 0.3
+    return cyl_prop("Vase", 1.4, r, h, "#5B8FD9", parts=[
+        deco("Neck", (0, h + 0.03, 0), (0.07, 0.06, 0.07), "#5B8FD9", "Cylinder"),
+        deco("Band", (0, h * 0.6, 0), (2 * r + 0.004, 0.03, 2 * r + 0.004), "#FFFFFF", "Cylinder"),
+        deco("Flowers", (0, h + 0.12, 0), (0.16, 0.12, 0.16), "#F5C84D", "Sphere"),
+    ])
+
+
+def bottle():
+    r, h = 0.04, 0.22
+    return cyl_prop("Bottle", 0.9, r, h, "#5BBF7A", parts=[
+        deco("Neck", (0, h + 0.035, 0), (0.03, 0.07, 0.03), "#5BBF7A", "Cylinder"),
+        deco("Cap", (0, h + 0.075, 0), (0.034, 0.016, 0.034), "#E05A47", "Cylinder"),
+        deco("Label", (0, h * 0.45, 0), (2 * r + 0.004, 0.07, 2 * r + 0.004), "#FFF7EA", "Cylinder"),
+    ])
+
+
+def shampoo():
+    size = (0.09, 0.2, 0.05)
+    return box_prop("ShampooBottle", 0.7, size, "#F7A1C0", parts=[
+        deco("Cap", (0, 0.215, 0), (0.05, 0.03, 0.04), "#FFFFFF"),
+        deco("Label", (0, 0.09, -0.026), (0.07, 0.08, 0.004), "#FFFFFF"),
+    ])
+
+
+def photoframe():
+    size = (0.18, 0.22, 0.05)
+    return box_prop("PhotoFrame", 0.6, size, "#C98B4E", parts=[
+        deco("Picture", (0, 0.11, -0.026), (0.14, 0.18, 0.004), "#BFE3F7"),
+        deco("Hill", (0.01, 0.06, -0.029), (0.13, 0.06, 0.004), "#5DBB63", "Sphere"),
+    ])
+
+
+def cardboardbox():
+    size = (0.28, 0.3, 0.28)
+    # Light and taller than wide, so a paw tips it; it stands on floors and shelves alike.
+    return box_prop("CardboardBox", 0.8, size, "#C9965C", floor_standing=True, parts=[
+        deco("Tape", (0, 0.301, 0), (0.06, 0.004, 0.282), "#E8C99A"),
+        deco("Flap", (0, 0.302, 0), (0.282, 0.004, 0.01), "#A97A45"),
+    ])
+
+
+def phone():
+    size = (0.075, 0.014, 0.15)
+    return box_prop("Phone", 0.3, size, "#2F3340", parts=[
+        deco("Screen", (0, 0.0145, 0), (0.065, 0.002, 0.13), "#4E8FE0"),
+    ])
+
+
+def giftbox():
+    size = (0.2, 0.18, 0.2)
+    return box_prop("GiftBox", 0.8, size, "#E05A47", parts=[
+        deco("RibbonX", (0, 0.09, 0), (0.204, 0.184, 0.04), "#FFD24A"),
+        deco("RibbonZ", (0, 0.09, 0), (0.04, 0.184, 0.204), "#FFD24A"),
+        deco("Bow", (0, 0.2, 0), (0.1, 0.05, 0.06), "#FFD24A", "Sphere"),
+    ])
+
+
+def piggybank():
+    w, h, d = 0.14, 0.14, 0.22
+    pink = "#F7A1C0"
+    parts = [
+        deco("Belly", (0, 0.075, 0), (0.14, 0.13, 0.22), pink, "Sphere"),
+        deco("Snout", (0, 0.08, -0.11), (0.05, 0.045, 0.03), "#F48FB4", "Cylinder", rot=(90, 0, 0)),
+        deco("EarL", (-0.035, 0.14, -0.06), (0.03, 0.035, 0.015), "#F48FB4", "Sphere"),
+        deco("EarR", (0.035, 0.14, -0.06), (0.03, 0.035, 0.015), "#F48FB4", "Sphere"),
+        deco("Slot", (0, 0.141, 0.02), (0.01, 0.004, 0.05), "#4A2F22"),
+    ]
+    body_obj = obj("Body", pos=(0, h / 2, 0), comps=[box_col((w, h, d))])
+    return prop_template("PiggyBank", 1.5, body_obj, parts, fall_for(w, h, d, False))
+
+
+# Small things that make a room crowded; each a few primitives so a room of sixty stays cheap to draw.
+
+def tumbler():
+    return cyl_prop("Tumbler", 0.3, 0.035, 0.1, "#CFE9F2", parts=[
+        deco("Drink", (0, 0.06, 0), (0.064, 0.07, 0.064), "#F5A142", "Cylinder"),
+    ])
+
+
+def jar():
+    return cyl_prop("Jar", 0.7, 0.055, 0.13, "#F2E6C8", parts=[
+        deco("Lid", (0, 0.14, 0), (0.114, 0.022, 0.114), "#E05A47", "Cylinder"),
+        deco("Jam", (0, 0.05, 0), (0.114, 0.08, 0.114), "#C0392B", "Cylinder"),
+    ])
+
+
+def sodacan():
+    return cyl_prop("SodaCan", 0.35, 0.033, 0.12, "#E84B3C", parts=[
+        deco("Top", (0, 0.121, 0), (0.06, 0.004, 0.06), "#D5D9E0", "Cylinder"),
+        deco("Stripe", (0, 0.06, 0), (0.07, 0.025, 0.07), "#FFFFFF", "Cylinder"),
+    ])
+
+
+def cactus():
+    return cyl_prop("Cactus", 0.6, 0.05, 0.08, "#D9773F", parts=[
+        deco("Stem", (0, 0.14, 0), (0.05, 0.13, 0.05), "#5DBB63", "Capsule"),
+        deco("Arm", (0.035, 0.15, 0), (0.025, 0.06, 0.025), "#4E9B47", "Capsule", rot=(0, 0, -30)),
+    ])
+
+
+def toyblock(color="#4F8FE0"):
+    return box_prop("ToyBlock", 0.25, (0.08, 0.08, 0.08), color, parts=[
+        deco("Letter", (0, 0.04, -0.041), (0.05, 0.05, 0.003), "#FFFFFF"),
+        deco("Dot", (0, 0.081, 0), (0.03, 0.003, 0.03), "#F5C84D", "Cylinder"),
+    ])
+
+
+def toycar():
+    size = (0.09, 0.05, 0.16)
+    return box_prop("ToyCar", 0.4, size, "#E05A47", parts=[
+        deco("Cabin", (0, 0.07, 0.01), (0.08, 0.04, 0.08), "#9CC7E8"),
+        deco("AxleF", (0, 0.018, -0.05), (0.036, 0.1, 0.036), "#2F3340", "Cylinder", rot=(0, 0, 90)),
+        deco("AxleB", (0, 0.018, 0.05), (0.036, 0.1, 0.036), "#2F3340", "Cylinder", rot=(0, 0, 90)),
+    ])
+
+
+def rubberduck():
+    w, h, d = 0.1, 0.12, 0.12
+    parts = [
+        deco("Belly", (0, 0.04, 0), (0.1, 0.08, 0.12), "#FFD24A", "Sphere"),
+        deco("Head", (0, 0.095, -0.03), (0.06, 0.06, 0.06), "#FFD24A", "Sphere"),
+        deco("Beak", (0, 0.09, -0.065), (0.03, 0.015, 0.025), "#F5A142"),
+    ]
+    body_obj = obj("Body", pos=(0, h / 2, 0), comps=[box_col((w, h, d))])
+    return prop_template("RubberDuck", 0.2, body_obj, parts, fall_for(w, h, d, False))
+
+
+def candle():
+    return cyl_prop("Candle", 0.4, 0.028, 0.14, "#FFF7EA", parts=[
+        deco("Dish", (0, 0.006, 0), (0.1, 0.012, 0.1), "#E8C34A", "Cylinder"),
+        deco("Flame", (0, 0.16, 0), (0.022, 0.04, 0.022), "#FFB13D", "Sphere"),
+    ])
+
+
+def alarmclock():
+    w, h, d = 0.12, 0.13, 0.06
+    parts = [
+        deco("Case", (0, 0.065, 0), (0.12, 0.06, 0.12), "#5AB0E8", "Cylinder", rot=(90, 0, 0)),
+        deco("Face", (0, 0.065, -0.031), (0.095, 0.004, 0.095), "#FFFFFF", "Cylinder", rot=(90, 0, 0)),
+        deco("Bells", (0, 0.125, 0), (0.11, 0.03, 0.04), "#E8C34A", "Sphere"),
+    ]
+    body_obj = obj("Body", pos=(0, h / 2, 0), comps=[box_col((w, h, d))])
+    return prop_template("AlarmClock", 0.5, body_obj, parts, fall_for(w, h, d, False))
+
+
+def tissuebox():
+    return box_prop("TissueBox", 0.3, (0.22, 0.1, 0.12), "#7BC2A0", parts=[
+        deco("Tissue", (0, 0.115, 0), (0.07, 0.04, 0.05), "#FFFFFF", "Sphere"),
+    ])
+
+
+def pencilcup():
+    return cyl_prop("PencilCup", 0.4, 0.04, 0.1, "#F2B33D", parts=[
+        deco("PencilA", (-0.012, 0.13, 0), (0.012, 0.1, 0.012), "#E05A47", "Cylinder", rot=(0, 0, 8)),
+        deco("PencilB", (0.014, 0.125, 0.01), (0.012, 0.09, 0.012), "#4F8FE0", "Cylinder", rot=(6, 0, -6)),
+    ])
+
+
+def shaker():
+    return cyl_prop("Shaker", 0.2, 0.024, 0.08, "#FFFFFF", parts=[
+        deco("Cap", (0, 0.09, 0), (0.05, 0.02, 0.05), "#8C919C", "Cylinder"),
+    ])
+
+
+def wineglass():
+    return cyl_prop("WineGlass", 0.25, 0.035, 0.17, "#E6F4F8", parts=[
+        deco("Wine", (0, 0.13, 0), (0.062, 0.05, 0.062), "#8E2A45", "Cylinder"),
+    ])
+
+
+def cookietin():
+    return cyl_prop("CookieTin", 0.5, 0.075, 0.06, "#3D7CC9", parts=[
+        deco("Lid", (0, 0.065, 0), (0.16, 0.012, 0.16), "#2F66A8", "Cylinder"),
+        deco("Star", (0, 0.072, 0), (0.06, 0.003, 0.06), "#FFD24A", "Cylinder"),
+    ])
+
+
 # ---------------------------------------------------------------- where each prop id's template lives
 
 PROP_FILES = {
-    10001: "Prefab/Prop/Mug.prefab", 10002: "Prefab/Prop/Teacup.prefab", 10005: "Prefab/Prop/Book.prefab",
-    10006: "Prefab/Prop/BookStack.prefab", 10009: "Prefab/Prop/Plate.prefab", 10010: "Prefab/Prop/Bowl.prefab",
-    10011: "Prefab/Prop/YarnBall.prefab", 10012: "Prefab/Prop/TeddyBear.prefab",
-    10013: "Prefab/Prop/TableLamp.prefab", 10016: "Prefab/Prop/RemoteControl.prefab",
+    10001: "Prefab/Prop/Mug.prefab", 10002: "Prefab/Prop/Teacup.prefab", 10003: "Prefab/Prop/FlowerPot.prefab",
+    10004: "Prefab/Prop/Vase.prefab", 10005: "Prefab/Prop/Book.prefab", 10006: "Prefab/Prop/BookStack.prefab",
+    10007: "Prefab/Prop/Bottle.prefab", 10008: "Prefab/Prop/ShampooBottle.prefab", 10009: "Prefab/Prop/Plate.prefab",
+    10010: "Prefab/Prop/Bowl.prefab", 10011: "Prefab/Prop/YarnBall.prefab", 10012: "Prefab/Prop/TeddyBear.prefab",
+    10013: "Prefab/Prop/TableLamp.prefab", 10014: "Prefab/Prop/PhotoFrame.prefab",
+    10015: "Prefab/Prop/CardboardBox.prefab", 10016: "Prefab/Prop/RemoteControl.prefab",
+    10017: "Prefab/Prop/Phone.prefab", 10019: "Prefab/Prop/GiftBox.prefab", 10020: "Prefab/Prop/PiggyBank.prefab",
+    10023: "Prefab/Prop/Tumbler.prefab", 10024: "Prefab/Prop/Jar.prefab", 10025: "Prefab/Prop/SodaCan.prefab",
+    10026: "Prefab/Prop/Cactus.prefab", 10027: "Prefab/Prop/ToyBlock.prefab", 10028: "Prefab/Prop/ToyCar.prefab",
+    10029: "Prefab/Prop/RubberDuck.prefab", 10030: "Prefab/Prop/Candle.prefab", 10031: "Prefab/Prop/AlarmClock.prefab",
+    10032: "Prefab/Prop/TissueBox.prefab", 10033: "Prefab/Prop/PencilCup.prefab", 10034: "Prefab/Prop/Shaker.prefab",
+    10035: "Prefab/Prop/WineGlass.prefab", 10036: "Prefab/Prop/CookieTin.prefab",
     10040: "Prefab/Pickup/Fish.prefab", 10041: "Prefab/Pickup/BigFish.prefab",
     10051: "Prefab/Pickup/Piece.prefab", 10085: "Prefab/Pickup/FishPile.prefab",
     10091: "Prefab/Prop/FishTank.prefab",
 }
+
+# Half the widest footprint of each physical prop, so a row of them stands apart.
+FOOT = {
+    10001: 0.095, 10002: 0.1, 10003: 0.11, 10004: 0.08, 10005: 0.17, 10006: 0.2, 10007: 0.045, 10008: 0.055,
+    10009: 0.12, 10010: 0.09, 10011: 0.1, 10012: 0.12, 10013: 0.12, 10014: 0.1, 10015: 0.2, 10016: 0.1,
+    10017: 0.085, 10019: 0.14, 10020: 0.12, 10023: 0.04, 10024: 0.06, 10025: 0.04, 10026: 0.055, 10027: 0.055,
+    10028: 0.09, 10029: 0.065, 10030: 0.05, 10031: 0.07, 10032: 0.125, 10033: 0.045, 10034: 0.03, 10035: 0.04,
+    10036: 0.08,
+}
+
+# Props whose template may stand on the floor without counting as knocked over.
+FLOOR_OK = {10006, 10003, 10011, 10015}
+
+
+def templates():
+    """Every prop, pickup and breakable-version template, by the file it is written to."""
+    return {
+        "Prefab/Prop/Mug.prefab.json": mug(), "Prefab/Prop/Teacup.prefab.json": teacup(),
+        "Prefab/Prop/Book.prefab.json": book(), "Prefab/Prop/BookStack.prefab.json": bookstack(),
+        "Prefab/Prop/YarnBall.prefab.json": yarn(), "Prefab/Prop/RemoteControl.prefab.json": remote(),
+        "Prefab/Prop/FishTank.prefab.json": fishtank(), "Prefab/Prop/Plate.prefab.json": plate(),
+        "Prefab/Prop/Bowl.prefab.json": bowl(), "Prefab/Prop/TableLamp.prefab.json": lamp(),
+        "Prefab/Prop/TeddyBear.prefab.json": teddy(),
+        "Prefab/Prop/FlowerPot.prefab.json": flowerpot(), "Prefab/Prop/Vase.prefab.json": vase(),
+        "Prefab/Prop/Bottle.prefab.json": bottle(), "Prefab/Prop/ShampooBottle.prefab.json": shampoo(),
+        "Prefab/Prop/PhotoFrame.prefab.json": photoframe(), "Prefab/Prop/CardboardBox.prefab.json": cardboardbox(),
+        "Prefab/Prop/Phone.prefab.json": phone(), "Prefab/Prop/GiftBox.prefab.json": giftbox(),
+        "Prefab/Prop/PiggyBank.prefab.json": piggybank(),
+        "Prefab/Prop/Tumbler.prefab.json": tumbler(), "Prefab/Prop/Jar.prefab.json": jar(),
+        "Prefab/Prop/SodaCan.prefab.json": sodacan(), "Prefab/Prop/Cactus.prefab.json": cactus(),
+        "Prefab/Prop/ToyBlock.prefab.json": toyblock(), "Prefab/Prop/ToyCar.prefab.json": toycar(),
+        "Prefab/Prop/RubberDuck.prefab.json": rubberduck(), "Prefab/Prop/Candle.prefab.json": candle(),
+        "Prefab/Prop/AlarmClock.prefab.json": alarmclock(), "Prefab/Prop/TissueBox.prefab.json": tissuebox(),
+        "Prefab/Prop/PencilCup.prefab.json": pencilcup(), "Prefab/Prop/Shaker.prefab.json": shaker(),
+        "Prefab/Prop/WineGlass.prefab.json": wineglass(), "Prefab/Prop/CookieTin.prefab.json": cookietin(),
+        "Prefab/Pickup/Fish.prefab.json": fish_pickup(), "Prefab/Pickup/BigFish.prefab.json": bigfish_pickup(),
+        "Prefab/Pickup/Piece.prefab.json": piece_pickup(), "Prefab/Pickup/FishPile.prefab.json": fishpile_pickup(),
+        "Prefab/Piece/Teacup_Piece.prefab.json": piece_version("Teacup_Piece", "#FFFFFF", (0.12, 0.09, 0.12), "#9CC7E8"),
+        "Prefab/Piece/Plate_Piece.prefab.json": piece_version("Plate_Piece", "#FFFFFF", (0.24, 0.025, 0.24), "#7DB6E8"),
+        "Prefab/Piece/Bowl_Piece.prefab.json": piece_version("Bowl_Piece", "#F7C35C", (0.18, 0.08, 0.18), "#FFFFFF"),
+        "Prefab/Piece/TableLamp_Piece.prefab.json": piece_version("TableLamp_Piece", "#F5C84D", (0.18, 0.4, 0.18), "#8C919C"),
+        "Prefab/Piece/FishTank_Piece.prefab.json": piece_version("FishTank_Piece", "#CDEFFC", (0.5, 0.34, 0.3), "#4FA8D8"),
+        "Prefab/Piece/FlowerPot_Piece.prefab.json": piece_version("FlowerPot_Piece", "#D9773F", (0.2, 0.16, 0.2), "#4E9B47"),
+        "Prefab/Piece/Vase_Piece.prefab.json": piece_version("Vase_Piece", "#5B8FD9", (0.14, 0.3, 0.14), "#FFFFFF"),
+        "Prefab/Piece/Bottle_Piece.prefab.json": piece_version("Bottle_Piece", "#5BBF7A", (0.08, 0.22, 0.08), "#FFF7EA"),
+        "Prefab/Piece/PhotoFrame_Piece.prefab.json": piece_version("PhotoFrame_Piece", "#C98B4E", (0.18, 0.22, 0.05), "#BFE3F7"),
+        "Prefab/Piece/PiggyBank_Piece.prefab.json": piece_version("PiggyBank_Piece", "#F7A1C0", (0.14, 0.14, 0.22), "#F48FB4"),
+    }
