@@ -111,6 +111,27 @@ def write(rel, data):
         f.write("\n")
 
 
+def check_spacing(sc, row):
+    """Refuses a room where two props stand in each other or a prop that counts falls at rest on the floor."""
+    objs = {o["name"]: o for o in sc["objects"]}
+    drops = {c["name"]: c["position"] for c in objs["ScenePos"].get("children", []) if c["name"] != "BornPos"}
+    spots = [(int(c["name"]), c["position"], "PropBuild/" + c["name"]) for c in objs["PropBuild"].get("children", [])]
+    for point, pid in zip(row["dropPoint"], row["dropItem"]):
+        spots.append((pid, drops[point], point))
+    problems = []
+    for i, (a, pa, na) in enumerate(spots):
+        if pa[1] < 0.005 and a in FOOT and a not in FLOOR_OK:
+            problems.append(f"{na} ({a}) stands on the floor and would count as knocked over")
+        for b, pb, nb in spots[i + 1:]:
+            if abs(pa[1] - pb[1]) > 0.1:
+                continue
+            gap = math.hypot(pa[0] - pb[0], pa[2] - pb[2]) - FOOT.get(a, 0.12) - FOOT.get(b, 0.12)
+            if gap < 0:
+                problems.append(f"{na} ({a}) and {nb} ({b}) overlap by {-gap:.3f} m at {pa}")
+    if problems:
+        raise SystemExit(f"section {sc['name']}:\n  " + "\n  ".join(problems))
+
+
 def main():
     templates = dict(props_templates())
     templates["Prefab/AI/Mouse.prefab.json"] = mouse_template()
@@ -118,8 +139,11 @@ def main():
         templates[f"Effect/{name}.prefab.json"] = fx
     for rel, data in templates.items():
         write(rel, {"root": data})
+    sections = {r["id"]: r for r in json.load(open(os.path.join(CONTENT, "Local_Config", "SectionCfg.json"),
+                                                   encoding="utf-8"))["section"]}
     for make in rooms.SECTIONS:
         sc = make()
+        check_spacing(sc, sections[int(sc["name"])])
         write(f"Scene/{sc['name']}.unity.json", sc)
     print(f"{len(templates)} templates, {len(rooms.SECTIONS)} scenes")
 

@@ -132,3 +132,77 @@ def frame_on_wall(name, pos, rot, w, h, picture):
         deco("Picture", (0, 0, -0.016), (w - 0.08, h - 0.08, 0.004), picture),
         deco("Hill", (0.05, -h * 0.18, -0.019), (w * 0.6, h * 0.3, 0.004), "#5DBB63", "Sphere"),
     ])
+
+
+# ---------------------------------------------------------------- more furniture for the later rooms
+# Each returns the group; the callers place props on the tops they know (top heights are given in arguments).
+
+def cabinet(name, pos, w, h, d, color="#EDE3D3", top=None, layer=FURNITURE, knobs=2):
+    """A closed low cabinet or sideboard whose top the cat stands on."""
+    parts = [solid("Body", (0, h / 2, 0), (w, h, d), color, layer=layer)]
+    if top:
+        parts.append(deco("Top", (0, h + 0.01, 0), (w + 0.03, 0.02, d + 0.03), top))
+    for i in range(knobs):
+        x = (i - (knobs - 1) / 2) * w / max(knobs, 1)
+        parts.append(deco(f"Knob{i + 1}", (x, h * 0.7, -d / 2 - 0.012), (0.03, 0.03, 0.03), "#8C919C", "Sphere"))
+    return group(name, pos, children=parts)
+
+
+def shelf_unit(name, pos, w, d, boards, color="#B07A4F", along_x=True, back=True):
+    """Open shelving against a wall: side panels, a back, and boards at the given top heights."""
+    h = boards[-1]
+    sx, sz = (w, d) if along_x else (d, w)
+    parts = []
+    for i, b in enumerate(boards):
+        parts.append(solid(f"Board{i + 1}", (0, b - 0.015, 0), (sx, 0.03, sz), color))
+    side = (0.03, h, sz) if along_x else (sx, h, 0.03)
+    off = (w / 2 + 0.015, 0, 0) if along_x else (0, 0, w / 2 + 0.015)
+    parts.append(solid("SideA", (off[0], h / 2, off[2]), side, color))
+    parts.append(solid("SideB", (-off[0], h / 2, -off[2]), side, color))
+    if back:
+        parts.append(deco("Back", (0, h / 2, sz / 2 - 0.01) if along_x else (sx / 2 - 0.01, h / 2, 0),
+                          (sx, h, 0.01) if along_x else (0.01, h, sz), "#8A5A36"))
+    return group(name, pos, children=parts)
+
+
+def wall_shelf(name, pos, w, d, color="#B07A4F", along_x=True):
+    """A single floating board."""
+    return solid(name, (pos[0], pos[1] - 0.02, pos[2]), (w, 0.04, d) if along_x else (d, 0.04, w), color)
+
+
+def bed(name, pos, w, l, color="#9C6B3F", sheet="#FFFFFF", blanket="#7FA7E0", head_at_back=True):
+    s = 1 if head_at_back else -1
+    return group(name, pos, children=[
+        solid("Frame", (0, 0.13, 0), (w, 0.26, l), color),
+        solid("Mattress", (0, 0.34, 0), (w - 0.08, 0.16, l - 0.06), sheet, layer=SOFT),
+        deco("Blanket", (0, 0.425, -s * l * 0.15), (w - 0.04, 0.02, l * 0.65), blanket),
+        solid("Headboard", (0, 0.5, s * (l / 2 - 0.04)), (w, 1.0, 0.08), color),
+        deco("Pillow", (0, 0.47, s * (l / 2 - 0.3)), (w * 0.6, 0.1, 0.3), "#FFF7EA"),
+    ])
+
+
+def sofa(name, pos, w, color="#5A6FB5", seat="#7B8FD6", yaw=0):
+    return group(name, pos, (0, yaw, 0), children=[
+        solid("Base", (0, 0.15, 0), (w, 0.3, 0.9), color),
+        solid("Seat", (0, 0.36, -0.05), (w - 0.4, 0.12, 0.8), seat, layer=SOFT),
+        solid("Back", (0, 0.62, 0.35), (w, 0.55, 0.2), color),
+        solid("ArmL", (-w / 2 + 0.1, 0.5, 0), (0.2, 0.4, 0.9), color, layer=SOFT),
+        solid("ArmR", (w / 2 - 0.1, 0.5, 0), (0.2, 0.4, 0.9), color, layer=SOFT),
+        deco("Pillow", (-w / 4, 0.56, 0.2), (0.4, 0.34, 0.12), "#F2B33D", rot=(-12, 8, 0)),
+    ])
+
+
+def crate(name, pos, s, h=None, color="#B98A5E", layer=FURNITURE):
+    h = h or s
+    return group(name, pos, children=[
+        solid("Body", (0, h / 2, 0), (s, h, s), color, layer=layer),
+        deco("SlatA", (0, h * 0.33, -s / 2 - 0.005), (s, 0.04, 0.01), "#8A5A36"),
+        deco("SlatB", (0, h * 0.7, -s / 2 - 0.005), (s, 0.04, 0.01), "#8A5A36"),
+    ])
+
+
+def ceiling_lamp(name, pos, color="#FFE9B0"):
+    return group(name, pos, children=[
+        deco("Cord", (0, 0.25, 0), (0.015, 0.5, 0.015), "#3A3E47", "Cylinder"),
+        deco("Shade", (0, 0, 0), (0.4, 0.22, 0.4), color, "Cone"),
+    ])
