@@ -80,27 +80,6 @@ def effects():
     return out
 
 
-# ---------------------------------------------------------------- mouse (the actor code comes with the AI work)
-
-def mouse_template():
-    grey = "#A9A6B0"
-    node = group("Node", children=[
-        deco("Body", (0, 0.06, 0), (0.12, 0.09, 0.2), grey, "Sphere"),
-        deco("Head", (0, 0.07, -0.11), (0.08, 0.07, 0.09), grey, "Sphere"),
-        deco("EarL", (-0.03, 0.11, -0.1), (0.04, 0.04, 0.01), "#F7A1C0", "Sphere"),
-        deco("EarR", (0.03, 0.11, -0.1), (0.04, 0.04, 0.01), "#F7A1C0", "Sphere"),
-        deco("Nose", (0, 0.065, -0.16), (0.018, 0.018, 0.018), "#F07A96", "Sphere"),
-        deco("Tail", (0, 0.04, 0.18), (0.01, 0.16, 0.01), "#8C8894", "Cylinder", rot=(80, 0, 0)),
-    ])
-    agent = {"type": "NavAgent", "Speed": 1.4, "EndReachedDistance": 0.2, "Radius": 0.1} if FEATURES["pathfinding"] else None
-    return obj("Mouse", comps=[agent], children=[
-        node,
-        obj("BodyCol", pos=(0, 0.07, 0), comps=[box_col((0.2, 0.16, 0.3), trigger=True), {"type": "TriggerEnterEvent"}]),
-        obj("ActiveCol", pos=(0, 0.1, 0), comps=[sphere_col(1.4, trigger=True), {"type": "TriggerEnterEvent"}]),
-    ])
-
-
-
 # ---------------------------------------------------------------- output
 
 def write(rel, data):
@@ -134,7 +113,9 @@ def check_spacing(sc, row):
 
 def main():
     templates = dict(props_templates())
-    templates["Prefab/AI/Mouse.prefab.json"] = mouse_template()
+    import actors  # the mice and the ride mover
+    templates.update(actors.templates())
+    actors.write_textures()
     for name, fx in effects().items():
         templates[f"Effect/{name}.prefab.json"] = fx
     for rel, data in templates.items():
@@ -142,7 +123,7 @@ def main():
     sections = {r["id"]: r for r in json.load(open(os.path.join(CONTENT, "Local_Config", "SectionCfg.json"),
                                                    encoding="utf-8"))["section"]}
     for make in rooms.SECTIONS:
-        sc = make()
+        sc = actors.furnish(make())
         check_spacing(sc, sections[int(sc["name"])])
         write(f"Scene/{sc['name']}.unity.json", sc)
     print(f"{len(templates)} templates, {len(rooms.SECTIONS)} scenes")
