@@ -336,6 +336,7 @@ PROPS = [
     ("prop_bigfish", fish("#F28C28", big=True)), ("prop_piece", piece), ("prop_fishpile", fishpile),
     ("prop_fishtank", fishtank), ("prop_robot", robot), ("prop_mouse", mouse),
 ]
+PROPS += __import__("roomprops").PROPS
 
 TASKS = [
     ("task_cup", "#FFA63D", mug), ("task_fish", "#55B4F0", fish()), ("task_book", "#6CCB5F", book()),

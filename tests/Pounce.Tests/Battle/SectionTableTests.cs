@@ -1,0 +1,74 @@
+using Pounce.Engine;
+using Pounce.Game.Data.Config;
+using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
+using Pounce.Tests.Battle.Driving;
+using Pounce.Tests.Content;
+
+namespace Pounce.Tests.Battle;
+
+/// <summary>
+/// Every section of the table, played from the home screen by the scripted player through the HUD alone, must be
+/// won: the main task done, the win screen asked for and no fail screen.
+/// </summary>
+public sealed class SectionTableTests : IDisposable
+{
+    private const int EnergyAttribute = 1;
+    private const float Frame = HeadlessHost.DefaultFrame;
+    private const float MaxGameSeconds = 240f;
+
+    private readonly GameSandbox _box = new();
+    private readonly List<string> _events = new();
+
+    public static TheoryData<int> Sections()
+    {
+        var data = new TheoryData<int>();
+        foreach (var row in ConfigSet.LoadDirectory(ContentPaths.LocalConfig).section.configDataAdapter) data.Add(row.id);
+        return data;
+    }
+
+    public void Dispose()
+    {
+        // The boot started the game's own backend in this process; later tests expect none.
+        Pounce.Game.Data.EmbeddedBackend.Stop();
+        _box.Dispose();
+    }
+
+    private void Step(ScriptedPlayer? player, float dt)
+    {
+        player?.BeforeFrame(dt);
+        _box.Host.Step(dt);
+    }
+
+    [Theory]
+    [MemberData(nameof(Sections))]
+    public void ScriptedPlayerWinsTheSection(int section)
+    {
+        Assert.True(LevelRun.BootToHome(dt => Step(null, dt)), "the home screen never came up");
+        foreach (var name in new[] { ListenID.SETTLE_OPEN_FINISH_VIEW, ListenID.SETTLE_OPEN_FAIL_VIEW })
+        {
+            var n = name;
+            EventManager.Instance!.AddListener(n, _ => _events.Add(n));
+        }
+        LevelRun.SkipGuides();
+        // Energy upgraded all the way, as a player who reached the later sections has; the rest is the first cat's.
+        GameInfoLogic.GetInstance().GetUpgradeData(EnergyAttribute).lvl = 5;
+        LevelRun.StartSection(section);
+        Assert.True(LevelRun.WaitForHud(dt => Step(null, dt)), $"section {section} never reached its HUD");
+
+        var player = new ScriptedPlayer(_box.Host.Input, ScriptedPlayer.EGoal.MainTask);
+        var logic = SectionLogic.GetInstance();
+        int frames = 0, limit = (int)(MaxGameSeconds / Frame);
+        while (!logic.IsSettle && frames++ < limit) Step(player, Frame);
+        for (int i = 0; i < (int)(2.5f / Frame) && !_events.Contains(ListenID.SETTLE_OPEN_FINISH_VIEW); i++) Step(player, Frame);
+
+        var main = logic.MainTask!;
+        string tasks = string.Join(", ", logic.mListTask.Select(t => $"{t.mTaskCfg.id} {t.mTaskCfg.targetDesc} {t.Num:0.#}/{t.TotalNum}"));
+        Console.WriteLine($"section {section}: {frames * Frame:F1} s of play, score {logic.Score}, tasks {tasks}");
+        Assert.True(main.IsDone,
+            $"section {section}: main task {main.mTaskCfg.id} ({main.mTaskCfg.targetDesc}) not finished at {main.Num:0.#}/{main.TotalNum} " +
+            $"after {frames * Frame:F0} s; energy {LevelRun.Hud?.mEnergyNum}, player doing '{player.Doing}' at {player.Target?.GameObject.Name}; tasks {tasks}");
+        Assert.Contains(ListenID.SETTLE_OPEN_FINISH_VIEW, _events);
+        Assert.DoesNotContain(ListenID.SETTLE_OPEN_FAIL_VIEW, _events);
+    }
+}

@@ -1,0 +1,64 @@
+"""Section 102: kitchen."""
+from kit import *  # noqa: F401,F403
+from rooms.furniture import *  # noqa: F401,F403
+from rooms.wiring import *  # noqa: F401,F403
+
+
+def build():
+    W, D = 7.0, 7.0
+    hd = D / 2
+    parts = [
+        room(W, D, "#E8E1D5", "#DCEBEA", skirting="#C9D8D6"),
+        window("Window", (1.8, 1.6, hd - 0.005), None, w=1.6, h=1.0),
+        door_frame("Door", (-2.6, 0, hd - 0.03), None),
+        deco("Tiles", (0.9, 1.2, -hd + 0.012), (4.6, 0.6, 0.02), "#F4F8F8"),
+    ]
+    # Counter run along the back wall (behind the start), an L along the right wall.
+    ct, cd = 0.9, 0.6
+    parts.append(group("CounterBack", (0.9, 0, -hd + cd / 2), children=[
+        solid("Base", (0, (ct - 0.04) / 2, 0.02), (3.6, ct - 0.04, cd - 0.04), "#FFFFFF"),
+        solid("Top", (0, ct - 0.02, 0), (3.6, 0.04, cd), "#8C919C"),
+        deco("Sink", (0.9, ct + 0.001, 0), (0.6, 0.004, 0.4), "#B9C2CC"),
+        deco("Tap", (0.9, ct + 0.15, 0.22), (0.04, 0.3, 0.04), "#D5D9E0", "Cylinder"),
+    ]))
+    parts.append(group("CounterSide", (hd - cd / 2, 0, -0.6), children=[
+        solid("Base", (0.02, (ct - 0.04) / 2, 0), (cd - 0.04, ct - 0.04, 2.0), "#FFFFFF"),
+        solid("Top", (0, ct - 0.02, 0), (cd, 0.04, 2.0), "#8C919C"),
+        deco("Hob", (0, ct + 0.001, -0.3), (0.5, 0.004, 0.5), "#2F3340"),
+    ]))
+    # Cupboard doors under the counters that a paw can swing.
+    for i, x in enumerate((-0.3, 0.3, 1.5, 2.1)):
+        parts.append(small_door(f"CupboardDoor{i + 1}", (0.9 + x - 0.28, 0.45, -hd + cd - 0.005), 0, 0.56, 0.7,
+                                "#F4F1EA", (-100, 0), door_type=1))
+    # Fridge in the back-left corner; its top holds the fish tank.
+    parts.append(group("Fridge", (-1.45, 0, -hd + 0.36), children=[
+        solid("Body", (0, 0.75, 0), (0.8, 1.5, 0.7), "#E9EEF2"),
+        deco("Split", (0, 1.02, -0.352), (0.78, 0.01, 0.004), "#B9C2CC"),
+        deco("Handle1", (0.3, 1.25, -0.37), (0.03, 0.3, 0.03), "#B9C2CC"),
+        deco("Handle2", (0.3, 0.7, -0.37), (0.03, 0.3, 0.03), "#B9C2CC"),
+        deco("Magnet", (-0.15, 1.3, -0.352), (0.1, 0.1, 0.01), "#E05A47", "Sphere"),
+    ]))
+    # A stool by the counter is the step onto it; the counter is the step onto the fridge.
+    parts.append(stool("Stool", (-0.55, 0, -2.35)))
+    # Kitchen table with chairs in front.
+    parts.append(table("Table", (-0.6, 0, 1.4), 1.4, 0.9, 0.72, top="#D9B48A", legs="#A57A52"))
+    parts.append(chair("Chair1", (-1.1, 0, 2.15), 0))
+    parts.append(chair("Chair2", (-0.1, 0, 0.65), 180))
+    parts.append(deco("Runner", (-0.6, 0.725, 1.4), (0.3, 0.004, 0.85), "#E05A47"))
+    parts.append(group("WallCabinet", (0.9, 1.85, -hd + 0.18), children=[
+        solid("Body", (0, 0, 0), (2.4, 0.6, 0.35), "#FFFFFF", layer=0),
+        deco("Line", (0, 0, -0.176), (0.004, 0.56, 0.004), "#C9D8D6"),
+    ]))
+    parts.append(plant("Plant", (-3.0, 0, -0.5), h=0.7))
+    parts.append(lights((55, 150, 0), lamps=[((0, 2.4, 0), "#FFF0D0")]))
+    drops = [
+        ("Fridge1", (-1.45, 1.5, -hd + 0.36)),
+        ("Counter1", (0.0, ct, -hd + 0.3)), ("Counter2", (0.5, ct, -hd + 0.3)),
+        ("Counter3", (2.4, ct, -hd + 0.3)), ("Table1", (-0.85, 0.72, 1.35)),
+        ("Floor1", (1.6, 0.0, 1.2)), ("Counter4", (hd - 0.3, ct, 0.1)),
+    ]
+    propbuild = [placed(10001, (-0.3, 0.72, 1.55), 30), placed(10001, (hd - 0.3, ct, -1.1), -20)]
+    settings = {"ambient": "#A39E96"}
+    born = (0, 0, -0.4)
+    track, guide = INTRO_TRACK, INTRO_GUIDE
+    return scene(102, "Kitchen", settings, parts, born, 0, drops, propbuild, [], [], track, guide, (W, 3, D))
