@@ -14,6 +14,8 @@ public static class Settings
     public const string TestFlagVar = "POUNCE_IS_TEST";
     public const string SaveKeyVar = "POUNCE_SAVE_KEY";
     public const string TextKeyVar = "POUNCE_TEXT_KEY";
+    public const string DeveloperVar = "POUNCE_DEVELOPER";
+    public const string ShowLogVar = "POUNCE_SHOW_LOG";
     public const string AppName = "Pounce";
 
     private static string? _contentRoot;
@@ -51,7 +53,17 @@ public static class Settings
     public static string TextKey => Env(TextKeyVar) ?? DefaultTextKey;
     public const string DefaultTextKey = "Vn3Xe8LqT5wRk1Pm7Cj4Zb9Hs2Fy6DaG";
 
+    /// <summary>Developer builds: the settings screen's hidden test button unlocks the developer menu. Off unless set.</summary>
+    public static bool Developer => Flag(DeveloperVar) ?? DefaultDeveloper;
+    public const bool DefaultDeveloper = false;
+
+    /// <summary>The game's own log lines and the frame-rate label. Off unless set.</summary>
+    public static bool ShowLog => Flag(ShowLogVar) ?? DefaultShowLog;
+    public const bool DefaultShowLog = false;
+
     public static bool? IsTest => Env(TestFlagVar) is { } v ? v is "1" or "true" or "True" : null;
+
+    private static bool? Flag(string name) => Env(name) is { } v ? v.Trim() is "1" or "true" or "True" or "TRUE" or "on" : null;
 
     public static string? Env(string name)
     {
