@@ -12,12 +12,12 @@ internal sealed class GameSandbox : IDisposable
     private static readonly string[] Vars =
     [
         Settings.DataDirVar, Settings.ConfigDirVar, Settings.BackendUrlVar, Settings.PlatformVar,
-        Settings.TestFlagVar, Settings.SaveKeyVar, Settings.TextKeyVar,
+        Settings.TestFlagVar, Settings.SaveKeyVar, Settings.TextKeyVar, Settings.DeveloperVar, Settings.ShowLogVar,
     ];
 
     private readonly Dictionary<string, string?> _saved = new();
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
     public string Root { get; }
     public string DataDir => Path.Combine(Root, "data");
     public string ConfigDir => Path.Combine(Root, "config");
@@ -34,6 +34,16 @@ internal sealed class GameSandbox : IDisposable
         Prefs.Reload();
         // The host resets the world and with it the game's singletons.
         Host = screen is { } size ? new HeadlessHost(width: size.Width, height: size.Height) : new HeadlessHost();
+    }
+
+    /// <summary>Ends this run and starts the game's world afresh on the same data and preference folders, as a relaunch does.</summary>
+    public void Restart()
+    {
+        Runtime.SendQuit();
+        Host.Dispose();
+        Runtime.Reset();
+        Prefs.Reload();
+        Host = new HeadlessHost();
     }
 
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);

@@ -15,6 +15,8 @@ public static class Settings
     public const string SaveKeyVar = "POUNCE_SAVE_KEY";
     public const string TextKeyVar = "POUNCE_TEXT_KEY";
     public const string MsaaVar = "POUNCE_MSAA";
+    public const string DeveloperVar = "POUNCE_DEVELOPER";
+    public const string ShowLogVar = "POUNCE_SHOW_LOG";
     public const string AppName = "Pounce";
 
     private static string? _contentRoot;
@@ -65,8 +67,17 @@ public static class Settings
         try { return Directory.Exists("/dev/dri") && Directory.EnumerateFiles("/dev/dri", "renderD*").Any(); }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException) { return false; }
     }
+    /// <summary>Developer builds: the settings screen's hidden test button unlocks the developer menu. Off unless set.</summary>
+    public static bool Developer => Flag(DeveloperVar) ?? DefaultDeveloper;
+    public const bool DefaultDeveloper = false;
+
+    /// <summary>The game's own log lines and the frame-rate label. Off unless set.</summary>
+    public static bool ShowLog => Flag(ShowLogVar) ?? DefaultShowLog;
+    public const bool DefaultShowLog = false;
 
     public static bool? IsTest => Env(TestFlagVar) is { } v ? v is "1" or "true" or "True" : null;
+
+    private static bool? Flag(string name) => Env(name) is { } v ? v.Trim() is "1" or "true" or "True" or "TRUE" or "on" : null;
 
     public static string? Env(string name)
     {

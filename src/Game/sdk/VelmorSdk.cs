@@ -27,6 +27,9 @@ public static class VelmorSdk
     public static EPlatform platform { get; private set; } = EPlatform.DEV;
     public static bool isInit { get; private set; }
     public static bool IsTest => _isTest;
+
+    /// <summary>The developer menu's switch into test mode, which lasts for the rest of the run.</summary>
+    public static void EnterTestMode() => _isTest = true;
     public static YMentEvent YMent { get; } = new();
 
     /// <summary>The variant in use; before <see cref="Init"/>, or for an unknown platform, one that does nothing.</summary>

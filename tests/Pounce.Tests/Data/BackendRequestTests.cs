@@ -186,6 +186,8 @@ public sealed class BackendRequestTests(BackendFixture fx) : IClassFixture<Backe
     [Fact]
     public void A_configured_address_is_used_as_it_is()
     {
+        // A game booted by an earlier test leaves its own backend running; this one must not start it.
+        EmbeddedBackend.Stop();
         GameSandbox.SetEnv(Settings.BackendUrlVar, fx.Backend.BaseUrl + "/");
         Assert.Equal(fx.Backend.BaseUrl, BackendAddress.BaseUrl);
         Assert.True(AskServerTime());

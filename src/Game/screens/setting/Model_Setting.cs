@@ -1,0 +1,6 @@
+using Pounce.Game.UI;
+
+namespace Pounce.Game.Screens.Setting;
+
+/// <summary>The settings module's model; the audio manager keeps the settings themselves.</summary>
+public sealed class Model_Setting : ModelBase { }
