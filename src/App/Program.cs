@@ -1,33 +1,51 @@
 using System.Globalization;
+using System.Runtime.InteropServices;
 using Pounce.Engine;
 using Pounce.Game.Data;
 
 namespace Pounce.App;
 
 /// <summary>
-/// Command line: [--headless] [--frames N] [--screenshot FILE] [--scene KEY]. Starts the embedded backend (unless a
+/// Command line: [--headless] [--frames N] [--screenshot FILE] [--scene NAME]. Starts the embedded backend (unless a
 /// backend address is set), loads the first scene, whose bootstrap starts the game, and runs the frame loop; the
-/// window's focus, minimise/restore and close reach the game as focus, pause and quit.
+/// window's focus, minimise/restore and close reach the game as focus, pause and quit. SIGTERM, SIGINT (Ctrl+C)
+/// and SIGHUP end the run the way closing the window does: the game hears quit, saves, and the process exits 0.
 /// </summary>
 public static class Program
 {
-    public const string FirstSceneKey = "Assets/AddressableRes/Scene/Launch.unity";
+    public const string SceneKeyPrefix = "Assets/AddressableRes/Scene/";
+    public const string FirstSceneName = "Launch";
+    public const string FirstSceneKey = SceneKeyPrefix + FirstSceneName + ".unity";
+
+    public const string NoDisplayMessage = "no display: run in a desktop session, or use --headless";
+
+    /// <summary>Exit codes: 0 a normal end, 1 the first scene could not load, 2 a bad command line or no display,
+    /// 3 game content the start-up needs is missing or broken.</summary>
+    public const int ExitOk = 0, ExitSceneFailed = 1, ExitUsage = 2, ExitContentBroken = 3;
 
     public sealed record Options(bool Headless, int Frames, string? Screenshot, string Scene);
 
-    public const string Help = """
-        usage: Pounce [--headless] [--frames N] [--screenshot FILE] [--scene KEY]
+    private static volatile bool _quitSignalled;
+
+    public static string Help => $"""
+        usage: Pounce [--headless] [--frames N] [--screenshot FILE] [--scene NAME]
           --headless         no window: the real game on the real clock
           --frames N         stop after N frames
           --screenshot FILE  save the last frame as PNG (needs the window)
-          --scene KEY        start from another scene than "Launch"
+          --scene NAME       start from another scene than "{FirstSceneName}": {string.Join(", ", SceneNames())}
+                             (a level's scene is named by its section id)
 
         keys in a level: WASD or arrows move, J and K strike with the left and right paw, Space jumps,
         Esc goes back; the mouse is a finger (drag the joystick, swipe to turn the view).
 
+        Ctrl+C, SIGTERM and SIGHUP save and quit, as closing the window does.
+
         environment: POUNCE_DATA_DIR (save files), POUNCE_CONFIG_DIR (preferences),
           POUNCE_BACKEND_URL (backend address; unset starts the built-in one on a free loopback port),
           POUNCE_PLATFORM, POUNCE_IS_TEST (advertising variant and test flag), POUNCE_CONTENT_DIR (content folder).
+
+        exit codes: 0 done, 1 the first scene did not load, 2 bad arguments or no display,
+          3 game content is missing or broken.
         """;
 
     public static int Main(string[] args)
@@ -35,7 +53,7 @@ public static class Program
         if (args.Any(a => a is "--help" or "-h"))
         {
             Console.WriteLine(Help);
-            return 0;
+            return ExitOk;
         }
         Options opts;
         try { opts = Parse(args); }
@@ -43,15 +61,27 @@ public static class Program
         {
             Console.Error.WriteLine(ex.Message);
             Console.Error.WriteLine(Help);
-            return 2;
+            return ExitUsage;
         }
         if (opts.Headless && opts.Screenshot != null)
         {
             Console.Error.WriteLine("--screenshot needs the window; run without --headless (under Xvfb on a machine without a display)");
-            return 2;
+            return ExitUsage;
         }
+        // Before raylib is touched: without a display its window library crashes the process.
+        if (!opts.Headless && !HasDisplay())
+        {
+            Console.Error.WriteLine(NoDisplayMessage);
+            return ExitUsage;
+        }
+        using var signals = ListenForQuitSignals();
         return opts.Headless ? RunHeadless(opts) : RunWindow(opts);
     }
+
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
 
     public static Options Parse(string[] args)
     {
@@ -71,11 +101,36 @@ public static class Program
                         throw new ArgumentException($"--frames takes a positive whole number, not '{f}'");
                     break;
                 case "--screenshot": shot = Next(); break;
-                case "--scene": scene = Next(); break;
+                case "--scene": scene = SceneKey(Next()); break;
                 default: throw new ArgumentException($"unknown argument '{args[i]}'");
             }
         }
         return new Options(headless, frames, shot, scene);
+    }
+
+    /// <summary>The scenes shipped in the content folder, by name.</summary>
+    public static IReadOnlyList<string> SceneNames()
+    {
+        var dir = Path.Combine(Settings.ContentRoot, "Scene");
+        if (!Directory.Exists(dir)) return [FirstSceneName];
+        const string ext = ".unity.json";
+        var names = Directory.EnumerateFiles(dir, "*" + ext)
+            .Select(p => Path.GetFileName(p)[..^ext.Length])
+            .OrderBy(n => n == FirstSceneName ? 0 : 1).ThenBy(n => n, StringComparer.Ordinal)
+            .ToList();
+        return names.Count > 0 ? names : [FirstSceneName];
+    }
+
+    /// <summary>A scene name as --help lists it ("Launch", "101"), or its full asset key, to the key.</summary>
+    public static string SceneKey(string nameOrKey)
+    {
+        var name = nameOrKey.Trim();
+        if (name.StartsWith(SceneKeyPrefix, StringComparison.Ordinal)) name = name[SceneKeyPrefix.Length..];
+        if (name.EndsWith(".unity", StringComparison.Ordinal)) name = name[..^".unity".Length];
+        var known = SceneNames();
+        if (!known.Contains(name, StringComparer.Ordinal))
+            throw new ArgumentException($"--scene: no scene '{nameOrKey}'; the scenes are {string.Join(", ", known)}");
+        return SceneKeyPrefix + name + ".unity";
     }
 
     private static int RunHeadless(Options o)
@@ -84,9 +139,9 @@ public static class Program
         try
         {
             using var host = new HeadlessHost(resetWorld: false);
-            if (!LoadFirstScene(o.Scene)) return 1;
-            host.RunRealtime(o.Frames);
-            return 0;
+            if (!LoadFirstScene(o.Scene)) return ExitSceneFailed;
+            host.RunRealtime(o.Frames, () => _quitSignalled || StartupFailure.IsSet);
+            return StartupFailure.IsSet ? ExitContentBroken : ExitOk;
         }
         finally { EmbeddedBackend.Stop(); }
     }
@@ -97,17 +152,56 @@ public static class Program
         try
         {
             using var host = new WindowHost("Pounce");
-            if (!LoadFirstScene(o.Scene)) return 1;
+            QuitWindow = host.RequestQuit;
+            if (!LoadFirstScene(o.Scene)) return ExitSceneFailed;
             // The quit message (and with it the save) goes out before the window closes.
             host.Run(o.Frames, o.Screenshot);
-            return 0;
+            return StartupFailure.IsSet ? ExitContentBroken : ExitOk;
         }
-        finally { EmbeddedBackend.Stop(); }
+        finally
+        {
+            QuitWindow = null;
+            EmbeddedBackend.Stop();
+        }
+    }
+
+    private static Action? QuitWindow;
+
+    /// <summary>
+    /// The termination signals end the frame loop instead of the process, so the quit message and the save run.
+    /// Registered here rather than by the embedded backend, whose host is told to leave them alone.
+    /// </summary>
+    private static IDisposable ListenForQuitSignals()
+    {
+        var registrations = new List<PosixSignalRegistration>();
+        foreach (var signal in new[] { PosixSignal.SIGTERM, PosixSignal.SIGINT, PosixSignal.SIGHUP })
+        {
+            try
+            {
+                registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
+                {
+                    ctx.Cancel = true;
+                    _quitSignalled = true;
+                    QuitWindow?.Invoke();
+                }));
+            }
+            catch (PlatformNotSupportedException) { }
+        }
+        return new Registrations(registrations);
+    }
+
+    private sealed class Registrations(List<PosixSignalRegistration> list) : IDisposable
+    {
+        public void Dispose()
+        {
+            foreach (var r in list) r.Dispose();
+        }
     }
 
     /// <summary>The game asks its backend for the server time first thing; the embedded one starts before the first frame.</summary>
     private static void StartBackend()
     {
+        BackendAddress.Starter = EmbeddedBackend.EnsureStarted;
         if (Settings.BackendUrl.Trim().Length > 0) return;
         if (EmbeddedBackend.EnsureStarted() == null)
             Log.Warning("the embedded backend did not start; the game will show its no-connection panel");

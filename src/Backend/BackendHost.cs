@@ -3,6 +3,7 @@ using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
 using Microsoft.Extensions.DependencyInjection;
+using Microsoft.Extensions.Hosting;
 using Microsoft.Extensions.Logging;
 
 namespace Pounce.Backend;
@@ -21,6 +22,12 @@ public sealed class BackendOptions
 
     /// <summary>Lowest log level written to the console.</summary>
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>
+    /// Inside another program (the game): the host leaves Ctrl+C and the termination signals to that program,
+    /// and stops within a second when asked.
+    /// </summary>
+    public bool Embedded { get; init; }
 }
 
 /// <summary>Starts the backend inside the calling process.</summary>
@@ -55,6 +62,12 @@ public static class BackendHost
         builder.Services.AddRoutingCore();
         builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
+        if (options.Embedded)
+        {
+            // The console lifetime would take SIGTERM and Ctrl+C and then wait for a Main that never hears of it.
+            builder.Services.AddSingleton<IHostLifetime, HostedInsideLifetime>();
+            builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(1));
+        }
 
         var app = builder.Build();
         app.UseRouting();

@@ -9,6 +9,7 @@ namespace Pounce.Engine;
 public static class AudioDevice
 {
     private static float _master = 1f;
+    private static bool _toldOff;
 
     /// <summary>A real output device is open.</summary>
     public static bool IsOpen { get; private set; }
@@ -17,6 +18,13 @@ public static class AudioDevice
     public static bool TryOpen()
     {
         if (IsOpen) return true;
+        if (!HasSoundCard())
+        {
+            // Opening the device anyway only fills the terminal with the sound library's complaints.
+            if (!_toldOff) Log.Info("sound is off: no sound card found");
+            _toldOff = true;
+            return false;
+        }
         try
         {
             Raylib.InitAudioDevice();
@@ -27,8 +35,35 @@ public static class AudioDevice
         {
             IsOpen = false;
         }
-        if (!IsOpen) Log.Info("no audio device: sound runs silently");
+        if (!IsOpen) Log.Info("sound is off: the audio device did not open");
         return IsOpen;
+    }
+
+    /// <summary>
+    /// Whether the machine has a sound card to open. On Linux a card shows in /proc/asound/cards or as a PCM
+    /// device under /dev/snd; other systems are assumed to have one.
+    /// </summary>
+    public static bool HasSoundCard()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        try
+        {
+            if (File.Exists("/proc/asound/cards"))
+            {
+                var cards = File.ReadAllText("/proc/asound/cards");
+                if (cards.Trim().Length > 0 && !cards.Contains("no soundcards", StringComparison.OrdinalIgnoreCase)) return true;
+            }
+            if (Directory.Exists("/dev/snd") && Directory.EnumerateFiles("/dev/snd", "pcm*").Any()) return true;
+            // A sound server (PulseAudio, PipeWire) can play without a local card.
+            var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+            if (!string.IsNullOrEmpty(runtime) && (File.Exists(Path.Combine(runtime, "pulse", "native")) || File.Exists(Path.Combine(runtime, "pipewire-0"))))
+                return true;
+            return false;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return true;
+        }
     }
 
     public static void Close()

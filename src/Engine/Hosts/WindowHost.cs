@@ -15,7 +15,7 @@ public sealed class WindowHost : IDisposable
     private bool _open;
     private bool _focused = true;
     private bool _minimised;
-    private bool _quitRequested;
+    private volatile bool _quitRequested;
 
     public string Title { get; }
 
@@ -39,7 +39,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>Saves the next drawn frame as a PNG (written before the frame is shown).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
 
-    /// <summary>Asks the loop to end after the current frame, as a close request would.</summary>
+    /// <summary>Asks the loop to end after the current frame, as a close request would (any thread may ask).</summary>
     public void RequestQuit() => _quitRequested = true;
 
     /// <summary>Runs frames until the window closes, quit is asked, or <paramref name="maxFrames"/> have run (0 = no limit).</summary>
@@ -66,6 +66,7 @@ public sealed class WindowHost : IDisposable
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
         Runtime.Frame(dt);
+        if (StartupFailure.IsSet) DrawStartupFailure();
         if (_screenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();
@@ -84,6 +85,46 @@ public sealed class WindowHost : IDisposable
             _screenshotPath = null;
         }
         Raylib.EndDrawing();
+    }
+
+    // Raylib's own font and plain shapes only: the game's fonts and textures may be what is missing.
+    private static void DrawStartupFailure()
+    {
+        Rlgl.DrawRenderBatchActive();
+        int w = Raylib.GetScreenWidth(), h = Raylib.GetScreenHeight();
+        Raylib.DrawRectangle(0, 0, w, h, new Raylib_cs.Color(24, 24, 32, 255));
+        int size = Math.Clamp(h / 28, 12, 28);
+        int x = size * 2, y = size * 2;
+        Raylib.DrawText("Pounce cannot start: game content is missing or broken", x, y, size + 6, new Raylib_cs.Color(255, 120, 100, 255));
+        y += size * 3;
+        foreach (var line in StartupFailure.Lines.Take(12))
+        {
+            foreach (var part in Wrap(line, size, w - 2 * x))
+            {
+                Raylib.DrawText(part, x, y, size, Raylib_cs.Color.RayWhite);
+                y += size + size / 2;
+            }
+            y += size / 2;
+        }
+        Raylib.DrawText("Reinstall the game or restore its content folder. Close the window to quit.", x, Math.Max(y + size, h - size * 3), size, Raylib_cs.Color.LightGray);
+    }
+
+    // Raylib's built-in font has ASCII glyphs only; anything else shows as '?'.
+    private static IEnumerable<string> Wrap(string text, int size, int width)
+    {
+        var ascii = new string(text.Select(c => c is >= ' ' and <= '~' ? c : '?').ToArray());
+        var line = "";
+        foreach (var word in ascii.Split(' '))
+        {
+            var next = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && Raylib.MeasureText(next, size) > width)
+            {
+                yield return line;
+                line = word;
+            }
+            else line = next;
+        }
+        if (line.Length > 0) yield return line;
     }
 
     private void TrackWindowState()

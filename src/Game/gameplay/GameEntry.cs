@@ -184,8 +184,23 @@ public sealed class GameEntry : Behaviour
         }
     }
 
+    /// <summary>Most problems a table can carry are caught here, before any of it is read.</summary>
+    private static bool ContentPassesTheValidator()
+    {
+        var issues = ContentCheck.Run();
+        foreach (var issue in issues.Take(20)) StartupFailure.Report(issue.File, $"{issue.Message} [{issue.Rule}]");
+        if (issues.Count > 20) StartupFailure.Report("Local_Config", $"{issues.Count - 20} more problems");
+        return issues.Count == 0;
+    }
+
     private void LoadStep1Config()
     {
+        // Tables read from the content folder are checked first; tests that hand in their own source are not.
+        if (ConfigData.Source is AssetConfigSource && !ContentPassesTheValidator())
+        {
+            OnConfigLoadFailed(ContentCheck.FolderName, "the tables fail the content check");
+            return;
+        }
         ConfigData.LoadFailed -= OnConfigLoadFailed;
         ConfigData.LoadFailed += OnConfigLoadFailed;
         ConfigData.Step1(() => GameInfoLogic.GetInstance().InitFontAssets(() =>

@@ -16,13 +16,13 @@ public sealed class BackendFixture : IAsyncLifetime
     public RunningBackend Backend { get; private set; } = null!;
     public HttpClient Client { get; private set; } = null!;
 
-    public async Task InitializeAsync()
+    public async ValueTask InitializeAsync()
     {
         Backend = await BackendHost.StartAsync(new BackendOptions { Time = Clock });
         Client = new HttpClient { BaseAddress = Backend.BaseAddress, Timeout = TimeSpan.FromSeconds(10) };
     }
 
-    public async Task DisposeAsync()
+    public async ValueTask DisposeAsync()
     {
         Client.Dispose();
         await Backend.DisposeAsync();

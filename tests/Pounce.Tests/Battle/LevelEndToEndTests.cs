@@ -22,7 +22,7 @@ public sealed class LevelEndToEndTests : IDisposable
     public void Dispose()
     {
         // The boot started the game's own backend in this process; later tests expect none.
-        Pounce.Game.Data.EmbeddedBackend.Stop();
+        Pounce.App.EmbeddedBackend.Stop();
         _box.Dispose();
     }
 

@@ -1,3 +1,4 @@
+using Pounce.App;
 using System.Diagnostics;
 using System.Numerics;
 using Pounce.Engine;

@@ -5,12 +5,10 @@ namespace Pounce.Tests.Engine;
 /// <summary>Draws a real window (under Xvfb on CI) and checks the pixels of a screenshot.</summary>
 public class WindowTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     [Fact]
     public void SceneFromFileDrawsExpectedColours()
     {
-        if (!HasDisplay) return; // run-tests.sh provides a display through xvfb-run
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var dir = Directory.CreateTempSubdirectory("pounce-window");
         var oldRoot = Settings.ContentRoot;
         try

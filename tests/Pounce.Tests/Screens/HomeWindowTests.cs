@@ -17,14 +17,12 @@ namespace Pounce.Tests.Screens;
 /// </summary>
 public sealed class HomeWindowTests(BackendFixture fx) : IClassFixture<BackendFixture>
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     private const int Width = 1280, Height = 720;
 
     [Fact]
     public void The_home_screen_is_drawn_with_the_cat_and_both_buttons()
     {
-        if (!HasDisplay) return; // run-tests.sh provides a display through xvfb-run
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var dir = Directory.CreateTempSubdirectory("pounce-home-window").FullName;
         string shot = Path.Combine(dir, "home.png"), empty = Path.Combine(dir, "home-no-cat.png");
         using var box = new GameSandbox();

@@ -6,8 +6,6 @@ namespace Pounce.Tests.UI;
 /// <summary>Draws a UI template over a 3D scene in a real window (Xvfb on CI) and checks pixels of a screenshot.</summary>
 public class UiWindowTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
-
     private const string View = """
         { "name": "View_Test", "components": [
             { "type": "RectTransform", "AnchorMin": [0, 0], "AnchorMax": [1, 1], "SizeDelta": [0, 0] },
@@ -44,7 +42,7 @@ public class UiWindowTests
     [Fact]
     public void TemplateDrawsOverTheSceneWithKnownPixels()
     {
-        if (!HasDisplay) return; // run-tests.sh provides a display through xvfb-run
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var shot = Path.Combine(Directory.CreateTempSubdirectory("pounce-ui-window").FullName, "ui.png");
         using (var host = new WindowHost("Pounce UI test", 640, 360))
         {

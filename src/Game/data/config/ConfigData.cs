@@ -104,6 +104,7 @@ public static class ConfigData
     {
         // Always written, like the asset loader's own failures: start-up cannot go on without the table.
         Pounce.Engine.Log.Error($"配置表 {assetKey} 解析失败: {reason}");
+        Pounce.Engine.StartupFailure.Report(Path.GetFileName(assetKey), reason);
         LoadFailed?.Invoke(assetKey, reason);
     }
 

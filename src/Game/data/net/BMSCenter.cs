@@ -7,7 +7,7 @@ namespace Pounce.Game.Data;
 /// <summary>The remote settings of this run and the interstitial pacing that follows from them.</summary>
 public static class BMSCenter
 {
-    public const string RemoteConfigPath = Pounce.Backend.BackendHost.RemoteConfigPath;
+    public const string RemoteConfigPath = BackendAddress.RemoteConfigPath;
 
     public static readonly Vector2 DefaultFirstCamVal = new(3.4f, 0.005f);
     public static readonly Vector2 DefaultThirdCamVal = new(1f, 0.5f);

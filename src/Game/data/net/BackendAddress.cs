@@ -3,10 +3,19 @@ using Pounce.Game.Foundation;
 
 namespace Pounce.Game.Data;
 
-/// <summary>The backend's base address: <see cref="Settings.BackendUrl"/>, or the embedded service when that is empty.</summary>
+/// <summary>The backend's base address and the two request paths.</summary>
 public static class BackendAddress
 {
+    public const string ServerTimePath = "/common/common/time";
+    public const string RemoteConfigPath = "/common/config/info";
+
     private static string? _override;
+
+    /// <summary>
+    /// Starts a backend when no address is set and answers its base address (null when it could not start).
+    /// The executable puts its embedded backend here; the game itself starts no server.
+    /// </summary>
+    public static Func<string?>? Starter { get; set; }
 
     static BackendAddress()
     {
@@ -16,7 +25,8 @@ public static class BackendAddress
     /// <summary>Sets the address for this process (tests, or a host that started the service itself); null goes back to the setting.</summary>
     public static void Use(string? baseUrl) => _override = baseUrl?.TrimEnd('/');
 
-    /// <summary>The base address without a trailing slash; empty when no backend can be reached.</summary>
+    /// <summary><see cref="Settings.BackendUrl"/>, or the started backend when that is empty; no trailing slash;
+    /// empty when no backend can be reached.</summary>
     public static string BaseUrl
     {
         get
@@ -24,7 +34,7 @@ public static class BackendAddress
             if (_override != null) return _override;
             var configured = Settings.BackendUrl.Trim();
             if (configured.Length > 0) return configured.TrimEnd('/');
-            return EmbeddedBackend.EnsureStarted() ?? "";
+            return Starter?.Invoke() ?? "";
         }
     }
 

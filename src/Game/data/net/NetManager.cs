@@ -6,7 +6,7 @@ namespace Pounce.Game.Data;
 /// <summary>Asks the backend for the server time and keeps the answer.</summary>
 public sealed class NetManager : NoMonoSingleton<NetManager>
 {
-    public const string ServerTimePath = Pounce.Backend.BackendHost.ServerTimePath;
+    public const string ServerTimePath = BackendAddress.ServerTimePath;
 
     /// <summary>The server time in whole seconds since 1970-01-01 UTC, as decimal text; empty until received.</summary>
     public string NET_TIME_DATE = "";

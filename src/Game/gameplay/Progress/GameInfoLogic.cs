@@ -63,6 +63,10 @@ public sealed class GameInfoLogic : NoMonoSingleton<GameInfoLogic>
                 mDicFont[lang] = asset;
                 mFontCount--;
                 if (mFontCount <= 0) mFontCallBack?.Invoke();
+            }, reason =>
+            {
+                // Texts cannot be drawn without it: start-up stops here and says why.
+                Pounce.Engine.StartupFailure.Report(Path.GetFileName(FontKey(lang)), reason);
             });
         }
     }

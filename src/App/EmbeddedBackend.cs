@@ -1,7 +1,7 @@
 using Pounce.Backend;
 using Pounce.Engine;
 
-namespace Pounce.Game.Data;
+namespace Pounce.App;
 
 /// <summary>Runs the backend inside the game's process on a free loopback port, so the game needs nothing else to start.</summary>
 public static class EmbeddedBackend
@@ -20,7 +20,7 @@ public static class EmbeddedBackend
             try
             {
                 // Kestrel starts in a few milliseconds; there is no context here to deadlock on.
-                _running = Task.Run(() => BackendHost.StartAsync()).GetAwaiter().GetResult();
+                _running = Task.Run(() => BackendHost.StartAsync(new BackendOptions { Embedded = true })).GetAwaiter().GetResult();
                 return _running.BaseUrl;
             }
             catch (Exception e)
