@@ -12,7 +12,7 @@ internal sealed class GameSandbox : IDisposable
     private static readonly string[] Vars =
     [
         Settings.DataDirVar, Settings.ConfigDirVar, Settings.BackendUrlVar, Settings.PlatformVar,
-        Settings.TestFlagVar, Settings.SaveKeyVar, Settings.TextKeyVar, Settings.DeveloperVar, Settings.ShowLogVar,
+        Settings.TestFlagVar, Settings.SaveKeyVar, Settings.TextKeyVar,
     ];
 
     private readonly Dictionary<string, string?> _saved = new();
@@ -36,21 +36,25 @@ internal sealed class GameSandbox : IDisposable
         Host = screen is { } size ? new HeadlessHost(width: size.Width, height: size.Height) : new HeadlessHost();
     }
 
-    /// <summary>Ends this run and starts the game's world afresh on the same data and preference folders, as a relaunch does.</summary>
-    public void Restart()
+    /// <summary>
+    /// Quits the game the way closing it does (the quit save is written) and starts a fresh world on the same data
+    /// and preference folders, as a player restarting the game would.
+    /// </summary>
+    public HeadlessHost Restart()
     {
         Runtime.SendQuit();
+        var (w, h) = (Screen.Width, Screen.Height);
         Host.Dispose();
-        Runtime.Reset();
         Prefs.Reload();
-        Host = new HeadlessHost();
+        Host = new HeadlessHost(width: w, height: h);
+        return Host;
     }
 
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);
 
     public void Dispose()
     {
-        // A boot through the first scene starts the game's own backend in this process; later tests expect none.
+        // A boot from the first scene starts the game's own backend in this process; later tests expect none.
         Pounce.Game.Data.EmbeddedBackend.Stop();
         Host.Dispose();
         Runtime.Reset();
