@@ -56,6 +56,9 @@ public sealed class ScriptedPlayer
         mGoal = goal;
     }
 
+    /// <summary>When set, only the props it accepts are gone for (say, one particular prop of the main task).</summary>
+    public Func<PropItem, bool>? Only { get; set; }
+
     /// <summary>The prop being steered toward, for diagnostics.</summary>
     public PropItem? Target => mTarget;
 
@@ -287,6 +290,7 @@ public sealed class ScriptedPlayer
             {
                 var row = prop.mScenePropCfg;
                 if (row == null || prop.IsOff || !prop.GameObject.ActiveInHierarchy || !main.TargetItem.Contains(row.category)) continue;
+                if (Only != null && !Only(prop)) continue;
                 float d = Vector3.DistanceSquared(prop.Transform.Position, catPos);
                 if (mResting.TryGetValue(prop, out var until) && until > mClock) d += 1000f;
                 // A cat that jumped onto a seat cannot swipe there: seats only ground it through the foot trigger,
