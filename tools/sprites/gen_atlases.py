@@ -410,7 +410,9 @@ ICON = [
     ("icon_piece", (96, 96), sp_piece, None),
 ]
 
-ATLASES = [("Common", COMMON), ("Icon", ICON)]
+from settle import SPRITES as SETTLE  # noqa: E402  (win and fail screens)
+
+ATLASES = [("Common", COMMON + SETTLE), ("Icon", ICON)]
 
 PAD = 2
 

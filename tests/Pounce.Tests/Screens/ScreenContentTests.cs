@@ -29,6 +29,12 @@ public sealed class ScreenContentTests : IDisposable
         { "Assets/AddressableRes/View/Loading/View_Loading.prefab", [] },
         { "Assets/AddressableRes/View/Hint/View_Hint.prefab", ["Layout", "Layout/Content", "Layout/Content/Item", "Layout/Content/Item/Text"] },
         { "Assets/AddressableRes/View/Common/View_DisConnect.prefab", ["Content", "Content/Panel/BtnRetry"] },
+        { "Assets/AddressableRes/View/Settle/View_Finish.prefab", ["BtnBack", "Content/BtnRetry", "Content/BtnNext", "Content/Stars/Star2/On",
+            "Content/Infos/Item", "Content/Infos/Item/Image/ImgIcon", "Content/Infos/Item/TmpDesc", "Content/Infos/Item/Image/TmpTaskInfo",
+            "Content/Infos/Item/TmpNum", "Content/Infos/Item/ObjTarget/ObjTag", "Content/TmpScore", "Content/Image/ImgNew"] },
+        { "Assets/AddressableRes/View/Settle/View_Fail.prefab", ["BtnBack", "Content/BtnRetry", "Content/BtnAd", "Content/BtnAd/TxtNum",
+            "ContentFill", "ContentFill/ObjFill/ImgFill", "ContentFill/ObjFill/ObjRed"] },
+        { "Assets/AddressableRes/View/Host/View_Mask.prefab", ["Image"] },
     };
 
     [Theory]
@@ -96,6 +102,8 @@ public sealed class ScreenContentTests : IDisposable
         "Assets/AddressableRes/View/Loading/View_Loading.prefab",
         "Assets/AddressableRes/View/Hint/View_Hint.prefab",
         "Assets/AddressableRes/View/Common/View_DisConnect.prefab",
+        "Assets/AddressableRes/View/Settle/View_Finish.prefab",
+        "Assets/AddressableRes/View/Settle/View_Fail.prefab",
     };
 
     [Theory]

@@ -30,6 +30,7 @@ public static class AdrResManager
     private static readonly List<string> mListWait = new();
     private static readonly Dictionary<string, List<Request>> mDicLoadedCallBack = new();
     private static Action<Scene>? mSceneCallBack;
+    private static Action<string>? mSceneFailed;
     private static readonly StringBuilder mStbSceneKey = new();
 
     static AdrResManager()
@@ -41,6 +42,7 @@ public static class AdrResManager
             mListWait.Clear();
             mDicLoadedCallBack.Clear();
             mSceneCallBack = null;
+            mSceneFailed = null;
             mStbSceneKey.Clear();
         });
     }
@@ -143,11 +145,15 @@ public static class AdrResManager
         mDicCache.Remove(key);
     }
 
-    /// <summary>Loads a scene in place of every loaded one; a newer request replaces the pending callback.</summary>
-    public static void LoadScene(string key, Action<Scene> callback)
+    /// <summary>
+    /// Loads a scene in place of every loaded one; a newer request replaces the pending callbacks. A failed load is
+    /// logged and answers <paramref name="failed"/> with the key.
+    /// </summary>
+    public static void LoadScene(string key, Action<Scene> callback, Action<string>? failed = null)
     {
         mStbSceneKey.Clear().Append(key);
         mSceneCallBack = callback;
+        mSceneFailed = failed;
         var op = SceneLoader.LoadAsync(key, activateOnLoad: true);
         op.Completed += OnSceneLoaded;
     }
@@ -160,5 +166,9 @@ public static class AdrResManager
             return;
         }
         Log.Error(string.Format("Can't Load Scene,Please check key {0} ", mStbSceneKey));
+        var failed = mSceneFailed;
+        mSceneFailed = null;
+        try { failed?.Invoke(mStbSceneKey.ToString()); }
+        catch (Exception ex) { Log.Exception(ex, $"scene failure callback for {mStbSceneKey}"); }
     }
 }

@@ -36,7 +36,36 @@ public sealed class GameSceneManager : SystemBase
     }
 
     /// <summary>Called by the loading screen once it is up.</summary>
-    public void LoadSceneAsset() => AdrResManager.LoadScene(SceneKey(mSceneName), OnSceneAssetLoaded);
+    public void LoadSceneAsset() => AdrResManager.LoadScene(SceneKey(mSceneName), OnSceneAssetLoaded, OnSceneAssetFailed);
+
+    public const string LevelErrorHint = "关卡错误";
+
+    /// <summary>
+    /// A level whose scene cannot be loaded sends the player back to the home screens with a hint, rather than
+    /// leaving the loading screen up for good. The home scene itself failing has nowhere better to go.
+    /// </summary>
+    private void OnSceneAssetFailed(string key)
+    {
+        if (LoadingType != 2) return;
+        var host = GameEntry.Instance;
+        if (host != null && host.IsAlive) host.StartRoutine(ReturnHome());
+        else ReturnHomeNow();
+    }
+
+    private IEnumerator ReturnHome()
+    {
+        // Out of the loader's own completion first.
+        yield return null;
+        ReturnHomeNow();
+    }
+
+    private void ReturnHomeNow()
+    {
+        LoadingType = 1;
+        // The hint waits for the home screens: the loading screen would cover it.
+        GameStateManager.GetInstance().ChangeState<GSMain>(static () =>
+            EventManager.Instance?.Notify(ListenID.SET_HINT_DISPLAY, LevelErrorHint));
+    }
 
     public void OnSceneAssetLoaded(Scene instance)
     {

@@ -51,9 +51,32 @@ public sealed class Controller_Host : ControllerBase
 
     private static void ShowView(UIView view) => view.Show();
 
-    // The roster, picture, upgrade, level-select, reveal, tutorial and mask screens are built with their own
-    // screens; until a screen exists its open request is only logged, so the listeners are already in place.
-    private void OpenViewMask(object[] args) => NotYet("View_Mask", args);
+    // Pages that asked for the mask while its template was still loading; they get it once it is there.
+    private readonly List<string> mPendingMask = new();
+
+    private void OpenViewMask(object[] args)
+    {
+        if (args.Length == 0 || args[0] is not string page)
+        {
+            Log.Warning("VIEWMASK_OPEN_VIEW needs the page name of the masked view");
+            return;
+        }
+        mPendingMask.Add(page);
+        // Only the first request loads the template; later ones wait for it in the list.
+        if (mPendingMask.Count > 1 && UIManager.GetInstance().GetView<View_Mask>() == null) return;
+        UIManager.GetInstance().CreateView<View_Mask>(ShowMask, args);
+    }
+
+    private void ShowMask(View_Mask view)
+    {
+        var pages = mPendingMask.ToArray();
+        mPendingMask.Clear();
+        view.Show();
+        foreach (var page in pages) view.SetInfo(page);
+    }
+
+    // The roster, picture, upgrade, level-select, reveal and tutorial screens are built with their own screens;
+    // until a screen exists its open request is only logged, so the listeners are already in place.
     private void OpenCatView(object[] args) => NotYet("View_Cat", args);
     private void OpenPicView(object[] args) => NotYet("View_Pic", args);
     private void OpenUpgradeView(object[] args) => NotYet("View_Upgrade", args);

@@ -8,8 +8,7 @@ public sealed class Model_Settle : ModelBase { }
 
 /// <summary>
 /// The settle module's controller: opens the win screen when the level logic reports a won level and the fail screen
-/// when the HUD reports that energy ran out. Both screens (View_Finish, View_Fail) come with the level screens; until
-/// they exist their open requests are only logged.
+/// when the HUD reports that energy ran out; both are kept and reused.
 /// </summary>
 public sealed class Controller_Settle : ControllerBase
 {
@@ -23,7 +22,10 @@ public sealed class Controller_Settle : ControllerBase
         bus.ChangeListener(add, ListenID.SETTLE_OPEN_FAIL_VIEW, OpenFailView);
     }
 
-    private void OpenFinishView(object[] args) => TLogger.LogWarning("View_Finish is not part of this build yet");
+    private static readonly Action<View_Finish> ShowFinish = view => view.Show();
+    private static readonly Action<View_Fail> ShowFail = view => view.Show();
 
-    private void OpenFailView(object[] args) => TLogger.LogWarning("View_Fail is not part of this build yet");
+    private void OpenFinishView(object[] args) => UIManager.GetInstance().CreateView(ShowFinish, Array.Empty<object>());
+
+    private void OpenFailView(object[] args) => UIManager.GetInstance().CreateView(ShowFail, Array.Empty<object>());
 }
