@@ -44,10 +44,11 @@ internal static partial class LevelBench
         if (all) return RunAll(window, seconds);
         using var sandbox = new Sandbox();
         // As the game does: its backend runs in the process, started before the first scene.
-        if (Settings.BackendUrl.Trim().Length == 0 && EmbeddedBackend.EnsureStarted() == null)
+        Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
+        if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
             Console.Error.WriteLine("the embedded backend did not start");
         try { return window ? RunWindow(section, seconds, shot) : RunHeadless(section, seconds); }
-        finally { EmbeddedBackend.Stop(); }
+        finally { Pounce.App.EmbeddedBackend.Stop(); }
     }
 
     /// <summary>Every section of the table, each in a process of its own so each starts cold as a player's would.</summary>

@@ -55,7 +55,7 @@ internal sealed class GameSandbox : IDisposable
     public void Dispose()
     {
         // A boot from the first scene starts the game's own backend in this process; later tests expect none.
-        Pounce.Game.Data.EmbeddedBackend.Stop();
+        Pounce.App.EmbeddedBackend.Stop();
         Host.Dispose();
         Runtime.Reset();
         foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);

@@ -85,6 +85,8 @@ public sealed class GameEntry : Behaviour
     {
         Pounce.Engine.Time.TargetFrameRate = 60;
         if (!startUp) return;
+        // The game's own log and the frame-rate label stay off unless a developer switches them on.
+        if (Settings.ShowLog) TLogger.ShowLog = true;
         Pounce.Engine.Screen.NeverSleep = true;
         Pounce.Engine.Screen.AutoRotate = false;
         Pounce.Engine.Screen.Orientation = "LandscapeLeft";

@@ -30,7 +30,7 @@ public sealed class SectionTableTests : IDisposable
     public void Dispose()
     {
         // The boot started the game's own backend in this process; later tests expect none.
-        Pounce.Game.Data.EmbeddedBackend.Stop();
+        Pounce.App.EmbeddedBackend.Stop();
         _box.Dispose();
     }
 

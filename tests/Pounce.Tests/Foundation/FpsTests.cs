@@ -28,4 +28,42 @@ public class FpsTests
         Assert.Same(fps, FPS.Current);
         Assert.Equal((0f, Screen.Height / 2f, 100f, 200f), FPS.LabelRect);
     }
+
+    [Fact]
+    public void TheLabelShowsOnlyWhileTheLogIsOnAboveEverythingAtItsRectangle()
+    {
+        using var host = new HeadlessHost(height: 720);
+        try
+        {
+            var fps = new GameObject("Fps").AddComponent<FPS>();
+            host.StepFrames(40, 0.02f);
+            Assert.False(fps.IsLabelShown);
+
+            TLogger.ShowLog = true;
+            host.Step(0.02f);
+            Assert.True(fps.IsLabelShown);
+            var text = fps.LabelText!;
+            Assert.Equal(fps.Label, text.Value);
+            var rect = ((RectTransform)text.Transform).WorldBounds;
+            Assert.Equal((0f, 720f - 360f - 200f, 100f, 200f), (rect.XMin, rect.YMin, rect.Width, rect.Height));
+            Assert.Equal(30, text.FontSize);
+            Assert.Equal(FPS.TextColor, text.Color);
+            Assert.True(text.Canvas!.EffectiveSortingOrder > 20000);
+
+            // Steady frames rebuild nothing: the text object stays the same string.
+            var shown = text.Value;
+            host.StepFrames(5, 0.02f);
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.StepFrames(120, 0.02f);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Console.WriteLine($"FPS label: {allocated} bytes over 120 steady frames");
+            Assert.Same(shown, text.Value);
+            Assert.Equal(0, allocated);
+
+            TLogger.ShowLog = false;
+            host.Step(0.02f);
+            Assert.False(fps.IsLabelShown);
+        }
+        finally { TLogger.ShowLog = false; }
+    }
 }

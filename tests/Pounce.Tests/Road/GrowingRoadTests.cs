@@ -26,7 +26,7 @@ public sealed class GrowingRoadTests : IDisposable
 
     public void Dispose()
     {
-        EmbeddedBackend.Stop();
+        Pounce.App.EmbeddedBackend.Stop();
         _box.Dispose();
     }
 
@@ -135,7 +135,7 @@ public sealed class GrowingRoadTests : IDisposable
 
         // Quit and start again from the same data folder.
         Runtime.SendQuit();
-        EmbeddedBackend.Stop();
+        Pounce.App.EmbeddedBackend.Stop();
         Runtime.Reset();
         _hand.BootToHome();
         Assert.Equal(fishBefore, (int)Data.GetProperty(Fish));

@@ -19,7 +19,7 @@ public sealed class UpgradedAttributeTests : IDisposable
 
     public void Dispose()
     {
-        Pounce.Game.Data.EmbeddedBackend.Stop();
+        Pounce.App.EmbeddedBackend.Stop();
         _box.Dispose();
     }
 

@@ -15,7 +15,7 @@ public sealed class MissingRoomTests : IDisposable
 
     public void Dispose()
     {
-        Pounce.Game.Data.EmbeddedBackend.Stop();
+        Pounce.App.EmbeddedBackend.Stop();
         _box.Dispose();
     }
 
