@@ -62,7 +62,9 @@ public static class Input
         foreach (var (id, pos, down) in Raw)
         {
             seen.Add(id);
-            bool had = Last.TryGetValue(id, out var prev) && prev.Phase != PointerPhase.Ended;
+            // Only a pointer that was pressed can move or end; a mouse hovering since the last frame (None) starts a press.
+            bool had = Last.TryGetValue(id, out var prev)
+                       && prev.Phase is PointerPhase.Began or PointerPhase.Moved or PointerPhase.Stationary;
             if (down)
             {
                 var phase = !had ? PointerPhase.Began : (pos - prev.Position).LengthSquared() > 0.01f ? PointerPhase.Moved : PointerPhase.Stationary;

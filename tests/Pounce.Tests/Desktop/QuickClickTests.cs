@@ -2,6 +2,7 @@ using System.Numerics;
 using Pounce.Engine;
 using Pounce.Game.Screens.Battle;
 using Pounce.Tests.Driving;
+using Pounce.Tests.UI;
 
 namespace Pounce.Tests.Desktop;
 
@@ -39,6 +40,45 @@ public sealed class QuickClickTests
             seen.Add(ps.Count == 0 ? "-" : ps[0].Phase.ToString());
         }
         Assert.Equal(phases, string.Join(" ", seen));
+    }
+
+    /// <summary>The window's mouse: always there, hovering between presses, its presses and releases queued.</summary>
+    private sealed class WindowMouse : IInputSource
+    {
+        public readonly PointerQueue Queue = new();
+
+        public void Poll(HashSet<string> keysDown, List<(int Id, Vector2 Position, bool Down)> pointers, out Vector2 scroll)
+        {
+            Queue.Drain(pointers, forgetLifted: false);
+            scroll = Vector2.Zero;
+        }
+    }
+
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    public void AHoveringMouseClickedInsideOneFrameClicksOnceEveryTime(int hoverFrames)
+    {
+        using var ui = new UiFixture();
+        var mouse = new WindowMouse();
+        Pounce.Engine.Input.Source = mouse;
+        var btn = UiFixture.Rect("Btn", ui.Root, new Vector2(300, 200));
+        UiFixture.With<Image>(btn);
+        UiFixture.With<EventLog>(btn);
+        Canvas.ForceUpdateCanvases();
+        EventLog.Calls.Clear();
+        var at = ui.Screen(Vector2.Zero);
+        mouse.Queue.Move(0, at);
+        for (int click = 0; click < 4; click++)
+        {
+            ui.Host.StepFrames(hoverFrames);
+            mouse.Queue.Press(0, at);
+            mouse.Queue.Release(0, at);
+            ui.Host.StepFrames(2);
+        }
+        var clicks = EventLog.Calls.Where(c => c is "Btn.down" or "Btn.up" or "Btn.click").ToList();
+        Assert.Equal(Enumerable.Repeat(new[] { "Btn.down", "Btn.up", "Btn.click" }, 4).SelectMany(x => x), clicks);
     }
 
     [Fact]

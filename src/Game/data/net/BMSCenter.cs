@@ -49,7 +49,11 @@ public static class BMSCenter
     {
         if (result == HttpRequest.EHttpResultType.Fail) return;
         var answer = HttpDataBase.TryFromJson<BMS_Foregin_iOS>(request.mResultText);
-        if (answer?.data == null) return;
+        if (answer?.data == null)
+        {
+            Log.Warning($"remote settings: malformed answer from {request.RequestedUrl}: {NetManager.Excerpt(request.mResultText)}; the defaults stay");
+            return;
+        }
         foregin_IOS = answer;
         mFirstCamVal = new Vector2(answer.data.FPx, answer.data.FPy);
         mThirdCamVal = new Vector2(answer.data.TPx, answer.data.TPy);

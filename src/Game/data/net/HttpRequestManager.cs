@@ -70,13 +70,29 @@ public sealed class HttpRequestManager : NoMonoSingleton<HttpRequestManager>, IH
     {
         try
         {
-            if (result == HttpRequest.EHttpResultType.Fail) request.OnFail();
+            if (result == HttpRequest.EHttpResultType.Fail)
+            {
+                // Without this nobody can tell why the game waits on its no-connection panel.
+                Log.Warning($"backend request {request.RequestedUrl} failed: {Reason(request)}");
+                request.OnFail();
+            }
             else request.OnSuccess();
         }
         finally
         {
             RemoveRequest(request.mId);
         }
+    }
+
+    /// <summary>Why a request failed, in words: refused, timed out, an HTTP status, or the client's own text.</summary>
+    public static string Reason(HttpRequest request)
+    {
+        var error = request.mErrorString;
+        if (error == HttpRequest.TIME_OUT)
+            return $"no answer within {HttpRequest.MAX_WAITING_HTTP_REQUEST_TIME:0} s (time-out)";
+        if (request.mWWW is { } www && www.statusCode >= 300) return $"status {error}";
+        if (error.Contains("refused", StringComparison.OrdinalIgnoreCase)) return $"connection refused ({error})";
+        return error.Length > 0 ? error : "unknown error";
     }
 
     public void RemoveRequest(uint id)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Pounce.Engine;
 using Pounce.Game.Foundation;
 
 namespace Pounce.Game.Data;
@@ -33,8 +34,18 @@ public sealed class NetManager : NoMonoSingleton<NetManager>
                 NET_TIME_DATE = answer.data.time.ToString(CultureInfo.InvariantCulture);
                 ok = true;
             }
+            else if (answer == null) Log.Warning($"server time: malformed answer from {request.RequestedUrl}: {Excerpt(request.mResultText)}");
+            else if (answer.code != 0) Log.Warning($"server time: the backend answered code {answer.code} ({answer.msg})");
+            else Log.Warning($"server time: the answer holds no usable time: {Excerpt(request.mResultText)}");
         }
         mCallBackAct?.Invoke(ok);
+    }
+
+    internal static string Excerpt(string? body)
+    {
+        if (string.IsNullOrEmpty(body)) return "(empty body)";
+        var flat = body.ReplaceLineEndings(" ");
+        return flat.Length <= 120 ? flat : flat[..120] + "...";
     }
 
     /// <summary>The server time, when one was received.</summary>

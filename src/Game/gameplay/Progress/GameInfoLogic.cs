@@ -66,7 +66,9 @@ public sealed class GameInfoLogic : NoMonoSingleton<GameInfoLogic>
             }, reason =>
             {
                 // Texts cannot be drawn without it: start-up stops here and says why.
-                Pounce.Engine.StartupFailure.Report(Path.GetFileName(FontKey(lang)), reason);
+                var key = FontKey(lang);
+                var why = Pounce.Engine.ContentKeys.TryResolve(key, out _, out var missing) ? $"the font does not load ({reason})" : missing;
+                Pounce.Engine.StartupFailure.Report(Path.GetFileName(key), why);
             });
         }
     }
