@@ -89,6 +89,45 @@ public sealed class CatRosterTests : IDisposable
         Assert.Equal("0/4", view.CatItems[3].LockText);
     }
 
+    [Fact]
+    public void The_upgrade_dot_shows_while_an_upgrade_is_affordable_and_goes_when_the_fish_are_spent()
+    {
+        Pounce.Game.UI.RedDotManager.GetInstance().Init();
+        try
+        {
+            LocalData.Instance.SetProperty(1201, 10, true, true);   // the first energy step costs 10
+            var view = _b.OpenRoster();
+            var dot = view.RedDot!.Go_RedDot!;
+            Assert.True(dot.ActiveSelf);
+            LocalData.Instance.SetProperty(1201, 1, false, true);   // spent: 9 left
+            Assert.False(dot.ActiveSelf);
+            LocalData.Instance.SetProperty(1201, 6, true, true);
+            Assert.True(dot.ActiveSelf);
+        }
+        finally
+        {
+            Pounce.Game.UI.RedDotManager.GetInstance().Release();
+        }
+    }
+
+    [Fact]
+    public void A_roster_destroyed_after_a_minute_hidden_is_built_again_and_works()
+    {
+        _b.Unlock(2);
+        var first = _b.OpenRoster();
+        first.Hide();
+        _b.W.Host.StepSeconds(61f);
+        Assert.Null(UIManager.GetInstance().GetView<View_Cat>());
+        Assert.Empty(RedDotManager.GetInstance().RedDotObjDict.Values.SelectMany(l => l));
+
+        var second = _b.OpenRoster();
+        Assert.NotSame(first, second);
+        Assert.Equal(ConfigData.cat!.Count, second.CatItems.Count);
+        _b.Tap(second, Entry(1));
+        Assert.Equal(2, HomeBook.Info.pRoleId);
+        Assert.Equal([ListenID.HOSTCOMMON_CAT_ACTIVE + ":2"], _b.Heard);
+    }
+
     public static TheoryData<string, string[], string?> Buttons => new()
     {
         // button, events after its hide animation, view shown afterwards
