@@ -97,6 +97,34 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal("打翻:", view.MainKindKey);
     }
 
+    public static TheoryData<string, int[], string, bool, int> Shapes => new()
+    {
+        // case, tasks of section 101, its title -> side panel shown, star slots
+        { "three tasks", [2011, 2012, 2013], "1", true, 3 },
+        { "one task", [2011], "1", false, 1 },
+        { "two tasks", [2011, 2012], "1", true, 2 },
+        // tables like these are reported at load; the screen still shows what it has room for
+        { "four tasks", [2011, 2012, 2013, 2021], "1", true, 3 },
+        { "a title that is no number", [2011, 2012, 2013], "one", true, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_info_panel_has_a_star_slot_per_task_and_side_rows_only_for_side_tasks(string _, int[] tasks, string title, bool sub, int slots)
+    {
+        var row = ConfigData.section!.GetConfig(101, false)!;
+        row.task = tasks;
+        row.title = title;
+        var view = _b.OpenLevels();
+
+        Assert.Equal(101, view.SelectedSectionId);
+        Assert.Equal(sub, view.IsSubPanelShown);
+        Assert.Equal(slots, view.CurrentStarSlots);
+        Assert.Equal(slots, view.SectionItems[0].StarSlots);
+        Assert.Equal(Math.Min(2, tasks.Length - 1), view.SubItems.Count(r => r.IsShow));
+        Assert.Equal(1, view.SectionItems[0].SectionDesId);   // a title that is no number counts as its position
+    }
+
     public static TheoryData<string, int, int, string[]> Taps => new()
     {
         // entry tapped (102 unlocked, 103 locked), selection after, events
