@@ -50,6 +50,18 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal(3, item.StarSlots);
     }
 
+    [Fact]
+    public void Titles_are_compared_as_numbers_on_the_screen_too()
+    {
+        ConfigData.section!.GetConfig(101, false)!.title = "10";
+        ConfigData.section.GetConfig(102, false)!.title = "2";
+        HomeBook.Info.GetSectionData(102).UnLock = true;
+        var view = _b.OpenLevels();
+        Assert.Equal(102, view.SelectedSectionId);
+        var index = view.transform!.Find("Content/ScrollSection/Viewport/Content/Section0/TmpIndex")!.GetComponent<Pounce.Engine.Text>()!;
+        Assert.Equal("10", index.Value);
+    }
+
     public static TheoryData<string, (bool, int, int)[], int> Defaults => new()
     {
         // entries (unlocked, stars, number) -> position chosen
