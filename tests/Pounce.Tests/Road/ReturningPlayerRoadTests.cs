@@ -22,13 +22,19 @@ public sealed class ReturningPlayerRoadTests
         hand.WaitFor(() => PlayerHand.Showing(nameof(View_Battle)), 30f, "the first level");
 
         // The player closes the game in the level and starts it again.
-        hand = new PlayerHand(box.Restart());
+        hand = new PlayerHand(box.QuitAndRestart());
         hand.BootToHome();
         hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
         hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the cat roster");
         hand.TapWhenReady(nameof(View_Cat), "Content/BtnNext/Node/Content");
         hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select");
         Assert.False(PlayerHand.Showing(nameof(View_Cat)));
+
+        // A look back at the roster and on again: both screens come back as they were left.
+        hand.TapWhenReady(nameof(View_Section), "Content/BtnBack");
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster again");
+        hand.TapWhenReady(nameof(View_Cat), "Content/BtnNext/Node/Content");
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select again");
 
         // Nothing is won yet, so the first section is preselected and marked.
         var select = Pounce.Game.UI.UIManager.GetInstance().GetView<View_Section>()!;
