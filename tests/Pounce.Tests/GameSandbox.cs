@@ -17,7 +17,7 @@ internal sealed class GameSandbox : IDisposable
 
     private readonly Dictionary<string, string?> _saved = new();
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
     public string Root { get; }
     public string DataDir => Path.Combine(Root, "data");
     public string ConfigDir => Path.Combine(Root, "config");
@@ -34,6 +34,19 @@ internal sealed class GameSandbox : IDisposable
         Prefs.Reload();
         // The host resets the world and with it the game's singletons.
         Host = screen is { } size ? new HeadlessHost(width: size.Width, height: size.Height) : new HeadlessHost();
+    }
+
+    /// <summary>
+    /// Ends the running game without saving (as a crash or a kill would) and starts a fresh world over the same data
+    /// and preference folders.
+    /// </summary>
+    public void Restart()
+    {
+        var (w, h) = (Screen.Width, Screen.Height);
+        Host.Dispose();
+        Runtime.Reset();
+        Prefs.Reload();
+        Host = new HeadlessHost(width: w, height: h);
     }
 
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);
