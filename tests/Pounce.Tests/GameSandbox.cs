@@ -53,6 +53,8 @@ internal sealed class GameSandbox : IDisposable
 
     public void Dispose()
     {
+        // A boot in the sandbox starts the game's own backend; later tests expect none running.
+        Pounce.Game.Data.EmbeddedBackend.Stop();
         Host.Dispose();
         Runtime.Reset();
         foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);

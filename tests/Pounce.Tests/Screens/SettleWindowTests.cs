@@ -27,7 +27,6 @@ public sealed class SettleWindowTests(BackendFixture fx) : IClassFixture<Backend
         string dir = Environment.GetEnvironmentVariable("POUNCE_SHOT_DIR") ?? Directory.CreateTempSubdirectory("pounce-settle-window").FullName;
         Directory.CreateDirectory(dir);
         using var box = new GameSandbox();
-        using var stopBackend = new StopEmbeddedBackend();
         using var window = new WindowHost("Pounce settle test", Width, Height);
         Runtime.Reset();
         Screen.SetSize(Width, Height);
@@ -92,8 +91,3 @@ public sealed class SettleWindowTests(BackendFixture fx) : IClassFixture<Backend
     }
 }
 
-/// <summary>Stops the game's own backend if a boot started it, so later tests find none running.</summary>
-internal sealed class StopEmbeddedBackend : IDisposable
-{
-    public void Dispose() => Pounce.Game.Data.EmbeddedBackend.Stop();
-}
