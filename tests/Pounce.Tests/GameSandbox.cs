@@ -40,6 +40,8 @@ internal sealed class GameSandbox : IDisposable
 
     public void Dispose()
     {
+        // A boot in this world may have started the game's own backend; the next world expects none.
+        Pounce.Game.Data.EmbeddedBackend.Stop();
         Host.Dispose();
         Runtime.Reset();
         foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);
