@@ -17,7 +17,7 @@ internal sealed class GameSandbox : IDisposable
 
     private readonly Dictionary<string, string?> _saved = new();
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
     public string Root { get; }
     public string DataDir => Path.Combine(Root, "data");
     public string ConfigDir => Path.Combine(Root, "config");
@@ -36,11 +36,25 @@ internal sealed class GameSandbox : IDisposable
         Host = screen is { } size ? new HeadlessHost(width: size.Width, height: size.Height) : new HeadlessHost();
     }
 
+    /// <summary>
+    /// Quits the game the way closing it does (the quit save is written) and starts a fresh world on the same data
+    /// and preference folders, as a player restarting the game would.
+    /// </summary>
+    public HeadlessHost Restart()
+    {
+        Runtime.SendQuit();
+        var (w, h) = (Screen.Width, Screen.Height);
+        Host.Dispose();
+        Prefs.Reload();
+        Host = new HeadlessHost(width: w, height: h);
+        return Host;
+    }
+
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);
 
     public void Dispose()
     {
-        // A boot in this world may have started the game's own backend; the next world expects none.
+        // A boot from the first scene starts the game's own backend in this process; later tests expect none.
         Pounce.Game.Data.EmbeddedBackend.Stop();
         Host.Dispose();
         Runtime.Reset();
