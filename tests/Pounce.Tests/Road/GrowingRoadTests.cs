@@ -100,6 +100,9 @@ public sealed class GrowingRoadTests : IDisposable
         Assert.False(upgrade.UpItems[3].RedDotShown);
         _hand.TapWhenReady(nameof(View_Upgrade), "Content/BtnBack");
         _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster again");
+        // Nothing is affordable any more: the roster's upgrade dot is out.
+        var upDot = PlayerHand.Find(nameof(View_Cat), "Content/BtnUp/Node/Content/RedDot")!;
+        Assert.False(upDot.GameObject.ActiveInHierarchy);
 
         // A locked cat's puzzle: one video per piece until the cat unlocks and its reveal shows.
         var locked = Cats.configDataAdapter.Select((c, i) => (Cat: c, Index: i)).First(x => x.Cat.unlockType > 0);
