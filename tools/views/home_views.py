@@ -187,9 +187,9 @@ def view_cat():
                {"type": "GridLayoutGroup", "CellSize": [150, 150], "Spacing": [14, 26], "Constraint": "FixedColumnCount",
                 "ConstraintCount": 3, "ChildAlignment": "UpperCenter", "Padding": {"Left": 0, "Right": 0, "Top": 18, "Bottom": 10}},
                540, cat_item()),
-        chunky_button("BtnUp", (228, 112), (RIGHT_PAGE_CX - 126, PAGE_TOP - 670), "Common/btn_orange", "Common/icon_coin",
+        chunky_button("BtnUp", (246, 112), (RIGHT_PAGE_CX - 118, PAGE_TOP - 670), "Common/btn_orange", "Common/icon_coin",
                       "升级", 34, red_dot=True),
-        chunky_button("BtnNext", (228, 112), (RIGHT_PAGE_CX + 126, PAGE_TOP - 670), "Common/btn_green", "Common/icon_play",
+        chunky_button("BtnNext", (214, 112), (RIGHT_PAGE_CX + 134, PAGE_TOP - 670), "Common/btn_green", "Common/icon_play",
                       "出发", 44),
         back_button(),
     ]
@@ -276,8 +276,8 @@ def view_section():
                700, section_item()),
         obj_main,
         obj_sub,
-        chunky_button("BtnUp", (228, 112), (x - 126, PAGE_TOP - 670), "Common/btn_orange", "Common/icon_coin", "升级", 34, red_dot=True),
-        chunky_button("BtnNext", (228, 112), (x + 126, PAGE_TOP - 670), "Common/btn_green", "Common/icon_play", "开始", 44),
+        chunky_button("BtnUp", (246, 112), (x - 118, PAGE_TOP - 670), "Common/btn_orange", "Common/icon_coin", "升级", 34, red_dot=True),
+        chunky_button("BtnNext", (214, 112), (x + 134, PAGE_TOP - 670), "Common/btn_green", "Common/icon_play", "开始", 44),
         back_button(),
     ]
     return node("View_Section", stretch(), {"type": "Animator", "Controller": KEY + "View_Section.controller", "UnscaledTime": True},
@@ -294,7 +294,7 @@ def view_get_cat():
              children=label("TxtTitle", "获得新猫咪", 54, shadow="#8C2E2E", rect=stretch((-120, -30), (0, 12)))),
     ])
     content = node("Content", stretch(), {"type": "CanvasGroup"}, children=[
-        node("ImgDim", stretch(), img("Common/white", color="#1A0F0ACC")),
+        node("ImgDim", stretch(), img("Common/white", color="#140C08E6")),
         node("RawImgBg", rt(size=(1100, 1100), pos=(0, 50)), {"type": "RawImage", "Color": WHITE, "RaycastTarget": False}),
         info,
         # the whole screen takes the tap that closes the reveal

@@ -30,6 +30,12 @@ public sealed class ReturningPlayerRoadTests
         hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select");
         Assert.False(PlayerHand.Showing(nameof(View_Cat)));
 
+        // A look back at the roster and on again: both screens come back as they were left.
+        hand.TapWhenReady(nameof(View_Section), "Content/BtnBack");
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster again");
+        hand.TapWhenReady(nameof(View_Cat), "Content/BtnNext/Node/Content");
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select again");
+
         // Nothing is won yet, so the first section is preselected and marked.
         var select = Pounce.Game.UI.UIManager.GetInstance().GetView<View_Section>()!;
         hand.WaitFor(() => select.SectionItems.Any(s => s.IsSelected), 5f, "a marked entry");

@@ -70,6 +70,13 @@ public sealed class HomeBookWindowTests(BackendFixture fx) : IClassFixture<Backe
                 var section = UIManager.GetInstance().GetView<View_Section>()!;
                 Assert.True(section.IsShow);
                 shots.Add(Shoot(window, dir, "levels-" + tag, section, "Content/ObjMain/PanelMain", "Content/ScrollSection/Viewport/Content/Section0", "Content/BtnNext/Node/Content"));
+
+                EventManager.Instance.Notify(ListenID.CAT_GET_VIEW, 6);
+                Run(40);
+                var reveal = UIManager.GetInstance().GetView<View_GetCat>()!;
+                Assert.True(reveal.IsShow);
+                shots.Add(Shoot(window, dir, "reveal-" + tag, reveal, "Content/Info/ImgFrame", "Content/Info/ImgCat", "Content/Info/Ribbon"));
+                reveal.Hide();
                 section.Hide();
             }
         }
@@ -89,9 +96,10 @@ public sealed class HomeBookWindowTests(BackendFixture fx) : IClassFixture<Backe
                 }
                 static bool Cream((int R, int G, int B) c) => c.R > 220 && c.G > 200 && c.B > 170 && c.R >= c.B;
                 static bool Green((int R, int G, int B) c) => c.G > c.R + 30 && c.G > c.B + 30;
-                Assert.True(Share(page, Cream) > 30, $"{name}: the page panel is not drawn");
                 // A portrait or a level tile is not page-coloured.
                 Assert.True(Share(entry, c => !Cream(c)) > 50, $"{name}: the entry is not drawn");
+                if (name.StartsWith("reveal")) continue;
+                Assert.True(Share(page, Cream) > 30, $"{name}: the page panel is not drawn");
                 Assert.True(Share(next, Green) > 20, $"{name}: the next button is not green");
             }
         }
