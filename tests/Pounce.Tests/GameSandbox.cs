@@ -50,6 +50,19 @@ internal sealed class GameSandbox : IDisposable
         return Host;
     }
 
+    /// <summary>
+    /// Ends the running game without saving (as a crash or a kill would) and starts a fresh world over the same data
+    /// and preference folders.
+    /// </summary>
+    public void RestartWithoutSave()
+    {
+        var (w, h) = (Screen.Width, Screen.Height);
+        Host.Dispose();
+        Runtime.Reset();
+        Prefs.Reload();
+        Host = new HeadlessHost(width: w, height: h);
+    }
+
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);
 
     public void Dispose()
