@@ -75,12 +75,20 @@ public sealed class Controller_Host : ControllerBase
         foreach (var page in pages) view.SetInfo(page);
     }
 
-    // The roster, picture, upgrade, level-select, reveal and tutorial screens are built with their own screens;
+    // The roster, picture, upgrade, level-select and reveal screens are built with their own screens;
     // until a screen exists its open request is only logged, so the listeners are already in place.
     private void OpenCatView(object[] args) => NotYet("View_Cat", args);
     private void OpenSectionView(object[] args) => NotYet("View_Section", args);
     private void OpenGetCatView(object[] args) => NotYet("View_GetCat", args);
-    private void OpenGuideView(object[] args) => NotYet("View_Guide", args);
+    private void OpenGuideView(object[] args)
+    {
+        string step = args.Length > 0 ? args[0]?.ToString() ?? string.Empty : string.Empty;
+        UIManager.GetInstance().CreateView<View_Guide>(view =>
+        {
+            view.Show();
+            view.SetInfo(step);
+        }, Array.Empty<object>());
+    }
 
     private void OpenPicView(object[] args) => UIManager.GetInstance().CreateView<View_Pic>(ShowView, args);
 
