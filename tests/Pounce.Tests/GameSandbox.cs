@@ -40,7 +40,7 @@ internal sealed class GameSandbox : IDisposable
     /// Quits the game the way closing it does (the quit save is written) and starts a fresh world on the same data
     /// and preference folders, as a player restarting the game would.
     /// </summary>
-    public HeadlessHost QuitAndRestart()
+    public HeadlessHost Restart()
     {
         Runtime.SendQuit();
         var (w, h) = (Screen.Width, Screen.Height);
@@ -54,7 +54,7 @@ internal sealed class GameSandbox : IDisposable
     /// Ends the running game without saving (as a crash or a kill would) and starts a fresh world over the same data
     /// and preference folders.
     /// </summary>
-    public void KillAndRestart()
+    public void RestartWithoutSave()
     {
         var (w, h) = (Screen.Width, Screen.Height);
         Host.Dispose();

@@ -21,7 +21,7 @@ public sealed class BetweenLevelsRoadTests : IDisposable
 
     public void Dispose()
     {
-        Pounce.Game.Data.EmbeddedBackend.Stop();
+        Pounce.App.EmbeddedBackend.Stop();
         _box.Dispose();
     }
 
@@ -141,7 +141,7 @@ public sealed class BetweenLevelsRoadTests : IDisposable
         Console.WriteLine($"road: scores {string.Join(", ", scores)}; revives while winning {revives}");
 
         // A restart without a save at quit: the wins were written when they happened.
-        _box.KillAndRestart();
+        _box.RestartWithoutSave();
         hand = new PlayerHand(_box.Host);
         hand.BootToHome();
         var info = GameInfoLogic.GetInstance();

@@ -5,39 +5,147 @@ using Pounce.Game.Gameplay;
 using Pounce.Game.Screens.Battle;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.Sdk;
+using Pounce.Game.UI;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Driving;
 
 namespace Pounce.Tests.Road;
 
 /// <summary>
-/// A new player grows a cat: the fish won in a level buy a speed step that shows in the next level's walk, videos
-/// in a locked cat's puzzle unlock it, and the new cat goes into the next level; a restart keeps all of it.
-/// Only taps on what is shown (PlayerHand) and the HUD (ScriptedPlayer).
+/// A new player grows a cat: fish buy an upgrade step that shows in the next level's walk, videos in a locked cat's
+/// puzzle unlock it and the new cat goes into the next level; a restart keeps all of it. Only taps on what is shown
+/// (PlayerHand) and the HUD (ScriptedPlayer).
 /// </summary>
 public sealed class GrowingRoadTests : IDisposable
 {
     private const int Fish = 1201;
     private const int SpeedAttribute = 4;
     private readonly GameSandbox _box = new();
-    private readonly PlayerHand _hand;
+    private PlayerHand _hand;
 
     public GrowingRoadTests() => _hand = new PlayerHand(_box.Host);
 
-    public void Dispose()
-    {
-        Pounce.App.EmbeddedBackend.Stop();
-        _box.Dispose();
-    }
+    public void Dispose() => _box.Dispose();
 
-    private HeadlessHost Host => _box.Host;
+    private HeadlessHost Host => _hand.Host;
     private static LocalData Data => LocalData.Instance;
     private static GameInfoLogic Info => GameInfoLogic.GetInstance();
+    private static CatCfgReader Cats => ConfigData.cat!;
+    private static CatAtbCfg SpeedRow => ConfigData.catatb!.GetConfig(SpeedAttribute, false)!;
+    private static float SpeedAt(int level) => SpeedRow.atbValue[level - 1];
+
+    /// <summary>A brand-new player's first tap on play; the first run takes the shortcut into the first level.</summary>
+    private void FirstPlay()
+    {
+        _hand.BootToHome();
+        _hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Battle)), 30f, "the first level");
+    }
+
+    /// <summary>Closes the game wherever it is and starts it again from the same data folder, up to the home screen.</summary>
+    private void Restart()
+    {
+        _hand = new PlayerHand(_box.Restart());
+        _hand.BootToHome();
+    }
+
+    private void HomeToRoster()
+    {
+        _hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster");
+    }
+
+    /// <summary>From the roster through the level select into the preselected level, up to its spawned cat.</summary>
+    private void RosterToLevel()
+    {
+        _hand.TapWhenReady(nameof(View_Cat), "Content/BtnNext/Node/Content");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select");
+        _hand.TapWhenReady(nameof(View_Section), "Content/BtnNext/Node/Content");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Battle)) && PlayerManager.GetInstance().Cat != null, 40f, "the level and its cat");
+    }
+
+    /// <summary>Taps the rewarded-video button and lets the simulated network play the advert to its end.</summary>
+    private void WatchVideo(string view, string button, Func<bool> paid, string what)
+    {
+        _hand.TapWhenReady(view, button);
+        // The advert plays for a few seconds, pays, and closes a little later.
+        _hand.WaitFor(paid, 20f, what);
+        _hand.WaitFor(() => (JavaBridge.Side as SimulatedAdNetwork)?.Current == null, 20f, "the advert to close");
+    }
+
+    [Fact]
+    public void Videos_buy_a_speed_step_and_unlock_a_cat_that_goes_into_the_next_level_and_a_restart_keeps_them()
+    {
+        FirstPlay();
+        Restart();
+        Assert.Equal(0, (int)Data.GetProperty(Fish));
+        int firstCat = Info.pRoleId;
+
+        // Roster → upgrades: fish from videos, one speed step bought with them.
+        HomeToRoster();
+        _hand.TapWhenReady(nameof(View_Cat), "Content/BtnUp/Node/Content");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Upgrade)), 10f, "the upgrade screen");
+        var upgrade = UIManager.GetInstance().GetView<View_Upgrade>()!;
+        for (int n = 1; n <= SpeedRow.costNum[0]; n++)
+        {
+            int expected = n;
+            WatchVideo(nameof(View_Upgrade), "Content/BtnAd", () => (int)Data.GetProperty(Fish) >= expected, $"fish {n}");
+        }
+        Assert.Equal(SpeedRow.costNum[0], (int)Data.GetProperty(Fish));
+        Assert.Equal(SpeedRow.costNum[0].ToString(), upgrade.SourceNav!.Items[0].AmountText);
+        Assert.True(upgrade.UpItems[3].RedDotShown);
+        _hand.TapWhenReady(nameof(View_Upgrade), "Content/ScrollUp/Viewport/Content/UpAtb3/BtnClick");
+        Assert.Equal(0, (int)Data.GetProperty(Fish));
+        Assert.Equal(1, Info.GetUpgradeData(SpeedAttribute).lvl);
+        Assert.False(upgrade.UpItems[3].RedDotShown);
+        _hand.TapWhenReady(nameof(View_Upgrade), "Content/BtnBack");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster again");
+        // Nothing is affordable any more: the roster's upgrade dot is out.
+        var upDot = PlayerHand.Find(nameof(View_Cat), "Content/BtnUp/Node/Content/RedDot")!;
+        Assert.False(upDot.GameObject.ActiveInHierarchy);
+
+        // A locked cat's puzzle: one video per piece until the cat unlocks and its reveal shows.
+        var locked = Cats.configDataAdapter.Select((c, i) => (Cat: c, Index: i)).First(x => x.Cat.unlockType > 0);
+        Assert.False(Info.GetRoleData(locked.Cat.id).UnLock);
+        _hand.TapWhenReady(nameof(View_Cat), $"Content/ScrollCat/Viewport/Content/CatItem{locked.Index}/BtnClick");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Pic)), 10f, "the puzzle");
+        var pic = UIManager.GetInstance().GetView<View_Pic>()!;
+        Assert.Equal(locked.Cat.id, pic.ShownCat?.id);
+        for (int piece = 1; piece <= locked.Cat.unlockNum; piece++)
+        {
+            int expected = piece;
+            WatchVideo(nameof(View_Pic), "Content/Info/BtnAd",
+                () => Info.GetRoleData(locked.Cat.id).UnLock || (int)Data.GetProperty(locked.Cat.unlockType) >= expected, $"piece {piece}");
+            if (piece < locked.Cat.unlockNum) Assert.Equal(piece, pic.Masks.Count(m => !m.Covered));
+        }
+        Assert.True(Info.GetRoleData(locked.Cat.id).UnLock);
+        Assert.False(pic.IsShow);
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_GetCat)), 10f, "the new cat's reveal");
+        _hand.WaitFor(() => !PlayerHand.Showing(nameof(View_GetCat)), 10f, "the reveal to close");
+        Assert.True(PlayerHand.Showing(nameof(View_Cat)));
+        Assert.Equal(locked.Cat.id, Info.pRoleId);
+        var roster = UIManager.GetInstance().GetView<View_Cat>()!;
+        Assert.True(roster.CatItems[locked.Index].IsSelected);
+        Assert.False(roster.CatItems.Single(c => c.mCatCfg?.id == firstCat).IsSelected);
+
+        // The next level starts with the new cat's model and the bought speed.
+        RosterToLevel();
+        Assert.Equal(locked.Cat.modelId, PlayerManager.GetInstance().ModelKey);
+        Assert.Equal(SpeedAt(locked.Cat.atbSpeed + 1), Info.RoleInfo.SpeedVal);
+
+        // Closed in the level and started again: fish, upgrade and the new cat are as they were.
+        Restart();
+        Assert.Equal(0, (int)Data.GetProperty(Fish));
+        Assert.Equal(1, Info.GetUpgradeData(SpeedAttribute).lvl);
+        Assert.True(Info.GetRoleData(locked.Cat.id).UnLock);
+        Assert.Equal(locked.Cat.id, Info.pRoleId);
+        Assert.Equal(0, (int)Data.GetProperty(locked.Cat.unlockType));
+    }
 
     /// <summary>Plays the shown level through the HUD until the win screen is up.</summary>
     private void PlayToWin(bool collectFirst)
     {
-        _hand.WaitFor(() => LevelRun.Hud != null, 40f, "the level's HUD");
+        _hand.WaitFor(() => LevelRun.Hud is { mMyRocker: not null } h && h.mMyRocker.GameObject.ActiveInHierarchy, 40f, "the level's joystick");
         var player = new ScriptedPlayer(Host.Input, ScriptedPlayer.EGoal.MainTask) { CollectFirst = collectFirst };
         float dt = HeadlessHost.DefaultFrame;
         for (float t = 0; !PlayerHand.Showing("View_Finish"); t += dt)
@@ -49,98 +157,40 @@ public sealed class GrowingRoadTests : IDisposable
         player.Release();
     }
 
-    /// <summary>From the home screen to the roster.</summary>
-    private void HomeToRoster()
-    {
-        _hand.TapWhenReady("View_Host", "Content/BtnFight");
-        _hand.WaitFor(() => PlayerHand.Showing("View_Cat"), 10f, "the roster");
-    }
-
-    /// <summary>From the roster through the level select into its first level.</summary>
-    private void RosterToFirstLevel()
-    {
-        _hand.TapWhenReady("View_Cat", "Content/BtnNext/Node/Content");
-        _hand.WaitFor(() => PlayerHand.Showing("View_Section"), 10f, "the level select");
-        _hand.TapWhenReady("View_Section", "Content/ScrollSection/Viewport/Content/Section0/BtnClick");
-        _hand.TapWhenReady("View_Section", "Content/BtnNext/Node/Content");
-        _hand.WaitFor(() => LevelRun.Hud != null, 40f, "the level's HUD");
-    }
-
-    private void LevelToHome()
-    {
-        _hand.TapWhenReady(nameof(View_Battle), "Content/TopUI/BtnBack");
-        _hand.WaitFor(() => PlayerHand.Showing("View_Host"), 30f, "the home screen");
-    }
-
-    private static float SpeedAt(int level) => ConfigData.catatb!.GetConfig(SpeedAttribute, false)!.atbValue[level - 1];
-
-    [Fact(Skip = "waits for the first level's tutorial, the cat roster, the level select and the new-cat reveal")]
-    public void Fish_won_buy_a_faster_cat_videos_unlock_a_new_one_and_a_restart_keeps_both()
+    [Fact(Skip = "the first level waits for its tutorial, which is not in this build yet")]
+    public void Fish_won_in_a_level_buy_a_speed_step_and_the_next_level_walks_at_the_upgraded_speed()
     {
         _hand.BootToHome();
         Assert.Equal(0, (int)Data.GetProperty(Fish));
-        var firstCat = ConfigData.cat!.GetConfig(Info.pRoleId, false)!;
+        var cat = Cats.GetConfig(Info.pRoleId, false)!;
 
-        // The first level, fish picked up on the way.
-        _hand.TapWhenReady("View_Host", "Content/BtnFight");
+        // The first level, its fish picked up on the way.
+        _hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
         PlayToWin(collectFirst: true);
         int won = (int)Data.GetProperty(Fish);
-        var speedRow = ConfigData.catatb!.GetConfig(SpeedAttribute, false)!;
-        Assert.True(won >= speedRow.costNum[0], $"won {won} fish, the first speed step costs {speedRow.costNum[0]}");
+        Assert.True(won >= SpeedRow.costNum[0], $"won {won} fish, the first speed step costs {SpeedRow.costNum[0]}");
         _hand.TapWhenReady("View_Finish", "BtnBack");
-        _hand.WaitFor(() => PlayerHand.Showing("View_Host"), 30f, "the home screen");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Host)), 30f, "the home screen");
 
-        // Roster, upgrades, one speed step.
         HomeToRoster();
-        _hand.TapWhenReady("View_Cat", "Content/BtnUp/Node/Content");
+        _hand.TapWhenReady(nameof(View_Cat), "Content/BtnUp/Node/Content");
         _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Upgrade)), 10f, "the upgrade screen");
         _hand.TapWhenReady(nameof(View_Upgrade), "Content/ScrollUp/Viewport/Content/UpAtb3/BtnClick");
-        Assert.Equal(won - speedRow.costNum[0], (int)Data.GetProperty(Fish));
+        Assert.Equal(won - SpeedRow.costNum[0], (int)Data.GetProperty(Fish));
         Assert.Equal(1, Info.GetUpgradeData(SpeedAttribute).lvl);
         _hand.TapWhenReady(nameof(View_Upgrade), "Content/BtnBack");
-        _hand.WaitFor(() => PlayerHand.Showing("View_Cat"), 10f, "the roster again");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster again");
 
-        // The next level: the cat walks at the upgraded speed.
-        RosterToFirstLevel();
+        // The level after the one won: the cat walks at the upgraded speed, measured from its movement.
+        RosterToLevel();
+        _hand.WaitFor(() => LevelRun.Hud is { mMyRocker: not null } h && h.mMyRocker.GameObject.ActiveInHierarchy, 40f, "the level's joystick");
         float walked = CatProbe.WalkingSpeed(Host);
-        float upgraded = SpeedAt(firstCat.atbSpeed + 1);
-        Console.WriteLine($"after one speed step: walked {walked:F3} m/s, base {SpeedAt(firstCat.atbSpeed):F3}, upgraded {upgraded:F3}");
+        float upgraded = SpeedAt(cat.atbSpeed + 1);
+        Console.WriteLine($"after one speed step: walked {walked:F3} m/s, base {SpeedAt(cat.atbSpeed):F3}, upgraded {upgraded:F3}");
         Assert.InRange(walked, upgraded * 0.97f, upgraded * 1.03f);
-        LevelToHome();
 
-        // A locked cat's puzzle, one video per piece until it unlocks.
-        HomeToRoster();
-        var locked = ConfigData.cat.configDataAdapter.Select((c, i) => (c, i)).First(x => x.c.unlockType > 0 && !Info.GetRoleData(x.c.id).UnLock);
-        _hand.TapWhenReady("View_Cat", $"Content/ScrollCat/Viewport/Content/CatItem{locked.i}/BtnClick");
-        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Pic)), 10f, "the puzzle");
-        for (int piece = 1; piece <= locked.c.unlockNum; piece++)
-        {
-            _hand.TapWhenReady(nameof(View_Pic), "Content/Info/BtnAd");
-            int expected = piece;
-            // The advert plays for a few seconds before it pays.
-            _hand.WaitFor(() => Info.GetRoleData(locked.c.id).UnLock || (int)Data.GetProperty(locked.c.unlockType) >= expected, 20f, $"piece {piece}");
-            _hand.WaitFor(() => (JavaBridge.Side as SimulatedAdNetwork)?.Current == null, 20f, "the advert to close");
-        }
-        Assert.True(Info.GetRoleData(locked.c.id).UnLock);
-        Assert.False(PlayerHand.Showing(nameof(View_Pic)));
-        _hand.WaitFor(() => PlayerHand.Showing("View_GetCat"), 10f, "the new cat's reveal");
-        _hand.WaitFor(() => !PlayerHand.Showing("View_GetCat") && PlayerHand.Showing("View_Cat"), 10f, "the roster after the reveal");
-        Assert.Equal(locked.c.id, Info.pRoleId);
-
-        // The next level starts with the new cat.
-        RosterToFirstLevel();
-        Assert.Equal(locked.c.modelId, PlayerManager.GetInstance().ModelKey);
-        LevelToHome();
-        int fishBefore = (int)Data.GetProperty(Fish);
-
-        // Quit and start again from the same data folder.
-        Runtime.SendQuit();
-        Pounce.App.EmbeddedBackend.Stop();
-        Runtime.Reset();
-        _hand.BootToHome();
-        Assert.Equal(fishBefore, (int)Data.GetProperty(Fish));
+        Restart();
+        Assert.Equal(won - SpeedRow.costNum[0], (int)Data.GetProperty(Fish));
         Assert.Equal(1, Info.GetUpgradeData(SpeedAttribute).lvl);
-        Assert.True(Info.GetRoleData(locked.c.id).UnLock);
-        Assert.Equal(locked.c.id, Info.pRoleId);
     }
 }

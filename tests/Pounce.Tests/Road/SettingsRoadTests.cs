@@ -36,7 +36,7 @@ public sealed class SettingsRoadTests
         hand.TapWhenReady(nameof(View_Setting), "BtnBack");
         hand.WaitFor(() => !PlayerHand.Showing(nameof(View_Setting)), 5f, "the settings to close");
 
-        box.QuitAndRestart();
+        box.Restart();
         hand = new PlayerHand(box.Host);
         hand.BootToHome();
         // Give the home music time to load and start as it did in the first run.

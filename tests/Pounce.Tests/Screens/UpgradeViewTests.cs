@@ -76,6 +76,8 @@ public sealed class UpgradeViewTests : IDisposable
     {
         GameInfoLogic.GetInstance().GetUpgradeData(1).lvl = before;
         SetFish(fish);
+        // A player past the upgrade tutorial: its mask would hold the first purchase (the guide has its own tests).
+        Data.pListGuideName.Add("Physic_Upgrade");
         int roster = 0;
         LocalData.RefreshUpgradeRedDot = () => roster++;
         var view = Open("View_Cat");
@@ -194,6 +196,7 @@ public sealed class UpgradeViewTests : IDisposable
     public void The_fish_bar_has_one_entry_named_for_the_tutorial_with_the_fish_icon_and_follows_changes_only_while_shown()
     {
         SetFish(12345);
+        Data.pListGuideName.Add("Physic_Upgrade");
         var view = Open("View_Cat");
         var nav = view.SourceNav!;
         var entry = Assert.Single(nav.Items);
