@@ -12,7 +12,12 @@ namespace Pounce.Tests.Level;
 /// </summary>
 public sealed class LevelSceneContentTests : IDisposable
 {
-    public static readonly TheoryData<int> Sections = new() { 101, 102, 103 };
+    public static TheoryData<int> Sections()
+    {
+        var data = new TheoryData<int>();
+        foreach (var row in ConfigSet.LoadDirectory(ContentPaths.LocalConfig).section.configDataAdapter) data.Add(row.id);
+        return data;
+    }
 
     private static readonly Lazy<ConfigSet> Tables = new(() => ConfigSet.LoadDirectory(ContentPaths.LocalConfig));
     private readonly string _oldRoot = Settings.ContentRoot;
@@ -80,15 +85,16 @@ public sealed class LevelSceneContentTests : IDisposable
             var parts = actor.Name.Split('|');
             Assert.True(parts.Length >= 2, $"actor '{actor.Name}' names fewer than two path points");
             Assert.All(parts, p => Assert.Contains(p, points));
-            Assert.NotNull(actor.Find("BodyCol"));
+            // A mouse is caught through its body trigger; a ride mover seats the cat through "SitCol".
+            Assert.True(actor.Find("BodyCol") != null || actor.Find("SitCol") != null, $"actor '{actor.Name}' has neither BodyCol nor SitCol");
             Assert.NotNull(actor.Find("ActiveCol"));
             Assert.NotNull(actor.Find("Node"));
             Assert.NotNull(actor.GetComponent<NavAgent>());
         }
         int catchTarget = row.task.Select(t => Tables.Value.task.GetConfig(t, false)!)
             .Where(t => t.targetItem.Contains(50)).Select(t => t.targetNum).DefaultIfEmpty(0).Max();
-        Assert.True(aiRoot.Transform.ChildCount >= (catchTarget > 0 ? catchTarget + 1 : 0),
-            $"section {section} needs more mice than its catch task ({catchTarget})");
+        int mice = aiRoot.Transform.Children.Count(a => a.Find("BodyCol") != null);
+        Assert.True(mice >= (catchTarget > 0 ? catchTarget + 1 : 0), $"section {section} needs more mice than its catch task ({catchTarget})");
 
         // Layers: the room floor is 8; every solid the cat meets is floor, furniture, steps, soft tops or walls.
         var level = GameObject.Find("Level")!;
@@ -131,12 +137,29 @@ public sealed class LevelSceneContentTests : IDisposable
             placed.Add((row.dropPoint[i], prop, go, watch));
         }
 
+        // The extras built into the scene stand where the room put them too.
+        var extras = new List<(string Name, Vector3 At, ScenePropCfg Prop, FallWatch Watch)>();
+        foreach (var child in GameObject.Find("PropBuild")!.Transform.Children)
+        {
+            var prop = Prop(int.Parse(child.Name, System.Globalization.CultureInfo.InvariantCulture));
+            if (prop.type == 1) extras.Add((child.Name, child.Position, prop, child.GameObject.AddComponent<FallWatch>()));
+        }
+
         for (int i = 0; i < 150; i++) host.Step(0.02f);
+
+        var failures = new List<string>();
+        foreach (var (name, start, prop, watch) in extras)
+        {
+            var now = watch.Transform.Position;
+            if (watch.FloorTouches > 0 || Vector3.Distance(now, start) > 0.05f)
+                failures.Add($"PropBuild/{name} ({prop.modelId}) from {start} to {now}, {watch.FloorTouches} floor touches");
+        }
+        Assert.True(failures.Count == 0, $"section {section}: {failures.Count} extras do not stay put:{Environment.NewLine}{string.Join(Environment.NewLine, failures)}");
 
         foreach (var (point, prop, go, watch) in placed)
         {
-            var at = scenePos.Find(point)!.Position;
             if (watch == null) continue;
+            var at = scenePos.Find(point)!.Position;
             Assert.True(Vector3.Distance(go.Transform.Position, at) < 0.05f,
                 $"{section}/{point}: {prop.modelId} moved from {at} to {go.Transform.Position}");
             Assert.True(watch.FloorTouches == 0, $"{section}/{point}: {prop.modelId} counts as knocked over at rest");

@@ -1,4 +1,4 @@
 """One module per section's room; each has `build()` returning the scene."""
-from rooms import r101, r102, r103, r104, r105, r106, r107, r108
+from rooms import r101, r102, r103, r104, r105, r106, r107, r108, r109, r110, r111, r112
 
-SECTIONS = [r101.build, r102.build, r103.build, r104.build, r105.build, r106.build, r107.build, r108.build]
+SECTIONS = [r.build for r in (r101, r102, r103, r104, r105, r106, r107, r108, r109, r110, r111, r112)]

@@ -46,8 +46,8 @@ def door_frame(name, pos, rot, color="#C9A27A"):
     ])
 
 
-def lights(sun_rot, ambient_note=None, lamps=()):
-    out = [obj("Sun", rot=sun_rot, comps=[{"type": "Light", "Color": "#FFF1DC", "Intensity": 1.05}])]
+def lights(sun_rot, ambient_note=None, lamps=(), sun="#FFF1DC", sun_intensity=1.05):
+    out = [obj("Sun", rot=sun_rot, comps=[{"type": "Light", "Color": sun, "Intensity": sun_intensity}])]
     for i, (p, col) in enumerate(lamps):
         out.append(obj(f"LampLight{i + 1}", pos=p, comps=[{"type": "Light", "Kind": "Point", "Color": col,
                                                              "Intensity": 0.8, "Range": 4}]))

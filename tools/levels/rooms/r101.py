@@ -1,5 +1,6 @@
 """Section 101: living room."""
 from kit import *  # noqa: F401,F403
+from rooms.clutter import fill, surface
 from rooms.furniture import *  # noqa: F401,F403
 from rooms.wiring import *  # noqa: F401,F403
 
@@ -50,6 +51,9 @@ def build():
     parts.append(group("Ottoman", (-1.5, 0, 1.6), children=[
         solid("Body", (0, 0.18, 0), (0.55, 0.36, 0.55), "#C0504D", layer=STEP),
     ]))
+    parts.append(shelf_unit("Bookcase", (2.9, 0, 3.28), 1.0, 0.4, [0.45, 0.9, 1.35], color="#EDE3D3"))
+    parts.append(cabinet("Sideboard", (-1.9, 0, -3.25), 2.2, 0.5, 0.45, color="#B07A4F", top="#8A5A36", knobs=3))
+    parts.append(wall_shelf("SideboardShelf", (-1.9, 1.1, -3.37), 2.2, 0.24))
     parts.append(group("FloorLamp", (-2.6, 0, 3.0), children=[
         deco("Base", (0, 0.02, 0), (0.3, 0.04, 0.3), "#3A3E47", "Cylinder"),
         solid("Pole", (0, 0.8, 0), (0.04, 1.6, 0.04), "#3A3E47", layer=0, kind="Cylinder"),
@@ -63,6 +67,20 @@ def build():
         ("Sofa2", (0.6, 0.42, 2.85)), ("Table3", (1.75, 0.55, 2.95)),
     ]
     propbuild = [placed(10016, (3.75, 0.5, -1.25), 10), placed(10011, (-1.1, 0.0, 0.4))]
+    # The rest of the room is crowded with things to knock about; none of them are cups or books.
+    REM, PH, CLK, CANDLE, CAR, DUCK, TIS, CAC, FRAME, TIN, BLK, LAMP, VASE = (10016, 10017, 10031, 10030, 10028,
+                                                                          10029, 10032, 10026, 10014, 10036,
+                                                                          10027, 10013, 10004)
+    for y, ids in ((0.45, [DUCK, TIN, CAR, BLK]), (0.9, [CLK, CAC, FRAME, CANDLE]), (1.35, [VASE, CAC, DUCK, CLK])):
+        propbuild += fill(surface(2.9, y, 3.3, 1.0, 0.3), ids)
+    propbuild += fill(surface(-1.9, 0.5, -3.28, 2.2, 0.3), [LAMP, FRAME, CANDLE, TIS, CAC, CLK, TIN])
+    propbuild += fill(surface(-1.9, 1.1, -3.37, 2.2, 0.2), [CAC, CANDLE, FRAME, DUCK, CLK, VASE, TIN])
+    propbuild += fill(surface(3.6, 0.5, -0.35, 0.2, 0.9), [PH, CANDLE, CLK, TIS])
+    propbuild += fill(surface(-3.75, 0.5, -0.1, 0.3, 0.35), [CAC, DUCK], margin=0.02)
+    propbuild += fill(surface(-3.75, 0.5, 0.85, 0.3, 0.4), [CLK, CANDLE], margin=0.02)
+    propbuild += [placed(CAC, (-3.8, 1.0, 1.1)), placed(CANDLE, (-3.8, 1.0, 1.85)), placed(DUCK, (-3.8, 1.45, -0.15)),
+                  placed(CLK, (-3.8, 1.45, 0.6)), placed(CANDLE, (-0.56, 0.22, -0.95)), placed(DUCK, (0.56, 0.22, -0.95)),
+                  placed(BLK, (-1.6, 0.36, 1.6)), placed(CAR, (-1.38, 0.36, 1.6), 90)]
     settings = {"ambient": "#9A948C"}
     parts.append(lights((50, -30, 0), lamps=[((-2.6, 1.5, 3.0), "#FFE0A0")]))
     born = (0, 0, -2.3)

@@ -1,5 +1,6 @@
 """Section 102: kitchen."""
 from kit import *  # noqa: F401,F403
+from rooms.clutter import fill, surface
 from rooms.furniture import *  # noqa: F401,F403
 from rooms.wiring import *  # noqa: F401,F403
 
@@ -49,6 +50,15 @@ def build():
         solid("Body", (0, 0, 0), (2.4, 0.6, 0.35), "#FFFFFF", layer=0),
         deco("Line", (0, 0, -0.176), (0.004, 0.56, 0.004), "#C9D8D6"),
     ]))
+    parts.append(shelf_unit("OpenShelf", (0.3, 0, hd - 0.2), 1.2, 0.4, [0.45, 0.9, 1.35], color="#FFFFFF"))
+    parts.append(wall_shelf("SpiceShelf1", (-hd + 0.12, 1.0, -1.8), 1.6, 0.24, along_x=False))
+    parts.append(wall_shelf("SpiceShelf2", (-hd + 0.12, 1.4, -1.8), 1.6, 0.24, along_x=False))
+    parts.append(group("Trolley", (-2.7, 0, 1.3), children=[
+        solid("Upper", (0, 0.535, 0), (0.45, 0.03, 0.75), "#E05A47"),
+        solid("Lower", (0, 0.235, 0), (0.45, 0.03, 0.75), "#E05A47"),
+        deco("Post1", (0.2, 0.27, 0.35), (0.02, 0.54, 0.02), "#8C919C", "Cylinder"),
+        deco("Post2", (-0.2, 0.27, -0.35), (0.02, 0.54, 0.02), "#8C919C", "Cylinder"),
+    ]))
     parts.append(plant("Plant", (-3.0, 0, -0.5), h=0.7))
     parts.append(lights((55, 150, 0), lamps=[((0, 2.4, 0), "#FFF0D0")]))
     drops = [
@@ -58,6 +68,20 @@ def build():
         ("Floor1", (1.6, 0.0, 1.2)), ("Counter4", (hd - 0.3, ct, 0.1)),
     ]
     propbuild = [placed(10001, (-0.3, 0.72, 1.55), 30), placed(10001, (hd - 0.3, ct, -1.1), -20)]
+    # Kitchen things on every counter and shelf; no plates or bowls among them, so the side task stays a hunt.
+    MUG, TUM, JAR, SODA, SH, BOT, WG, CANDLE, CAC, CLK, TIN, TIS = (10001, 10023, 10024, 10025, 10034, 10007, 10035,
+                                                                   10030, 10026, 10031, 10036, 10032)
+    propbuild += fill(surface(-0.35, ct, -hd + 0.1, 0.9, 0.1), [JAR, SH, SODA])
+    propbuild += fill(surface(1.7, ct, -hd + 0.1, 2.2, 0.1), [BOT, JAR, TUM, SH, SODA, JAR, TIN])
+    propbuild += fill(surface(hd - 0.12, ct, -0.6, 0.1, 2.0), [JAR, SH, BOT, TUM, CAC, SODA])
+    propbuild += fill(surface(-0.6, 0.72, 1.2, 1.3, 0.1), [CANDLE, SH], margin=0.3)
+    propbuild += fill(surface(-0.6, 0.72, 1.65, 1.3, 0.1), [TUM], margin=0.1)
+    for y, ids in ((0.45, [JAR, TIN, BOT, JAR]), (0.9, [MUG, TUM, MUG, WG]), (1.35, [CAC, JAR, CLK, SODA])):
+        propbuild += fill(surface(0.3, y, hd - 0.2, 1.2, 0.3), ids)
+    for y, ids in ((1.0, [JAR, BOT, TIN, SODA, SH]), (1.4, [MUG, TUM, MUG, WG, CANDLE])):
+        propbuild += fill(surface(-hd + 0.12, y, -1.8, 0.24, 1.6), ids)
+    propbuild += fill(surface(-2.7, 0.55, 1.3, 0.4, 0.7), [TIS, JAR, SODA])
+    propbuild += fill(surface(-2.7, 0.25, 1.3, 0.4, 0.7), [BOT, TIN, BOT])
     settings = {"ambient": "#A39E96"}
     born = (0, 0, -0.4)
     track, guide = INTRO_TRACK, INTRO_GUIDE

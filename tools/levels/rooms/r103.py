@@ -1,5 +1,6 @@
 """Section 103: bedroom."""
 from kit import *  # noqa: F401,F403
+from rooms.clutter import fill, surface
 from rooms.furniture import *  # noqa: F401,F403
 from rooms.wiring import *  # noqa: F401,F403
 
@@ -44,6 +45,12 @@ def build():
         solid("Body", (0, 0.2, 0), (0.8, 0.4, 0.45), "#7BC2A0"),
     ]))
     parts.append(flap("ChestLid", (-1.2, 0.415, 0.975), 0, 0.8, 0.45, "#5FAD8A", (-60, 0)))
+    parts.append(cabinet("Dresser", (1.0, 0, -hd + 0.25), 2.0, 0.8, 0.45, color="#D9B48A", top="#C98B4E", knobs=3))
+    parts.append(wall_shelf("DresserShelf", (1.0, 1.4, -hd + 0.13), 2.0, 0.24))
+    parts.append(shelf_unit("ToyShelf", (-hw + 0.2, 0, 1.0), 1.2, 0.36, [0.45, 0.9, 1.35], color="#FFFFFF",
+                            along_x=False))
+    parts.append(wall_shelf("BedShelf", (-1.2, 1.45, hd - 0.12), 1.2, 0.24))
+    parts.append(wall_shelf("DeskShelf", (2.6, 1.65, hd - 0.13), 1.0, 0.24))
     parts.append(group("Bookcase", (-hw + 0.2, 0, -1.4), children=[
         solid("Body", (0, 0.45, 0), (0.35, 0.9, 0.9), "#EDE3D3"),
         deco("Books", (0.02, 0.62, 0), (0.3, 0.22, 0.8), "#5DBB63"),
@@ -55,6 +62,20 @@ def build():
         ("Bed1", (-1.0, 0.52, 1.6)), ("Floor1", (1.6, 0.0, 0.6)), ("Floor2", (-2.4, 0.0, -2.0)),
     ]
     propbuild = [placed(10012, (-1.55, 0.52, 2.7), 160), placed(10005, (2.0, 0.75, 2.85), 12)]
+    # Bedroom clutter on every top; no lamps or candles among it.
+    TEDDY, BOOK, BLK, DUCK, CLK, PH, FRAME, TIS, MUG, PC, CAR, TIN, CAC, VASE = (
+        10012, 10005, 10027, 10029, 10031, 10017, 10014, 10032, 10001, 10033, 10028, 10036, 10026, 10004)
+    propbuild += [placed(CLK, (0.5, 0.55, 3.25), 200)]
+    propbuild += fill(surface(2.45, 0.75, 3.17, 0.8, 0.2), [PC, MUG, PH])
+    propbuild += [placed(FRAME, (3.25, 1.225, hd - 0.2), 190), placed(CAC, (2.5, 1.225, hd - 0.2))]
+    propbuild += fill(surface(hw - 0.32, 2.0, 0.4, 0.3, 1.3), [TIN, DUCK, BLK, TIN])
+    propbuild += fill(surface(-hw + 0.2, 0.9, -1.4, 0.3, 0.9), [VASE, CLK, DUCK])
+    propbuild += fill(surface(1.0, 0.8, -hd + 0.25, 2.0, 0.3), [FRAME, TIS, MUG, CLK, DUCK, PC, CAC])
+    propbuild += fill(surface(1.0, 1.4, -hd + 0.13, 2.0, 0.24), [CAC, BLK, FRAME, TIN, DUCK, VASE])
+    for y, ids in ((0.45, [TEDDY, BLK, CAR]), (0.9, [DUCK, TIN, CLK, BLK]), (1.35, [VASE, CAC, FRAME, DUCK])):
+        propbuild += fill(surface(-hw + 0.2, y, 1.0, 0.3, 1.2), ids)
+    propbuild += fill(surface(-1.2, 1.45, hd - 0.12, 1.2, 0.24), [FRAME, CAC, DUCK, CLK, TIN])
+    propbuild += fill(surface(2.6, 1.65, hd - 0.13, 1.0, 0.24), [BLK, CAR, MUG, DUCK])
     paths = [
         ("P1", (-2.6, 0, -0.4)), ("P2", (-0.4, 0, -2.6)), ("P3", (1.8, 0, -2.4)), ("P4", (2.6, 0, -0.6)),
         ("P5", (1.0, 0, 1.3)), ("P6", (-0.2, 0, 0.2)), ("P7", (-2.9, 0, 1.2)), ("P8", (0.6, 0, -1.2)),
