@@ -49,6 +49,7 @@ public sealed class ScriptedPlayer
     private float mTargetSince;
     private float mAimSince;
     private readonly Dictionary<PropItem, float> mResting = new();
+    private readonly ClimbPlanner mClimb = new();
 
     public ScriptedPlayer(ScriptedInput input, EGoal goal)
     {
@@ -144,6 +145,12 @@ public sealed class ScriptedPlayer
             StartDetour(-AxesToward(toProp, cat.Transform));
             return;
         }
+        if (rise > 0.28f && ClimbPlanner.Under(p) is { } support)
+        {
+            // Too high to step up: jump onto its support, by way of lower tops when it is more than a jump up.
+            Hop(hud, cat.Transform, catPos, mClimb.NextHop(catPos, support) ?? support);
+            return;
+        }
         if (rise > 0.28f)
         {
             // Too high to step up: run at it and jump once close and facing it.
@@ -187,6 +194,36 @@ public sealed class ScriptedPlayer
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
+
+    /// <summary>
+    /// Gets onto a top: from under it (a table, a shelf board) walk out past an open edge first, since a jump there
+    /// only knocks the head; then run at the nearest open edge (no wall or side panel in the way) and jump once close
+    /// and facing it.
+    /// </summary>
+    private void Hop(View_Battle hud, Transform cat, Vector3 catPos, ClimbPlanner.Top top)
+    {
+        if (ClimbPlanner.OpenEdge(top, catPos) is not { } edge)
+        {
+            Doing = "noedge";
+            HoldStick(hud, AxesToward(Flat(top.Closest(catPos) - catPos), cat), 1f);
+            return;
+        }
+        var (at, outward) = edge;
+        if (top.Contains(catPos, 0.12f) && catPos.Y < top.Y - 0.05f)
+        {
+            Doing = "out";
+            HoldStick(hud, AxesToward(Flat(at + outward * 0.3f - catPos), cat), 1f);
+            return;
+        }
+        var to = Flat(at - catPos);
+        float d = to.Length();
+        // Line up outside the edge, then run across it; the jump carries the cat onto the top.
+        bool lined = Vector3.Dot(Flat(catPos - at), outward) > 0.1f;
+        var aim = lined ? Flat(at - outward * 0.25f - catPos) : Flat(at + outward * 0.25f - catPos);
+        Doing = lined ? "hop" : "lineup";
+        HoldStick(hud, AxesToward(aim, cat), 1f);
+        if (lined && d < 0.4f && Facing(cat, -outward) > 0.8f && mClock >= mNextTap) Tap(hud.mBtnJump);
+    }
 
     // Layers a prop can stand on (furniture and floors) and layers that never block a push (cat, paws, triggers, props' fall boxes).
     private const int SeatLayer = 30;
