@@ -47,7 +47,10 @@ def global_node(size, center=(0, 0, 0)):
     graph = []
     if FEATURES["pathfinding"]:
         mask = lambda *ls: (lambda m: m - (1 << 32) if m >= 1 << 31 else m)(sum(1 << l for l in ls))
-        graph = [{"type": "NavGrid", "Center": r3((center[0], size[1] / 2, center[2])), "Size": r3(size),
+        # The box reaches a little below the floor: its rays stop at the bottom, and one ending exactly on the
+        # floor top misses it about half the time (the mice then find no path anywhere).
+        graph = [{"type": "NavGrid", "Center": r3((center[0], size[1] / 2 - 0.25, center[2])),
+                  "Size": r3((size[0], size[1] + 0.5, size[2])),
                   "NodeSize": 0.25, "WalkableLayers": mask(FLOOR), "ObstacleLayers": mask(0, FURNITURE, STEP, SOFT),
                   "AgentRadius": 0.12, "MaxSlope": 30}]
     return graph

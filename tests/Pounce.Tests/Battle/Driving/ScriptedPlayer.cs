@@ -8,10 +8,10 @@ namespace Pounce.Tests.Battle.Driving;
 
 /// <summary>
 /// Plays a level the way a person does: through the HUD only. One finger holds the joystick and steers toward the
-/// nearest standing prop of the main task; the other taps the paw and jump buttons. It reads the world to decide
-/// where to go, but acts only through pointer input, so every press passes the HUD's own handlers.
+/// nearest standing prop of the main task (a catch task: the mice; a ride task: the mover); the other taps the paw
+/// and jump buttons. It reads the world to decide where to go, but acts only through pointer input, so every press passes the HUD's own handlers.
 /// </summary>
-public sealed class ScriptedPlayer
+public sealed partial class ScriptedPlayer
 {
     public enum EGoal
     {
@@ -92,6 +92,8 @@ public sealed class ScriptedPlayer
             HoldStick(hud, AxesToward(w, cat.Transform), 1f);
             return;
         }
+        // Catch and ride tasks are played on the actors rather than on props.
+        if (PlayActors(hud, cat)) return;
         if (ChooseTarget(catPos) is not { } prop)
         {
             ReleaseStick();

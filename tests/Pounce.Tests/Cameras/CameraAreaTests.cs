@@ -1,0 +1,145 @@
+using System.Numerics;
+using Pounce.Engine;
+using Pounce.Game.Gameplay;
+
+namespace Pounce.Tests.Cameras;
+
+/// <summary>The level camera pieces in a bare world: the camera area's trigger, and the fading of what blocks the view.</summary>
+public sealed class CameraAreaTests : IDisposable
+{
+    private const float Step = 0.02f;
+    private readonly HeadlessHost _host = new();
+
+    public CameraAreaTests()
+    {
+        Pounce.Engine.Physics.EnsureRegistered();
+        GameLayers.ApplyCollisionMatrix();
+    }
+
+    public void Dispose() => _host.Dispose();
+
+    private void Steps(int n)
+    {
+        for (int i = 0; i < n; i++) _host.Step(Step);
+    }
+
+    private static GameObject Ball(int layer, Vector3 at)
+    {
+        var go = new GameObject("Sensor") { Layer = layer };
+        go.Transform.Position = at;
+        var c = go.AddComponent<SphereCollider>();
+        c.Radius = 0.08f;
+        c.IsTrigger = true;
+        return go;
+    }
+
+    private static CameraColTrigger Area()
+    {
+        var root = new GameObject("CameraArea");
+        var first = new GameObject(CameraColTrigger.FirstName, root.Transform);
+        var box = first.AddComponent<BoxCollider>();
+        box.Size = new Vector3(2, 2, 2);
+        box.IsTrigger = true;
+        var view = new GameObject(CameraColTrigger.AreaName, root.Transform);
+        view.Transform.LocalPosition = new Vector3(0, 2, -3);
+        view.Transform.LocalEulerAngles = new Vector3(30, 0, 0);
+        view.AddComponent<VirtualCamera>();
+        return root.AddComponent<CameraColTrigger>();
+    }
+
+    [Theory]
+    [InlineData(GameLayers.CameraSensor, true)]
+    [InlineData(GameLayers.Paw, false)]
+    [InlineData(GameLayers.CatBody, false)]
+    [InlineData(GameLayers.Collect, false)]
+    public void OnlyTheCatsCameraSensorTakesTheAreaView(int layer, bool takes)
+    {
+        var area = Area();
+        var cam = area.mVirtualCamera!;
+        Assert.False(cam.Enabled);
+        Assert.Equal(0, cam.Priority);
+
+        // A camera sensor that has already been inside: the view must start from where it was authored.
+        cam.Transform.LocalPosition = new Vector3(5, 5, 5);
+        var ball = Ball(layer, new Vector3(0, 0, 6));
+        Steps(2);
+        ball.Transform.Position = Vector3.Zero;
+        Steps(2);
+        Assert.Equal(takes, cam.Enabled);
+        Assert.Equal(takes ? CameraColTrigger.ActivePriority : 0, cam.Priority);
+        if (takes)
+        {
+            Assert.Equal(new Vector3(0, 2, -3), cam.Transform.LocalPosition);
+            Assert.Same(ball.Transform, cam.LookAt);
+        }
+
+        // A sensor of another layer leaving the area does not end the view.
+        var other = Ball(layer == GameLayers.Paw ? GameLayers.CatBody : GameLayers.Paw, Vector3.Zero);
+        Steps(2);
+        other.Transform.Position = new Vector3(0, 0, 6);
+        Steps(2);
+        Assert.Equal(takes, cam.Enabled);
+
+        ball.Transform.Position = new Vector3(0, 0, 6);
+        Steps(2);
+        Assert.False(cam.Enabled);
+        Assert.Equal(0, cam.Priority);
+        Assert.Null(cam.LookAt);
+    }
+
+    private static GameObject Furniture(string name, Vector3 at, bool drawn = true, bool trigger = false)
+    {
+        var go = new GameObject(name);
+        go.Transform.Position = at;
+        var box = go.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.6f, 0.6f, 0.6f);
+        box.IsTrigger = trigger;
+        if (drawn) go.AddComponent<MeshRenderer>().Color = Color.FromBytes(200, 120, 80, 255);
+        return go;
+    }
+
+    private static float Alpha(GameObject go) => go.GetComponent<MeshRenderer>()!.Material.Color.A;
+    private static bool SeeThrough(GameObject go) => go.GetComponent<MeshRenderer>()!.Material.IsTransparent;
+
+    [Fact]
+    public void WhatBlocksTheViewFadesAndIsSolidAgainTheFrameAfterItLeaves()
+    {
+        var cat = new GameObject("Cat");
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0.15f, -4);
+        var keepOut = camera.AddComponent<CameraKeepOut>();
+        keepOut.Target = cat.Transform;
+        var wardrobe = Furniture("Wardrobe", new Vector3(0, 0.15f, -2));
+        var beside = Furniture("Lamp", new Vector3(2, 0.15f, -2));
+        // Things on the line with nothing to fade: a bare collider and a trigger volume.
+        Furniture("Invisible", new Vector3(0, 0.15f, -1), drawn: false);
+        Furniture("Zone", new Vector3(0, 0.15f, -3), drawn: false, trigger: true);
+        bool hitTriggers = Pounce.Engine.Physics.QueriesHitTriggers;
+        Pounce.Engine.Physics.QueriesHitTriggers = true;
+        try
+        {
+            Steps(2);
+            keepOut.Refresh();
+            Assert.Equal(CameraKeepOut.FadedAlpha, Alpha(wardrobe), 3);
+            Assert.True(SeeThrough(wardrobe));
+            Assert.Equal(1f, Alpha(beside));
+            Assert.False(SeeThrough(beside));
+            Assert.Equal(["Wardrobe"], keepOut.colliderObject.Select(g => g.Name));
+
+            // Still in the way: stays faded.
+            keepOut.Refresh();
+            Assert.Equal(CameraKeepOut.FadedAlpha, Alpha(wardrobe), 3);
+
+            wardrobe.Transform.Position = new Vector3(-2, 0.15f, -2);
+            Steps(1);
+            keepOut.Refresh();
+            Assert.Equal(1f, Alpha(wardrobe));
+            Assert.False(SeeThrough(wardrobe));
+            Assert.Empty(keepOut.colliderObject);
+        }
+        finally
+        {
+            Pounce.Engine.Physics.QueriesHitTriggers = hitTriggers;
+        }
+    }
+}
