@@ -281,11 +281,12 @@ def photoframe():
 
 
 def cardboardbox():
-    size = (0.28, 0.3, 0.28)
-    # Light and taller than wide, so a paw tips it; it stands on floors and shelves alike.
+    size = (0.26, 0.36, 0.26)
+    # Light and taller than wide, so a paw tips it, and too tall for the cat to step onto; it stands on floors and
+    # shelves alike.
     return box_prop("CardboardBox", 0.8, size, "#C9965C", floor_standing=True, parts=[
-        deco("Tape", (0, 0.301, 0), (0.06, 0.004, 0.282), "#E8C99A"),
-        deco("Flap", (0, 0.302, 0), (0.282, 0.004, 0.01), "#A97A45"),
+        deco("Tape", (0, 0.361, 0), (0.06, 0.004, 0.262), "#E8C99A"),
+        deco("Flap", (0, 0.362, 0), (0.262, 0.004, 0.01), "#A97A45"),
     ])
 
 

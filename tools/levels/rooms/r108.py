@@ -21,7 +21,7 @@ def build():
     parts.append(cabinet("Nightstand", (-1.35, 0, hd - 0.3), 0.45, 0.45, 0.4, color="#FFFFFF", knobs=1))
     # Low toy shelf on the back wall with two wall shelves over it.
     sz = hd - 0.25
-    parts.append(cabinet("ToyShelf", (1.0, 0, sz), 2.2, 0.45, 0.45, color="#7BC2A0", top="#FFFFFF", knobs=3))
+    parts.append(cabinet("ToyShelf", (1.0, 0, sz - 0.05), 2.2, 0.27, 0.55, color="#7BC2A0", top="#FFFFFF", knobs=3))
     parts.append(wall_shelf("WallShelf1", (1.0, 0.95, hd - 0.13), 2.2, 0.26))
     parts.append(wall_shelf("WallShelf2", (1.0, 1.4, hd - 0.13), 1.8, 0.26))
     # Kid's desk and stool on the right wall.
@@ -44,14 +44,14 @@ def build():
     parts.append(lights((45, 210, 0), lamps=[((1.0, 1.8, 1.5), "#FFE8D0")]))
     drops = [
         ("Floor1", (-0.5, 0.0, -0.8)), ("Floor2", (0.9, 0.0, -0.9)), ("Floor3", (1.2, 0.0, 0.4)),
-        ("Floor4", (-0.3, 0.0, 0.4)), ("Bed1", (-2.1, 0.42, 1.3)), ("Shelf1", (0.3, 0.45, sz - 0.1)),
+        ("Floor4", (-0.3, 0.0, 0.4)), ("Bed1", (-2.1, 0.42, 1.3)), ("Shelf1", (0.3, 0.29, sz - 0.2)),
         ("Desk1", (hw - 0.55, 0.55, 0.0)), ("Shelf2", (1.6, 0.95, hd - 0.13)), ("Floor5", (2.0, 0.0, -1.8)),
     ]
     BLK, CAR, DUCK, BOOK, LAMP, PC, CLK, TIN, MUG, TEDDY, TUM = (10027, 10028, 10029, 10005, 10013, 10033,
                                                                10031, 10036, 10001, 10012, 10023)
     propbuild = []
-    propbuild += fill(surface(1.0, 0.45, sz + 0.1, 2.1, 0.2), [BLK, CAR, BLK, TIN, BLK, CLK, BLK])
-    propbuild += fill(surface(1.4, 0.45, sz - 0.1, 1.2, 0.2), [CAR, DUCK, BLK])
+    propbuild += fill(surface(1.0, 0.29, sz + 0.1, 2.1, 0.2), [BLK, CAR, BLK, TIN, BLK, CLK, BLK])
+    propbuild += fill(surface(1.4, 0.29, sz - 0.2, 1.2, 0.2), [CAR, DUCK, BLK])
     propbuild += fill(surface(0.6, 0.95, hd - 0.13, 1.4, 0.26), [BOOK, DUCK, BLK, BOOK])
     propbuild += fill(surface(1.0, 1.4, hd - 0.13, 1.8, 0.26), [DUCK, TIN, BOOK, CLK, BLK, BOOK])
     propbuild += fill(surface(hw - 0.3, 0.55, 0.5, 0.3, 0.8), [LAMP, PC, MUG])

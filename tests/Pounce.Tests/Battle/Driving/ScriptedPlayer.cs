@@ -255,9 +255,9 @@ public sealed partial class ScriptedPlayer
             if (edge == float.MaxValue) continue;
             // The way must be open, and the cat needs room to stand behind it.
             var lift = p + new Vector3(0f, 0.06f, 0f);
-            if (Pounce.Engine.Physics.Raycast(lift, dir, out var hit, edge + 0.1f, ~IgnoredLayers) && !hit.Transform.IsChildOf(mTarget!.Transform))
+            if (Pounce.Engine.Physics.Raycast(lift, dir, out var hit, edge + 0.1f, ~IgnoredLayers) && Blocks(hit))
                 continue;
-            if (Pounce.Engine.Physics.Raycast(lift, -dir, out hit, RoomBehind, ~IgnoredLayers) && !hit.Transform.IsChildOf(mTarget!.Transform))
+            if (Pounce.Engine.Physics.Raycast(lift, -dir, out hit, RoomBehind, ~IgnoredLayers) && Blocks(hit))
                 continue;
             mCandidates.Add((edge, dir));
             best = MathF.Min(best, edge);
@@ -280,6 +280,13 @@ public sealed partial class ScriptedPlayer
         mPush = chosen;
         return chosen;
     }
+
+    /// <summary>
+    /// Whether a hit stands in the way of a push: furniture and walls do; the target itself and other loose props do
+    /// not (in a crowded room they are simply knocked along).
+    /// </summary>
+    private bool Blocks(RaycastHit hit) =>
+        !hit.Transform.IsChildOf(mTarget!.Transform) && hit.Rigidbody is not { IsKinematic: false };
 
     private static bool Supported(Vector3 at)
         => Pounce.Engine.Physics.Raycast(at + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, 0.12f, SupportLayers);
@@ -331,6 +338,13 @@ public sealed partial class ScriptedPlayer
                 // A cat that jumped onto a seat cannot swipe there: seats only ground it through the foot trigger,
                 // which the ground check undoes every step, so it stays in its fall. Such props come last.
                 if (StandsOnSeat(prop)) d += 100f;
+                // Props that take a jump come after those in walking reach; one on the floor only counts once it
+                // topples, so it comes last of all.
+                if (ClimbPlanner.Under(prop.Transform.Position) is { } top)
+                {
+                    if (top.Y < 0.05f) d += 60f;
+                    else if (top.Y - catPos.Y > 0.28f) d += 6f;
+                }
                 if (d < best)
                 {
                     best = d;
