@@ -44,7 +44,7 @@ def build():
         ("Floor2", (-0.8, 0.0, -1.2)), ("Shelf6", (-0.6, 1.0, hd - 0.15)), ("Floor3", (1.4, 0.0, 0.6)),
         ("Shelf7", (-hw + 0.14, 1.15, 0.2)), ("Floor4", (-1.8, 0.0, 0.4)), ("Crate2", (2.4, 0.5, 1.7)),
     ]
-    BOT, BOOK, JAR, CAN, TIN, LAMP, CANDLE, CLK, STACK, TUM, SODA = (10007, 10005, 10024, 10030, 10036, 10013,
+    BOT, BOOK, JAR, CAN, TIN, LAMP, CANDLE, CLK, STACK, TUM, SODA = (10007, 10005, 10024, 10030, 10034, 10013,
                                                                    10030, 10031, 10006, 10023, 10025)
     propbuild = []
     propbuild += fill(surface(-0.6, 2.0, hd - 0.15, 3.6, 0.3), [JAR, BOT, TIN, SODA, BOT, JAR, TIN, SODA, BOT])

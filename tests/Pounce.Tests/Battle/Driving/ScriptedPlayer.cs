@@ -343,6 +343,7 @@ public sealed partial class ScriptedPlayer
                 if (ClimbPlanner.Under(prop.Transform.Position) is { } top)
                 {
                     if (top.Y < 0.05f) d += 60f;
+                    else if (top.Y - catPos.Y > ClimbPlanner.MaxRise) d += 30f;
                     else if (top.Y - catPos.Y > 0.28f) d += 6f;
                 }
                 if (d < best)
