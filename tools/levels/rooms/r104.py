@@ -44,6 +44,7 @@ def build():
         solid("Seat", (0, 0.43, -0.05), (0.6, 0.06, 0.6), "#6E9A6E", layer=SOFT),
         solid("Back", (0, 0.7, 0.33), (0.8, 0.6, 0.14), "#5A7F5A"),
     ]))
+    parts.append(table("ReadingTable", (0.8, 0, -0.2), 1.2, 0.6, 0.26, top="#C98B4E", legs="#8A5A36"))
     parts.append(table("SideTable", (-1.3, 0, -2.4), 0.5, 0.5, 0.5, top="#B07A4F"))
     parts.append(group("Globe", (hw - 0.4, 0, -2.4), children=[
         deco("Stand", (0, 0.3, 0), (0.05, 0.6, 0.05), "#8A5A36", "Cylinder"),
@@ -73,6 +74,7 @@ def build():
     propbuild += fill(surface(-hw + 0.18, 0.28, 0.3, 0.2, 1.0), [TIN, M, PH, CAC])
     propbuild += fill(surface(-hw + 0.15, 1.0, 0.6, 0.3, 1.8), [CLK, M, TEA, CAN, PC, TUM])
     propbuild += fill(surface(-1.3, 0.5, -2.4, 0.5, 0.5), [M, CAN])
+    propbuild += fill(surface(0.8, 0.26, -0.2, 1.2, 0.6), [10005, 10005], margin=0.15)
     settings = {"ambient": "#A09A90"}
     born = (0, 0, -2.2)
     return scene(104, "Study", settings, parts, born, 0, drops, propbuild, [], [], INTRO_TRACK, INTRO_GUIDE,

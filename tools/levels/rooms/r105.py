@@ -49,6 +49,7 @@ def build():
     parts.append(cabinet("Laundry", (-hw + 0.3, 0, 0.9), 0.5, 0.5, 1.0, color="#7FC7D9", top="#FFFFFF", knobs=0))
     parts.append(shelf_unit("Rack", (0.6, 0, -hd + 0.3), 1.2, 0.5, [0.26, 0.72, 1.18], color="#FFFFFF"))
     parts.append(cabinet("BathBench", (-1.2, 0, tz - 0.75), 1.4, 0.26, 0.5, color="#C9A27A", knobs=0))
+    parts.append(table("Caddy", (0.9, 0, 1.6), 0.8, 0.4, 0.26, top="#FFFFFF", legs="#B9C2CC"))
     parts.append(group("Hamper", (1.6, 0, -hd + 0.35), children=[
         solid("Body", (0, 0.25, 0), (0.4, 0.5, 0.4), "#C9A27A", kind="Cylinder"),
     ]))
@@ -72,6 +73,7 @@ def build():
     propbuild += fill(surface(-1.2, 0.26, tz - 0.9, 1.3, 0.1), [JAR, TUM, 10007, TUM, JAR])
     propbuild += fill(surface(-hw + 0.13, 0.85, -0.6, 0.1, 0.4), [DUCK, CAN], margin=0.02)
     propbuild += fill(surface(-hw + 0.12, 1.25, -0.6, 0.24, 1.2), [TUM, DUCK, CAN, JAR, CAC, TIN])
+    propbuild += fill(surface(0.9, 0.26, 1.6, 0.8, 0.4), [TUM, 10007, JAR])
     propbuild += fill(surface(1.6, 0.5, -hd + 0.35, 0.3, 0.3), [YARN])
     paths = [
         ("P1", (-1.8, 0, -1.8)), ("P2", (1.2, 0, -1.4)), ("P3", (1.9, 0, 1.6)), ("P4", (0.0, 0, 1.0)),

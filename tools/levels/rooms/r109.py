@@ -17,10 +17,13 @@ def build():
         ceiling_lamp("Bulb2", (-1.8, WALL_H - 0.45, 1.6), "#FFF3B0"),
     ]
     # Low pallet racks along the back wall hold the boxes to knock down; tall shelving behind.
-    rz = hd - 0.4
+    rz = hd - 0.5
     parts.append(group("PalletRack", (-0.6, 0, rz), children=[
-        solid("Board", (0, 0.2, 0), (3.6, 0.12, 0.7), "#B98A5E"),
-    ] + [solid(f"Block{i}", (x, 0.07, 0), (0.12, 0.14, 0.7), "#8A5A36") for i, x in enumerate((-1.7, -0.6, 0.6, 1.7))]))
+        solid("Board", (0, 0.2, 0), (3.6, 0.12, 0.9), "#B98A5E"),
+    ] + [solid(f"Block{i}", (x, 0.07, 0), (0.12, 0.14, 0.9), "#8A5A36") for i, x in enumerate((-1.7, -0.6, 0.6, 1.7))]))
+    parts.append(group("Pallet2", (-1.5, 0, -1.8), children=[
+        solid("Board", (0, 0.2, 0), (1.4, 0.12, 0.9), "#B98A5E"),
+    ] + [solid(f"Block{i}", (x, 0.07, 0), (0.12, 0.14, 0.9), "#8A5A36") for i, x in enumerate((-0.6, 0.6))]))
     parts.append(wall_shelf("BackShelf1", (-0.6, 1.0, hd - 0.15), 3.6, 0.3))
     parts.append(wall_shelf("BackShelf2", (-0.6, 1.5, hd - 0.15), 3.6, 0.3))
     parts.append(wall_shelf("BackShelf3", (-0.6, 2.0, hd - 0.15), 3.6, 0.3))
@@ -38,8 +41,8 @@ def build():
     ]))
     parts.append(lights((60, 140, 0), lamps=[((0, 2.0, 0), "#FFF0C8")]))
     drops = [
-        ("Shelf1", (-2.0, 0.26, rz - 0.12)), ("Shelf2", (-1.2, 0.26, rz - 0.12)),
-        ("Shelf3", (-0.2, 0.26, rz - 0.12)), ("Shelf4", (0.7, 0.26, rz - 0.12)),
+        ("Shelf1", (-2.0, 0.26, rz - 0.25)), ("Shelf2", (-1.2, 0.26, rz - 0.25)),
+        ("Shelf3", (-0.2, 0.26, rz - 0.25)), ("Shelf4", (0.7, 0.26, rz - 0.25)),
         ("Floor1", (0.9, 0.0, -0.6)), ("Shelf5", (-hw + 0.25, 0.26, 2.2)), ("Crate1", (2.4, 0.5, 0.9)),
         ("Floor2", (-0.8, 0.0, -1.2)), ("Shelf6", (-0.6, 1.0, hd - 0.15)), ("Floor3", (1.4, 0.0, 0.6)),
         ("Shelf7", (-hw + 0.14, 1.15, 0.2)), ("Floor4", (-1.8, 0.0, 0.4)), ("Crate2", (2.4, 0.5, 1.7)),
@@ -57,6 +60,7 @@ def build():
     propbuild += fill(surface(-hw + 0.25, 1.4, 1.8, 0.3, 1.4), [CANDLE, BOOK, JAR, CLK])
     propbuild += fill(surface(-hw + 0.25, 0.26, 1.55, 0.3, 0.9), [JAR, SODA, TIN])
     propbuild += fill(surface(2.9, 0.9, 1.3, 0.4, 0.4), [BOT, JAR], margin=0.04)
+    propbuild += fill(surface(-1.5, 0.26, -1.8 + 0.25, 1.4, 0.2), [10015, 10015, 10015], margin=0.15)
     propbuild += [placed(STACK, (0.2, 0.0, -2.3), 20)]
     settings = {"ambient": "#A09C96"}
     born = (0.0, 0, -2.0)

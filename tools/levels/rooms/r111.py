@@ -66,7 +66,8 @@ def build():
     propbuild += fill(surface(-0.65, ct, cz - 0.15, 2.4, 0.2), [TUM, SH, SODA, WG, SH], margin=0.2)
     for y, ids in ((1.0, [WG, SODA, TUM, CANDLE, SH]), (1.45, [WG, SODA, CANDLE, SH, WG])):
         propbuild += fill(surface(-hw + 0.13, y, 1.0, 0.24, 1.6), ids)
-    propbuild += [placed(10009, (-0.95, 0.28, tz + 0.3)), placed(10009, (0.95, 0.28, tz + 0.3))]
+    propbuild += [placed(10009, (-0.95, 0.28, tz + 0.3)), placed(10009, (0.95, 0.28, tz + 0.3)),
+                  placed(10010, (-0.98, 0.28, tz - 0.3)), placed(10010, (0.98, 0.28, tz - 0.3))]
     for y, ids in ((0.5, [JAR, TIN, JAR, BOT]), (1.0, [BOT, JAR, SODA, TIN, BOT]), (1.5, [JAR, MUG, TUM, JAR, MUG])):
         propbuild += fill(surface(hw - 0.22, y, -0.4, 0.3, 1.4), ids)
     propbuild += fill(surface(-2.6, 1.5, hd - 0.15, 0.6, 0.1), [SODA, BOT], margin=0.02)

@@ -211,7 +211,9 @@ public sealed partial class ScriptedPlayer
             return;
         }
         var (at, outward) = edge;
-        if (top.Contains(catPos, 0.12f) && catPos.Y < top.Y - 0.05f)
+        bool under = top.Contains(catPos) && catPos.Y < top.Y - 0.05f
+                     && Pounce.Engine.Physics.Raycast(catPos + new Vector3(0f, 0.1f, 0f), Vector3.UnitY, top.Y - catPos.Y, SupportLayers);
+        if (under)
         {
             Doing = "out";
             HoldStick(hud, AxesToward(Flat(at + outward * 0.3f - catPos), cat), 1f);
