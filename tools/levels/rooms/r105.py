@@ -73,7 +73,7 @@ def build():
     propbuild += fill(surface(-1.2, 0.26, tz - 0.9, 1.3, 0.1), [JAR, TUM, 10007, TUM, JAR])
     propbuild += fill(surface(-hw + 0.13, 0.85, -0.6, 0.1, 0.4), [DUCK, CAN], margin=0.02)
     propbuild += fill(surface(-hw + 0.12, 1.25, -0.6, 0.24, 1.2), [TUM, DUCK, CAN, JAR, CAC, TIN])
-    propbuild += fill(surface(0.9, 0.26, 1.6, 0.8, 0.4), [TUM, 10007, JAR])
+    propbuild += fill(surface(0.9, 0.26, 1.6, 0.8, 0.4), [TUM, 10007, JAR, TUM])
     propbuild += fill(surface(1.6, 0.5, -hd + 0.35, 0.3, 0.3), [YARN])
     paths = [
         ("P1", (-1.8, 0, -1.8)), ("P2", (1.2, 0, -1.4)), ("P3", (1.9, 0, 1.6)), ("P4", (0.0, 0, 1.0)),

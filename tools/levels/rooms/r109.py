@@ -60,7 +60,8 @@ def build():
     propbuild += fill(surface(-hw + 0.25, 1.4, 1.8, 0.3, 1.4), [CANDLE, BOOK, JAR, CLK])
     propbuild += fill(surface(-hw + 0.25, 0.26, 1.55, 0.3, 0.9), [JAR, SODA, TIN])
     propbuild += fill(surface(2.9, 0.9, 1.3, 0.4, 0.4), [BOT, JAR], margin=0.04)
-    propbuild += fill(surface(-1.5, 0.26, -1.8 + 0.25, 1.4, 0.2), [10015, 10015, 10015], margin=0.15)
+    # Tissue boxes and biscuit tins on the second pallet count as boxes too.
+    propbuild += fill(surface(-1.5, 0.26, -1.8 + 0.25, 1.4, 0.2), [10032, 10036, 10032, 10036, 10032], margin=0.06)
     propbuild += [placed(STACK, (0.2, 0.0, -2.3), 20)]
     settings = {"ambient": "#A09C96"}
     born = (0.0, 0, -2.0)

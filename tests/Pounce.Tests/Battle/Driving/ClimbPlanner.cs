@@ -26,8 +26,11 @@ public sealed class ClimbPlanner
         }
     }
 
-    /// <summary>Highest rise the first cat's jump clears with its feet (the arc tops out at 0.72 m).</summary>
-    public const float MaxRise = 0.62f;
+    /// <summary>Highest rise the cat's jump clears with its feet: the arc tops out at 0.06 m per jump point.</summary>
+    public float MaxRise { get; private set; } = 0.62f;
+
+    /// <summary>Sets the rise from the cat's jump value, keeping a margin for its feet.</summary>
+    public void ForJump(int jumpVal) => MaxRise = MathF.Max(0.3f, 0.06f * jumpVal - 0.1f);
     private const float MaxGap = 0.45f;
     private const float MinSide = 0.2f;
     private const float Headroom = 0.3f;

@@ -85,6 +85,7 @@ public sealed partial class ScriptedPlayer
         }
 
         Vector3 catPos = cat.Transform.Position;
+        mClimb.ForJump(cat.mJumpVal);
         if (mGoal == EGoal.Wander)
         {
             var w = WanderPoint() - catPos;
@@ -345,7 +346,7 @@ public sealed partial class ScriptedPlayer
                 if (ClimbPlanner.Under(prop.Transform.Position) is { } top)
                 {
                     if (top.Y < 0.05f) d += 60f;
-                    else if (top.Y - catPos.Y > ClimbPlanner.MaxRise) d += 30f;
+                    else if (top.Y - catPos.Y > mClimb.MaxRise) d += 30f;
                     else if (top.Y - catPos.Y > 0.28f) d += 6f;
                 }
                 if (d < best)
