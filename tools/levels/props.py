@@ -281,11 +281,12 @@ def photoframe():
 
 
 def cardboardbox():
-    size = (0.28, 0.3, 0.28)
-    # Light and taller than wide, so a paw tips it; it stands on floors and shelves alike.
-    return box_prop("CardboardBox", 0.8, size, "#C9965C", floor_standing=True, parts=[
-        deco("Tape", (0, 0.301, 0), (0.06, 0.004, 0.282), "#E8C99A"),
-        deco("Flap", (0, 0.302, 0), (0.282, 0.004, 0.01), "#A97A45"),
+    size = (0.24, 0.42, 0.24)
+    # Light and taller than wide, so a paw tips it, and too tall for the cat to step onto; it stands on floors and
+    # shelves alike.
+    return box_prop("CardboardBox", 0.5, size, "#C9965C", floor_standing=True, parts=[
+        deco("Tape", (0, 0.421, 0), (0.06, 0.004, 0.242), "#E8C99A"),
+        deco("Flap", (0, 0.422, 0), (0.242, 0.004, 0.01), "#A97A45"),
     ])
 
 
@@ -448,7 +449,7 @@ PROP_FILES = {
 # Half the widest footprint of each physical prop, so a row of them stands apart.
 FOOT = {
     10001: 0.095, 10002: 0.1, 10003: 0.11, 10004: 0.08, 10005: 0.17, 10006: 0.2, 10007: 0.045, 10008: 0.055,
-    10009: 0.12, 10010: 0.09, 10011: 0.1, 10012: 0.12, 10013: 0.12, 10014: 0.1, 10015: 0.2, 10016: 0.1,
+    10009: 0.12, 10010: 0.09, 10011: 0.1, 10012: 0.12, 10013: 0.12, 10014: 0.1, 10015: 0.175, 10016: 0.1,
     10017: 0.085, 10019: 0.14, 10020: 0.12, 10023: 0.04, 10024: 0.06, 10025: 0.04, 10026: 0.055, 10027: 0.055,
     10028: 0.09, 10029: 0.065, 10030: 0.05, 10031: 0.07, 10032: 0.125, 10033: 0.045, 10034: 0.03, 10035: 0.04,
     10036: 0.08,

@@ -13,7 +13,7 @@ namespace Pounce.Tests.Battle;
 /// </summary>
 public sealed class SectionTableTests : IDisposable
 {
-    private const int EnergyAttribute = 1;
+    private static readonly int[] Attributes = [1, 2, 3, 4];
     private const float Frame = HeadlessHost.DefaultFrame;
     private const float MaxGameSeconds = 240f;
 
@@ -51,8 +51,8 @@ public sealed class SectionTableTests : IDisposable
             EventManager.Instance!.AddListener(n, _ => _events.Add(n));
         }
         LevelRun.SkipGuides();
-        // Energy upgraded all the way, as a player who reached the later sections has; the rest is the first cat's.
-        GameInfoLogic.GetInstance().GetUpgradeData(EnergyAttribute).lvl = 5;
+        // The first cat with every attribute upgraded all the way, as a player who reached the later sections has.
+        foreach (int attribute in Attributes) GameInfoLogic.GetInstance().GetUpgradeData(attribute).lvl = 5;
         LevelRun.StartSection(section);
         Assert.True(LevelRun.WaitForHud(dt => Step(null, dt)), $"section {section} never reached its HUD");
 

@@ -159,6 +159,9 @@ def shelf_unit(name, pos, w, d, boards, color="#B07A4F", along_x=True, back=True
     off = (w / 2 + 0.015, 0, 0) if along_x else (0, 0, w / 2 + 0.015)
     parts.append(solid("SideA", (off[0], h / 2, off[2]), side, color))
     parts.append(solid("SideB", (-off[0], h / 2, -off[2]), side, color))
+    if boards[0] > 0.2:
+        # A plinth under the bottom board: the cat cannot walk in under it.
+        parts.append(solid("Plinth", (0, (boards[0] - 0.03) / 2, 0), (sx, boards[0] - 0.03, sz), "#8A5A36"))
     if back:
         parts.append(deco("Back", (0, h / 2, sz / 2 - 0.01) if along_x else (sx / 2 - 0.01, h / 2, 0),
                           (sx, h, 0.01) if along_x else (0.01, h, sz), "#8A5A36"))

@@ -21,7 +21,7 @@ def build():
     parts.append(cabinet("Nightstand", (-1.35, 0, hd - 0.3), 0.45, 0.45, 0.4, color="#FFFFFF", knobs=1))
     # Low toy shelf on the back wall with two wall shelves over it.
     sz = hd - 0.25
-    parts.append(cabinet("ToyShelf", (1.0, 0, sz), 2.2, 0.45, 0.45, color="#7BC2A0", top="#FFFFFF", knobs=3))
+    parts.append(cabinet("ToyShelf", (1.0, 0, sz - 0.05), 2.2, 0.27, 0.55, color="#7BC2A0", top="#FFFFFF", knobs=3))
     parts.append(wall_shelf("WallShelf1", (1.0, 0.95, hd - 0.13), 2.2, 0.26))
     parts.append(wall_shelf("WallShelf2", (1.0, 1.4, hd - 0.13), 1.8, 0.26))
     # Kid's desk and stool on the right wall.
@@ -34,6 +34,7 @@ def build():
     ]))
     parts.append(shelf_unit("Bookcase", (-hw + 0.22, 0, -2.1), 1.0, 0.36, [0.4, 0.8, 1.2], color="#FFFFFF",
                             along_x=False))
+    parts.append(table("PlayTable", (-1.9, 0, -1.2), 1.0, 0.55, 0.26, top="#F5C84D", legs="#E05A47"))
     parts.append(group("Beanbag", (-1.6, 0, -2.2), children=[
         solid("Bag", (0, 0.2, 0), (0.8, 0.4, 0.8), "#5AB0E8", layer=SOFT, kind="Sphere"),
     ]))
@@ -44,30 +45,31 @@ def build():
     parts.append(lights((45, 210, 0), lamps=[((1.0, 1.8, 1.5), "#FFE8D0")]))
     drops = [
         ("Floor1", (-0.5, 0.0, -0.8)), ("Floor2", (0.9, 0.0, -0.9)), ("Floor3", (1.2, 0.0, 0.4)),
-        ("Floor4", (-0.3, 0.0, 0.4)), ("Bed1", (-2.1, 0.42, 1.3)), ("Shelf1", (0.3, 0.45, sz - 0.1)),
+        ("Floor4", (-0.3, 0.0, 0.4)), ("Bed1", (-2.1, 0.42, 1.3)), ("Shelf1", (0.3, 0.29, sz - 0.2)),
         ("Desk1", (hw - 0.55, 0.55, 0.0)), ("Shelf2", (1.6, 0.95, hd - 0.13)), ("Floor5", (2.0, 0.0, -1.8)),
     ]
     BLK, CAR, DUCK, BOOK, LAMP, PC, CLK, TIN, MUG, TEDDY, TUM = (10027, 10028, 10029, 10005, 10013, 10033,
                                                                10031, 10036, 10001, 10012, 10023)
     propbuild = []
-    propbuild += fill(surface(1.0, 0.45, sz + 0.1, 2.1, 0.2), [BLK, CAR, BLK, TIN, BLK, CLK, BLK])
-    propbuild += fill(surface(1.4, 0.45, sz - 0.1, 1.2, 0.2), [CAR, DUCK, BLK])
-    propbuild += fill(surface(0.6, 0.95, hd - 0.13, 1.4, 0.26), [BOOK, DUCK, BLK, BOOK])
-    propbuild += fill(surface(1.0, 1.4, hd - 0.13, 1.8, 0.26), [DUCK, TIN, BOOK, CLK, BLK, BOOK])
+    propbuild += fill(surface(1.0, 0.29, sz + 0.1, 2.1, 0.2), [BLK, CAR, BLK, TIN, BLK, CLK, BLK])
+    propbuild += fill(surface(1.4, 0.29, sz - 0.2, 1.2, 0.2), [CAR, DUCK, BLK])
+    propbuild += fill(surface(0.6, 0.95, hd - 0.13, 1.4, 0.26), [BOOK, CLK, TIN, BOOK])
+    propbuild += fill(surface(1.0, 1.4, hd - 0.13, 1.8, 0.26), [PC, TIN, BOOK, CLK, MUG, BOOK])
     propbuild += fill(surface(hw - 0.3, 0.55, 0.5, 0.3, 0.8), [LAMP, PC, MUG])
-    propbuild += fill(surface(hw - 0.13, 1.0, 0.3, 0.26, 1.2), [BLK, DUCK, PC, CAR, TUM])
+    propbuild += fill(surface(hw - 0.13, 1.0, 0.3, 0.26, 1.2), [TIN, CLK, PC, MUG, TUM])
+    propbuild += fill(surface(-1.9, 0.26, -1.2, 1.0, 0.55), [BLK, CAR, DUCK, BLK, DUCK], margin=0.06)
     propbuild += fill(surface(-1.35, 0.45, hd - 0.3, 0.4, 0.3), [CLK, TUM])
     propbuild += fill(surface(-hw + 0.4, 0.42, -0.6, 0.4, 0.9), [CAR, TEDDY, BLK])
     propbuild += fill(surface(-2.3, 0.42, 2.5, 0.9, 0.2), [DUCK, BLK, CAR])
     for y, ids in ((0.4, [BLK, CAR, DUCK, BLK]), (0.8, [DUCK, BLK, TIN, BLK]), (1.2, [CLK, BLK, CAR, DUCK])):
         propbuild += fill(surface(-hw + 0.22, y, -2.1, 0.3, 1.0), ids)
     paths = [
-        ("P1", (-1.2, 0, -1.4)), ("P2", (1.6, 0, -1.5)), ("P3", (2.0, 0, 0.9)), ("P4", (-0.8, 0, 1.0)),
+        ("P1", (-1.0, 0, -1.7)), ("P2", (1.6, 0, -1.5)), ("P3", (2.0, 0, 0.9)), ("P4", (-0.8, 0, 1.0)),
         ("P5", (0.3, 0, -2.4)), ("P6", (-2.4, 0, -0.2)), ("P7", (0.5, 0, 1.3)), ("P8", (2.4, 0, -0.8)),
     ]
     mouse = KEY + "Prefab/AI/Mouse.prefab"
     actors = [
-        obj("P1|P2|P3|P4", pos=(-1.2, 0, -1.4), template=mouse),
+        obj("P1|P2|P3|P4", pos=(-1.0, 0, -1.7), template=mouse),
         obj("P5|P8|P3|P7", pos=(0.3, 0, -2.4), rot=(0, 90, 0), template=mouse),
         obj("P6|P4|P7|P1", pos=(-2.4, 0, -0.2), rot=(0, 180, 0), template=mouse),
         obj("P8|P2|P5|P6", pos=(2.4, 0, -0.8), rot=(0, 270, 0), template=mouse),

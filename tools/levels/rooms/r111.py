@@ -42,28 +42,32 @@ def build():
         solid("Top", (0, 0.58, 0), (2.3, 0.04, 0.8), "#EDE3D3"),
     ]))
     tz = -1.5
-    parts.append(table("PartyTable", (0.0, 0, tz), 1.8, 1.0, 0.6, top="#F2B33D", legs="#A57A52"))
-    parts.append(deco("Tablecloth", (0.0, 0.602, tz), (1.6, 0.004, 0.8), "#F27BA8"))
-    parts.append(chair("Chair1", (-0.5, 0, tz - 0.75), 180, seat=0.42))
-    parts.append(chair("Chair2", (0.5, 0, tz + 0.75), 0, seat=0.42))
+    # A low table the guests sat round on cushions.
+    parts.append(table("PartyTable", (0.0, 0, tz), 2.2, 1.1, 0.28, top="#F2B33D", legs="#A57A52"))
+    parts.append(deco("Tablecloth", (0.0, 0.282, tz), (2.0, 0.004, 0.9), "#F27BA8"))
+    for i, x in enumerate((-0.6, 0.6)):
+        parts.append(deco(f"Cushion{i + 1}", (x, 0.04, tz - 0.85), (0.45, 0.08, 0.45), "#5AB0E8", "Cylinder"))
+    parts.append(wall_shelf("GlassShelf1", (-hw + 0.13, 1.0, 1.0), 1.6, 0.26, along_x=False))
+    parts.append(wall_shelf("GlassShelf2", (-hw + 0.13, 1.45, 1.0), 1.6, 0.26, along_x=False))
     parts.append(shelf_unit("Pantry", (hw - 0.22, 0, -0.4), 1.4, 0.36, [0.5, 1.0, 1.5], color="#FFFFFF", along_x=False))
     parts.append(lights((55, 150, 0), lamps=[((0.3, 2.2, 0.0), "#FFE0B0")]))
     drops = [
         ("Counter1", (-0.6, 0.6, iz - 0.2)), ("Counter2", (-0.05, 0.6, iz - 0.2)), ("Counter3", (0.5, 0.6, iz - 0.2)),
         ("Counter4", (1.05, 0.6, iz - 0.2)), ("Counter5", (0.3, 0.6, iz + 0.2)),
-        ("Table1", (-0.6, 0.6, tz - 0.25)), ("Table2", (0.0, 0.6, tz - 0.25)), ("Table3", (0.6, 0.6, tz - 0.25)),
-        ("Table4", (-0.4, 0.6, tz + 0.25)), ("Floor1", (-2.4, 0.0, 0.6)), ("Floor2", (2.4, 0.0, -2.6)),
+        ("Table1", (-0.7, 0.28, tz - 0.3)), ("Table2", (0.0, 0.28, tz - 0.3)), ("Table3", (0.7, 0.28, tz - 0.3)),
+        ("Table4", (-0.5, 0.28, tz + 0.3)), ("Floor1", (-2.4, 0.0, 0.6)), ("Floor2", (2.4, 0.0, -2.6)),
         ("Floor3", (-2.0, 0.0, -2.8)), ("Counter6", (2.6, ct, cz)), ("Fridge1", (-2.6, 1.5, hd - 0.38)),
-        ("Floor4", (1.6, 0.0, -0.4)), ("Table5", (0.4, 0.6, tz + 0.25)),
+        ("Floor4", (1.6, 0.0, -0.4)), ("Table5", (0.5, 0.28, tz + 0.3)),
     ]
     MUG, TUM, WG, SODA, BOT, CANDLE, SH, JAR, TIN = (10001, 10023, 10035, 10025, 10007, 10030, 10034, 10024, 10036)
     propbuild = []
     propbuild += fill(surface(-0.65, ct, cz + 0.1, 2.4, 0.2), [WG, SODA, MUG, BOT, TUM, WG, SODA, BOT, JAR])
     propbuild += fill(surface(1.65, ct, cz + 0.1, 1.4, 0.2), [SODA, WG, TUM, BOT])
     propbuild += fill(surface(-0.65, ct, cz - 0.15, 2.4, 0.2), [TUM, SH, SODA, WG, SH], margin=0.2)
-    propbuild += fill(surface(-0.5, 0.6, iz + 0.22, 1.1, 0.2), [WG, SODA, TUM])
-    propbuild += fill(surface(0.95, 0.6, iz + 0.22, 0.7, 0.2), [SODA, WG])
-    propbuild += fill(surface(0.0, 0.6, tz, 1.6, 0.1), [CANDLE, SH, WG, SODA, CANDLE])
+    for y, ids in ((1.0, [WG, SODA, TUM, CANDLE, SH]), (1.45, [WG, SODA, CANDLE, SH, WG])):
+        propbuild += fill(surface(-hw + 0.13, y, 1.0, 0.24, 1.6), ids)
+    propbuild += [placed(10009, (-0.95, 0.28, tz + 0.3)), placed(10009, (0.95, 0.28, tz + 0.3)),
+                  placed(10010, (-0.98, 0.28, tz - 0.3)), placed(10010, (0.98, 0.28, tz - 0.3))]
     for y, ids in ((0.5, [JAR, TIN, JAR, BOT]), (1.0, [BOT, JAR, SODA, TIN, BOT]), (1.5, [JAR, MUG, TUM, JAR, MUG])):
         propbuild += fill(surface(hw - 0.22, y, -0.4, 0.3, 1.4), ids)
     propbuild += fill(surface(-2.6, 1.5, hd - 0.15, 0.6, 0.1), [SODA, BOT], margin=0.02)

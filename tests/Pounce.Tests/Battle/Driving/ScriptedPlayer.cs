@@ -49,6 +49,7 @@ public sealed partial class ScriptedPlayer
     private float mTargetSince;
     private float mAimSince;
     private readonly Dictionary<PropItem, float> mResting = new();
+    private readonly ClimbPlanner mClimb = new();
 
     public ScriptedPlayer(ScriptedInput input, EGoal goal)
     {
@@ -90,6 +91,7 @@ public sealed partial class ScriptedPlayer
         }
 
         Vector3 catPos = cat.Transform.Position;
+        mClimb.ForJump(cat.mJumpVal);
         if (mGoal == EGoal.Wander)
         {
             var w = WanderPoint() - catPos;
@@ -157,6 +159,12 @@ public sealed partial class ScriptedPlayer
             StartDetour(-AxesToward(toProp, cat.Transform));
             return;
         }
+        if (rise > 0.28f && ClimbPlanner.Under(p) is { } support)
+        {
+            // Too high to step up: jump onto its support, by way of lower tops when it is more than a jump up.
+            Hop(hud, cat.Transform, catPos, mClimb.NextHop(catPos, support) ?? support);
+            return;
+        }
         if (rise > 0.28f)
         {
             // Too high to step up: run at it and jump once close and facing it.
@@ -201,6 +209,38 @@ public sealed partial class ScriptedPlayer
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
 
+    /// <summary>
+    /// Gets onto a top: from under it (a table, a shelf board) walk out past an open edge first, since a jump there
+    /// only knocks the head; then run at the nearest open edge (no wall or side panel in the way) and jump once close
+    /// and facing it.
+    /// </summary>
+    private void Hop(View_Battle hud, Transform cat, Vector3 catPos, ClimbPlanner.Top top)
+    {
+        if (ClimbPlanner.OpenEdge(top, catPos) is not { } edge)
+        {
+            Doing = "noedge";
+            HoldStick(hud, AxesToward(Flat(top.Closest(catPos) - catPos), cat), 1f);
+            return;
+        }
+        var (at, outward) = edge;
+        bool under = top.Contains(catPos) && catPos.Y < top.Y - 0.05f
+                     && Pounce.Engine.Physics.Raycast(catPos + new Vector3(0f, 0.1f, 0f), Vector3.UnitY, top.Y - catPos.Y, SupportLayers);
+        if (under)
+        {
+            Doing = "out";
+            HoldStick(hud, AxesToward(Flat(at + outward * 0.3f - catPos), cat), 1f);
+            return;
+        }
+        var to = Flat(at - catPos);
+        float d = to.Length();
+        // Line up outside the edge, then run across it; the jump carries the cat onto the top.
+        bool lined = Vector3.Dot(Flat(catPos - at), outward) > 0.1f;
+        var aim = lined ? Flat(at - outward * 0.25f - catPos) : Flat(at + outward * 0.25f - catPos);
+        Doing = lined ? "hop" : "lineup";
+        HoldStick(hud, AxesToward(aim, cat), 1f);
+        if (lined && d < 0.4f && Facing(cat, -outward) > 0.8f && mClock >= mNextTap) Tap(hud.mBtnJump);
+    }
+
     // Layers a prop can stand on (furniture and floors) and layers that never block a push (cat, paws, triggers, props' fall boxes).
     private const int SeatLayer = 30;
     private const int SupportLayers = (1 << 0) | (1 << 8) | (1 << 11) | (1 << SeatLayer);
@@ -229,9 +269,9 @@ public sealed partial class ScriptedPlayer
             if (edge == float.MaxValue) continue;
             // The way must be open, and the cat needs room to stand behind it.
             var lift = p + new Vector3(0f, 0.06f, 0f);
-            if (Pounce.Engine.Physics.Raycast(lift, dir, out var hit, edge + 0.1f, ~IgnoredLayers) && !hit.Transform.IsChildOf(mTarget!.Transform))
+            if (Pounce.Engine.Physics.Raycast(lift, dir, out var hit, edge + 0.1f, ~IgnoredLayers) && Blocks(hit))
                 continue;
-            if (Pounce.Engine.Physics.Raycast(lift, -dir, out hit, RoomBehind, ~IgnoredLayers) && !hit.Transform.IsChildOf(mTarget!.Transform))
+            if (Pounce.Engine.Physics.Raycast(lift, -dir, out hit, RoomBehind, ~IgnoredLayers) && Blocks(hit))
                 continue;
             mCandidates.Add((edge, dir));
             best = MathF.Min(best, edge);
@@ -254,6 +294,13 @@ public sealed partial class ScriptedPlayer
         mPush = chosen;
         return chosen;
     }
+
+    /// <summary>
+    /// Whether a hit stands in the way of a push: furniture and walls do; the target itself and other loose props do
+    /// not (in a crowded room they are simply knocked along).
+    /// </summary>
+    private bool Blocks(RaycastHit hit) =>
+        !hit.Transform.IsChildOf(mTarget!.Transform) && hit.Rigidbody is not { IsKinematic: false };
 
     private static bool Supported(Vector3 at)
         => Pounce.Engine.Physics.Raycast(at + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, 0.12f, SupportLayers);
@@ -306,6 +353,14 @@ public sealed partial class ScriptedPlayer
                 // A cat that jumped onto a seat cannot swipe there: seats only ground it through the foot trigger,
                 // which the ground check undoes every step, so it stays in its fall. Such props come last.
                 if (StandsOnSeat(prop)) d += 100f;
+                // Props that take a jump come after those in walking reach; one on the floor only counts once it
+                // topples, so it comes last of all.
+                if (ClimbPlanner.Under(prop.Transform.Position) is { } top)
+                {
+                    if (top.Y < 0.05f) d += 60f;
+                    else if (top.Y - catPos.Y > mClimb.MaxRise) d += 30f;
+                    else if (top.Y - catPos.Y > 0.28f) d += 6f;
+                }
                 if (d < best)
                 {
                     best = d;
