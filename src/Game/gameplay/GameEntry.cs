@@ -215,7 +215,23 @@ public sealed class GameEntry : Behaviour
 
     protected override void FixedUpdate() => UpdateManager.GetInstance().OnFixedUpdate(Pounce.Engine.Time.FixedDeltaTime);
 
-    protected override void Update() => UpdateManager.GetInstance().OnUpdate(Pounce.Engine.Time.DeltaTime);
+    protected override void Update()
+    {
+        UpdateManager.GetInstance().OnUpdate(Pounce.Engine.Time.DeltaTime);
+        ShowSaveNotices();
+    }
+
+    private bool mHomeReached;
+
+    // Save problems found before the hints could show (the save is read at start-up) wait for the home screen.
+    private void ShowSaveNotices()
+    {
+        if (!SaveNotices.HasPending || !mStarted) return;
+        if (!mHomeReached) mHomeReached = UIManager.GetInstance().GetView(HomeViewName)?.IsShow == true;
+        if (mHomeReached) SaveNotices.Flush();
+    }
+
+    public const string HomeViewName = "View_Host";
 
     protected override void LateUpdate() => UpdateManager.GetInstance().OnLateUpdate(Pounce.Engine.Time.DeltaTime);
 

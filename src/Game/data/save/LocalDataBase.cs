@@ -51,9 +51,12 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"save folder unavailable: {e.Message}");
+            Log.Warning($"save folder {savePath} unavailable: {e.Message}");
         }
     }
+
+    /// <summary>Saves larger than this are put aside unread: no save the game writes comes near it.</summary>
+    public const long MaxFileBytes = 16L * 1024 * 1024;
 
     public virtual void Save()
     {
@@ -62,6 +65,8 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
         var temp = path + ".tmp";
         try
         {
+            if (Directory.Exists(path)) throw new IOException($"a folder named {Path.GetFileName(path)} is where the save goes ({path})");
+            ClearStaleTemp(temp);
             var key = AesEcbText.KeyBytes(Settings.SaveKey);
             var text = AesEcbText.Encrypt(key, ToJson());
             using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -74,8 +79,25 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
         }
         catch (Exception e)
         {
-            Log.Info($"save {name} failed: {e.Message}");
-            try { File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
+            var reason = e is UnauthorizedAccessException ? $"no permission to write in {savePath} ({e.Message})" : e.Message;
+            Log.Warning($"save {name} not written: {reason}");
+            SaveNotices.WriteFailed(reason);
+            try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
+        }
+    }
+
+    // A crash between writing and renaming leaves the temporary file; something else may leave a folder there.
+    private static void ClearStaleTemp(string temp)
+    {
+        if (!Directory.Exists(temp)) return;
+        try
+        {
+            Directory.Delete(temp, recursive: false);
+            Log.Info($"removed the empty folder {Path.GetFileName(temp)} left where the save is written");
+        }
+        catch (IOException)
+        {
+            throw new IOException($"a folder named {Path.GetFileName(temp)} is in the way and is not empty ({temp})");
         }
     }
 
@@ -84,14 +106,44 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
         if (string.IsNullOrEmpty(name)) name = typeof(T).Name;
         if (!IsPlainFileName(name))
         {
-            Log.Info($"save name refused: {name}");
+            Log.Warning($"save name refused: {name}");
             return;
         }
         this.name = name;
         var path = FilePath;
+        var temp = path + ".tmp";
+        if (File.Exists(temp))
+        {
+            // Left by a write that never finished; the save beside it is the last complete one.
+            try
+            {
+                File.Delete(temp);
+                Log.Info($"removed the unfinished save {Path.GetFileName(temp)}");
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Log.Warning($"cannot remove the unfinished save {temp}: {e.Message}");
+            }
+        }
         if (!File.Exists(path))
         {
             Save();
+            return;
+        }
+        try
+        {
+            long size = new FileInfo(path).Length;
+            if (size > MaxFileBytes)
+            {
+                Log.Warning($"save {name} is {size / (1024 * 1024)} MB, more than any save the game writes; put aside unread");
+                var moved = KeepAside(path, move: true);
+                if (moved != null) SaveNotices.ProgressReset(SaveNotices.ResetTooLarge, moved);
+                return;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"load {name} failed: {e.Message}");
             return;
         }
 
@@ -103,7 +155,7 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
         catch (ArgumentException e)
         {
             // The file is not at fault; Save refuses the same key, so it is never overwritten.
-            Log.Info($"load {name} failed: {e.Message}");
+            Log.Warning($"load {name} failed: {e.Message}");
             return;
         }
 
@@ -120,8 +172,9 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
                                        or JsonException or ArgumentException or InvalidOperationException
                                        or IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Log.Info($"load {name} failed: {e.Message}");
-            KeepAside(path);
+            Log.Warning($"load {name} failed: {e.Message}");
+            var aside = KeepAside(path, move: false);
+            if (aside != null) SaveNotices.ProgressReset(SaveNotices.ResetUnreadable, aside);
         }
     }
 
@@ -154,20 +207,24 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
         for (int i = 0; i < SavedFields.Length; i++) SavedFields[i].SetValue(this, values[i]);
     }
 
-    private static void KeepAside(string path)
+    /// <summary>Copies (or moves) a save the game cannot use beside itself; answers the copy's path, or null.</summary>
+    private static string? KeepAside(string path, bool move)
     {
         try
         {
-            if (!File.Exists(path)) return;
+            if (!File.Exists(path)) return null;
             var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
             var aside = $"{path}.{stamp}.bad";
             for (int n = 1; File.Exists(aside); n++) aside = $"{path}.{stamp}-{n}.bad";
-            File.Copy(path, aside);
-            Log.Info($"unreadable save kept as {Path.GetFileName(aside)}");
+            if (move) File.Move(path, aside);
+            else File.Copy(path, aside);
+            Log.Warning($"unusable save kept as {aside}");
+            return aside;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Info($"unreadable save could not be kept aside: {e.Message}");
+            Log.Warning($"unusable save could not be kept aside: {e.Message}");
+            return null;
         }
     }
 

@@ -1,0 +1,136 @@
+using System.Diagnostics;
+using Pounce.Engine;
+using Pounce.Game.Data;
+using Pounce.Game.Screens.Hint;
+using Pounce.Game.UI;
+using Pounce.Tests.Driving;
+
+namespace Pounce.Tests.Desktop;
+
+/// <summary>A save that cannot be written or read is never a silent loss: a warning with the reason, and the player is told.</summary>
+public sealed class SaveFailureTests
+{
+    private sealed class Warnings : IDisposable
+    {
+        public readonly List<string> Lines = new();
+        private readonly Log.Receiver _listen;
+
+        public Warnings()
+        {
+            _listen = (m, _, level) => { if (level >= LogLevel.Warning) lock (Lines) Lines.Add(m); };
+            Log.MessageReceived += _listen;
+        }
+
+        public void Dispose() => Log.MessageReceived -= _listen;
+    }
+
+    // What is in the way of the write, set up before the first load and save of a session.
+    [Theory]
+    [InlineData("folder-is-a-file", "GameRes")]
+    [InlineData("disk-full", "No space left")]
+    [InlineData("folder-in-the-save's-place", "a folder named LocalData.json")]
+    [InlineData("full-folder-in-the-temp-file's-place", "a folder named LocalData.json.tmp")]
+    public void AnUnwritableSaveWarnsWithTheReasonAndTellsThePlayerOncePerSession(string obstacle, string reason)
+    {
+        using var box = new GameSandbox();
+        switch (obstacle)
+        {
+            case "folder-is-a-file":
+                Directory.CreateDirectory(box.DataDir);
+                File.WriteAllText(box.SaveDir, "not a folder");
+                break;
+            case "disk-full":
+                if (!File.Exists("/dev/full")) Assert.Skip("needs /dev/full");
+                break;
+            case "folder-in-the-save's-place":
+                Directory.CreateDirectory(box.SaveFile);
+                break;
+            default:
+                Directory.CreateDirectory(Path.Combine(box.SaveFile + ".tmp", "something"));
+                break;
+        }
+        using var warnings = new Warnings();
+        LocalData.ResetInstance();
+        var data = LocalData.Instance;
+        data.Load("");
+        // Writes that fail for want of space: the temporary file leads to the always-full device.
+        if (obstacle == "disk-full") File.CreateSymbolicLink(box.SaveFile + ".tmp", "/dev/full");
+        data.pRoleId = 3;
+        data.Save();
+        data.Save();
+
+        Assert.Contains(warnings.Lines, w => w.Contains("not written") && w.Contains(reason));
+        var told = SaveNotices.PendingNotices.Where(n => (string)n[0] == SaveNotices.CannotWrite).ToList();
+        Assert.Single(told);
+        Assert.Contains(reason, (string)told[0][1]);
+    }
+
+    [Theory]
+    [InlineData(false)] // an empty folder is simply removed
+    [InlineData(true)]  // a file left by a write that never finished
+    public void WhatAnUnfinishedWriteLeftIsClearedAndTheSaveIsWritten(bool file)
+    {
+        using var box = new GameSandbox();
+        Directory.CreateDirectory(box.SaveDir);
+        if (file) File.WriteAllText(box.SaveFile + ".tmp", "half a save");
+        else Directory.CreateDirectory(box.SaveFile + ".tmp");
+        LocalData.ResetInstance();
+        LocalData.Instance.Load("");
+        LocalData.Instance.Save();
+        Assert.False(File.Exists(box.SaveFile + ".tmp") || Directory.Exists(box.SaveFile + ".tmp"));
+        Assert.True(File.Exists(box.SaveFile));
+        Assert.False(SaveNotices.HasPending);
+    }
+
+    [Theory]
+    [InlineData("garbage", false)]
+    [InlineData("huge", true)]
+    public void AnUnusableSaveIsKeptAsideAndThePlayerIsToldWhere(string kind, bool moved)
+    {
+        using var box = new GameSandbox();
+        Directory.CreateDirectory(box.SaveDir);
+        long size;
+        if (kind == "huge")
+        {
+            using (var f = new FileStream(box.SaveFile, FileMode.Create)) f.SetLength(LocalDataBase<LocalData>.MaxFileBytes + 1);
+            size = LocalDataBase<LocalData>.MaxFileBytes + 1;
+        }
+        else
+        {
+            File.WriteAllText(box.SaveFile, "this is not a save");
+            size = new FileInfo(box.SaveFile).Length;
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        LocalData.ResetInstance();
+        LocalData.Instance.Load("");
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        var notice = Assert.Single(SaveNotices.PendingNotices);
+        Assert.Equal(kind == "huge" ? SaveNotices.ResetTooLarge : SaveNotices.ResetUnreadable, notice[0]);
+        var aside = (string)notice[1];
+        Assert.True(File.Exists(aside), aside);
+        Assert.Equal(size, new FileInfo(aside).Length);
+        Assert.Equal(!moved, File.Exists(box.SaveFile));
+        if (kind == "huge") Assert.True(allocated < 4 * 1024 * 1024, $"read {allocated} bytes of a save it should not read");
+        Assert.Equal(0, LocalData.Instance.pRoleId);
+    }
+
+    [Fact]
+    public void AFreshPlayerWhoseSaveCannotBeWrittenSeesTheHintOnTheHomeScreen()
+    {
+        using var box = new GameSandbox();
+        Directory.CreateDirectory(box.SaveFile);
+        var hand = new PlayerHand(box.Host);
+        hand.BootToHome();
+        string[] shown = [];
+        hand.WaitFor(() =>
+        {
+            var view = UIManager.GetInstance().GetView<View_Hint>();
+            shown = view?.Working.Select(i => i.ShownText).ToArray() ?? [];
+            return shown.Length > 0;
+        }, 5f, "a hint on the home screen");
+        var text = Assert.Single(shown);
+        Assert.StartsWith("存档无法写入", text);
+        Assert.Contains("LocalData.json", text);
+    }
+}
