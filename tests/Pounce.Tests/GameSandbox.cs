@@ -40,7 +40,7 @@ internal sealed class GameSandbox : IDisposable
     /// Ends the running game without saving (as a crash or a kill would) and starts a fresh world over the same data
     /// and preference folders.
     /// </summary>
-    public void Restart()
+    public void CrashAndRestart()
     {
         var (w, h) = (Screen.Width, Screen.Height);
         Host.Dispose();
@@ -49,11 +49,25 @@ internal sealed class GameSandbox : IDisposable
         Host = new HeadlessHost(width: w, height: h);
     }
 
+    /// <summary>
+    /// Quits the game the way closing it does (the quit save is written) and starts a fresh world on the same data
+    /// and preference folders, as a player restarting the game would.
+    /// </summary>
+    public HeadlessHost QuitAndRestart()
+    {
+        Runtime.SendQuit();
+        var (w, h) = (Screen.Width, Screen.Height);
+        Host.Dispose();
+        Prefs.Reload();
+        Host = new HeadlessHost(width: w, height: h);
+        return Host;
+    }
+
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);
 
     public void Dispose()
     {
-        // A boot in the sandbox starts the game's own backend; later tests expect none running.
+        // A boot from the first scene starts the game's own backend in this process; later tests expect none.
         Pounce.Game.Data.EmbeddedBackend.Stop();
         Host.Dispose();
         Runtime.Reset();

@@ -75,13 +75,22 @@ public sealed class Controller_Host : ControllerBase
         foreach (var page in pages) view.SetInfo(page);
     }
 
-    // The roster, picture, upgrade, level-select, reveal and tutorial screens are built with their own screens;
-    // until a screen exists its open request is only logged, so the listeners are already in place.
-    private void OpenCatView(object[] args) => NotYet("View_Cat", args);
+    private void OpenCatView(object[] args) => UIManager.GetInstance().CreateView<View_Cat>(ShowView, args);
+
+    private void OpenSectionView(object[] args) => UIManager.GetInstance().CreateView<View_Section>(ShowView, args);
+
+    private void OpenGetCatView(object[] args) => UIManager.GetInstance().CreateView<View_GetCat>(ShowGetCat, args);
+
+    private static void ShowGetCat(View_GetCat view)
+    {
+        view.Show();
+        view.RefreshInfo();
+    }
+
+    // The picture, upgrade and tutorial screens are built with their own screens; until a screen exists its open
+    // request is only logged, so the listeners are already in place.
     private void OpenPicView(object[] args) => NotYet("View_Pic", args);
     private void OpenUpgradeView(object[] args) => NotYet("View_Upgrade", args);
-    private void OpenSectionView(object[] args) => NotYet("View_Section", args);
-    private void OpenGetCatView(object[] args) => NotYet("View_GetCat", args);
     private void OpenGuideView(object[] args) => NotYet("View_Guide", args);
 
     private static void NotYet(string view, object[] args)
