@@ -109,6 +109,12 @@ public sealed class GrowingRoadTests : IDisposable
         Assert.False(Info.GetRoleData(locked.Cat.id).UnLock);
         _hand.TapWhenReady(nameof(View_Cat), $"Content/ScrollCat/Viewport/Content/CatItem{locked.Index}/BtnClick");
         _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Pic)), 10f, "the puzzle");
+        // Closed, it leaves the roster as it was; opened again, it is the same cat's.
+        _hand.TapWhenReady(nameof(View_Pic), "Content/BtnBack");
+        _hand.WaitFor(() => !PlayerHand.Showing(nameof(View_Pic)), 5f, "the puzzle to close");
+        Assert.True(PlayerHand.Showing(nameof(View_Cat)));
+        _hand.TapWhenReady(nameof(View_Cat), $"Content/ScrollCat/Viewport/Content/CatItem{locked.Index}/BtnClick");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Pic)), 10f, "the puzzle again");
         var pic = UIManager.GetInstance().GetView<View_Pic>()!;
         Assert.Equal(locked.Cat.id, pic.ShownCat?.id);
         for (int piece = 1; piece <= locked.Cat.unlockNum; piece++)
