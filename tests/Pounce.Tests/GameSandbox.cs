@@ -40,7 +40,7 @@ internal sealed class GameSandbox : IDisposable
     /// Quits the game the way closing it does (the quit save is written) and starts a fresh world on the same data
     /// and preference folders, as a player restarting the game would.
     /// </summary>
-    public HeadlessHost Restart()
+    public HeadlessHost QuitAndRestart()
     {
         Runtime.SendQuit();
         var (w, h) = (Screen.Width, Screen.Height);

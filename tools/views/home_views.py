@@ -142,7 +142,7 @@ def cat_item():
     return node("Item", rt(size=(150, 150)), children=[
         node("ImgSelect", stretch((18, 18)), img("Common/round_white", sliced=True, color="#FFB13B", raycast=False)),
         node("ImgFrame", stretch(), img("Common/round_white", sliced=True, color=WHITE, raycast=False)),
-        node("ImgIcon", rt(size=(136, 136)), img(raycast=False)),
+        node("ImgIcon", rt(size=(136, 136)), img("Common/cat_head", raycast=False, PreserveAspect=True)),
         node("ObjLock", stretch((-8, -8)), img("Common/round_white", sliced=True, color="#2B1B12A6", raycast=False), children=[
             node("ImgLock", rt(size=(64, 64), pos=(0, 16)), img("Common/icon_lock", raycast=False)),
             node("TxtLockNum", rt((0, 0), (1, 0), pivot=(0.5, 0), size=(0, 40), pos=(0, 10)), txt("0/4", 30)),
@@ -160,7 +160,7 @@ def cat_item():
 def atb_item():
     return node("Item", rt(size=(440, 96)), children=[
         node("Bg", stretch(), img("Common/round_white", sliced=True, color="#F6E2C280", raycast=False)),
-        node("ImgIcon", rt((0, 0.5), size=(112, 112), pos=(64, 0)), img(raycast=False)),
+        node("ImgIcon", rt((0, 0.5), size=(112, 112), pos=(64, 0)), img("Icon/icon_jingli", raycast=False)),
         node("ObjsLvl", rt((0, 0.5), pivot=(0, 0.5), size=(290, 40), pos=(132, 0)),
              {"type": "HorizontalLayoutGroup", "Spacing": 12, "ChildControlWidth": True, "ChildControlHeight": True,
               "ChildForceExpandWidth": True, "ChildForceExpandHeight": True},
@@ -236,7 +236,7 @@ def topic_tab(i):
 def sub_item(name, y):
     x0 = RIGHT_PAGE_CX
     return node(name, right((470, 96), (x0, y)), img("Common/round_white", sliced=True, color="#F6E2C280", raycast=False), children=[
-        node("ImgIcon", rt((0, 0.5), size=(96, 96), pos=(54, 0)), img(raycast=False, PreserveAspect=True)),
+        node("ImgIcon", rt((0, 0.5), size=(96, 96), pos=(54, 0)), img("Common/icon_paw", raycast=False, PreserveAspect=True)),
         node("TmpDesc", rt((0, 0.5), pivot=(0, 0.5), size=(200, 40), pos=(112, 20)), txt("", 28, BROWN, "MiddleLeft")),
         node("ObjFill", rt((0, 0.5), pivot=(0, 0.5), size=(240, 30), pos=(112, -20)), img("Common/bar_bg", sliced=True, raycast=False),
              children=[node("ImgFill", stretch((-8, -8)), img("Common/bar_fill", color="#7FD35A", raycast=False, Type="Filled",
@@ -253,7 +253,7 @@ def view_section():
     obj_main = node("ObjMain", stretch(), children=[
         main_title,
         node("PanelMain", right((470, 200), (x, PAGE_TOP - 76 - 100)), img("Common/round_white", sliced=True, color="#F6E2C2", raycast=False)),
-        node("ImgTaskIcon", right((110, 110), (x - 170, PAGE_TOP - 150)), img(raycast=False)),
+        node("ImgTaskIcon", right((110, 110), (x - 170, PAGE_TOP - 150)), img("Common/icon_paw", raycast=False)),
         node("TmpMainDesc", right((160, 50), (x - 20, PAGE_TOP - 120)), txt("", 32, BROWN_SOFT, "MiddleLeft")),
         node("TmpMain", right((120, 60), (x + 150, PAGE_TOP - 120)), txt("x0", 46, "#E8863A", "MiddleRight")),
         node("TmpTaskDesc", right((300, 50), (x + 60, PAGE_TOP - 180)), txt("", 30, BROWN, "MiddleLeft")),
@@ -289,7 +289,7 @@ def view_section():
 def view_get_cat():
     info = node("Info", rt(size=(520, 600), pos=(0, 10)), children=[
         node("ImgFrame", rt(size=(400, 400), pos=(0, 40)), img("Common/round_white", sliced=True, color=WHITE, raycast=False)),
-        node("ImgCat", rt(size=(372, 372), pos=(0, 40)), img(raycast=False)),
+        node("ImgCat", rt(size=(372, 372), pos=(0, 40)), img("Common/cat_head", raycast=False)),
         node("Ribbon", rt(size=(560, 124), pos=(0, -220)), img("Common/title_ribbon", sliced=True, raycast=False),
              children=label("TxtTitle", "获得新猫咪", 54, shadow="#8C2E2E", rect=stretch((-120, -30), (0, 12)))),
     ])

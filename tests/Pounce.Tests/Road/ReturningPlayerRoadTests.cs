@@ -22,7 +22,7 @@ public sealed class ReturningPlayerRoadTests
         hand.WaitFor(() => PlayerHand.Showing(nameof(View_Battle)), 30f, "the first level");
 
         // The player closes the game in the level and starts it again.
-        hand = new PlayerHand(box.Restart());
+        hand = new PlayerHand(box.QuitAndRestart());
         hand.BootToHome();
         hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
         hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the cat roster");

@@ -50,6 +50,18 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal(3, item.StarSlots);
     }
 
+    [Fact]
+    public void Titles_are_compared_as_numbers_on_the_screen_too()
+    {
+        ConfigData.section!.GetConfig(101, false)!.title = "10";
+        ConfigData.section.GetConfig(102, false)!.title = "2";
+        HomeBook.Info.GetSectionData(102).UnLock = true;
+        var view = _b.OpenLevels();
+        Assert.Equal(102, view.SelectedSectionId);
+        var index = view.transform!.Find("Content/ScrollSection/Viewport/Content/Section0/TmpIndex")!.GetComponent<Pounce.Engine.Text>()!;
+        Assert.Equal("10", index.Value);
+    }
+
     public static TheoryData<string, (bool, int, int)[], int> Defaults => new()
     {
         // entries (unlocked, stars, number) -> position chosen
@@ -95,6 +107,34 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal("4/10", fishRow.Value);   // section 101's first side task collects fish (category 0), 10 of them
         Assert.Equal("x3", view.MainTargetText);
         Assert.Equal("打翻:", view.MainKindKey);
+    }
+
+    public static TheoryData<string, int[], string, bool, int> Shapes => new()
+    {
+        // case, tasks of section 101, its title -> side panel shown, star slots
+        { "three tasks", [2011, 2012, 2013], "1", true, 3 },
+        { "one task", [2011], "1", false, 1 },
+        { "two tasks", [2011, 2012], "1", true, 2 },
+        // tables like these are reported at load; the screen still shows what it has room for
+        { "four tasks", [2011, 2012, 2013, 2021], "1", true, 3 },
+        { "a title that is no number", [2011, 2012, 2013], "one", true, 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_info_panel_has_a_star_slot_per_task_and_side_rows_only_for_side_tasks(string _, int[] tasks, string title, bool sub, int slots)
+    {
+        var row = ConfigData.section!.GetConfig(101, false)!;
+        row.task = tasks;
+        row.title = title;
+        var view = _b.OpenLevels();
+
+        Assert.Equal(101, view.SelectedSectionId);
+        Assert.Equal(sub, view.IsSubPanelShown);
+        Assert.Equal(slots, view.CurrentStarSlots);
+        Assert.Equal(slots, view.SectionItems[0].StarSlots);
+        Assert.Equal(Math.Min(2, tasks.Length - 1), view.SubItems.Count(r => r.IsShow));
+        Assert.Equal(1, view.SectionItems[0].SectionDesId);   // a title that is no number counts as its position
     }
 
     public static TheoryData<string, int, int, string[]> Taps => new()
