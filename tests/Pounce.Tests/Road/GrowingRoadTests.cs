@@ -45,7 +45,7 @@ public sealed class GrowingRoadTests : IDisposable
     /// <summary>Closes the game wherever it is and starts it again from the same data folder, up to the home screen.</summary>
     private void Restart()
     {
-        _hand = new PlayerHand(_box.Restart());
+        _hand = new PlayerHand(_box.QuitAndRestart());
         _hand.BootToHome();
     }
 

@@ -48,6 +48,7 @@ public sealed class MaskViewTests : IDisposable
                 break;
             case '-': UI.HideView(name); break;
             case 'x': UI.DestroyView(UI.GetView(name)); break;
+            case '*': UI.HideAllViews(); break;
         }
         _w.Host.StepFrames(2);
     }
@@ -62,6 +63,9 @@ public sealed class MaskViewTests : IDisposable
     [InlineData("+A +B xB", "A")]
     [InlineData("+A +B xA -B", "")]
     [InlineData("+A -A +B", "B")]
+    [InlineData("+A +B *", "")]
+    [InlineData("+A +B * +A +B -B", "A")]
+    [InlineData("+A +B * +B -B", "")]
     public void Mask_sits_directly_under_the_newest_masked_view_still_up_and_hides_when_none_is_left(string steps, string under)
     {
         foreach (var step in steps.Split(' ')) Act(step);

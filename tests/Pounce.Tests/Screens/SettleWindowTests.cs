@@ -90,3 +90,4 @@ public sealed class SettleWindowTests(BackendFixture fx) : IClassFixture<Backend
         }
     }
 }
+
