@@ -17,7 +17,7 @@ internal sealed class GameSandbox : IDisposable
 
     private readonly Dictionary<string, string?> _saved = new();
 
-    public HeadlessHost Host { get; }
+    public HeadlessHost Host { get; private set; }
     public string Root { get; }
     public string DataDir => Path.Combine(Root, "data");
     public string ConfigDir => Path.Combine(Root, "config");
@@ -37,6 +37,17 @@ internal sealed class GameSandbox : IDisposable
     }
 
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);
+
+    /// <summary>Quits the game as the platform does (its quit hooks save) and starts a fresh world on the same folders.</summary>
+    public void Restart()
+    {
+        Runtime.SendQuit();
+        var (w, h) = (Screen.Width, Screen.Height);
+        Host.Dispose();
+        Runtime.Reset();
+        Prefs.Reload();
+        Host = new HeadlessHost(width: w, height: h);
+    }
 
     public void Dispose()
     {
