@@ -11,11 +11,22 @@ namespace Pounce.Tests.Driving;
 /// </summary>
 internal sealed class PlayerHand
 {
-    private readonly HeadlessHost mHost;
+    private readonly ScriptedInput mInput;
+    private readonly Action<float> mStep;
 
-    public PlayerHand(HeadlessHost host) => mHost = host;
+    public PlayerHand(HeadlessHost host) : this(host.Input, dt => host.Step(dt)) { }
 
-    public HeadlessHost Host => mHost;
+    /// <summary>A hand on any host: its scripted input and its frame step (a window host draws each frame).</summary>
+    public PlayerHand(ScriptedInput input, Action<float> step)
+    {
+        mInput = input;
+        mStep = step;
+    }
+
+    public ScriptedInput Input => mInput;
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => mStep(HeadlessHost.DefaultFrame);
 
     /// <summary>The widget at a path under a view's object, or null when the view or the path is missing.</summary>
     public static Transform? Find(string viewName, string path)
@@ -83,10 +94,10 @@ internal sealed class PlayerHand
     {
         if (!CanTap(widget, out var at, out var why))
             throw new Xunit.Sdk.XunitException($"cannot tap {(widget == null ? "(null)" : Path(widget))}: {why}");
-        mHost.Input.PointerDown(at);
-        mHost.Step();
-        mHost.Input.PointerUp();
-        mHost.Step();
+        mInput.PointerDown(at);
+        mStep(HeadlessHost.DefaultFrame);
+        mInput.PointerUp();
+        mStep(HeadlessHost.DefaultFrame);
     }
 
     public void Tap(string viewName, string path) => Tap(Find(viewName, path));
@@ -105,25 +116,49 @@ internal sealed class PlayerHand
             if (w != null && CanTap(w, out _, out why))
             {
                 // One more frame so a view that just arrived has finished its own show step.
-                mHost.Step();
+                mStep(HeadlessHost.DefaultFrame);
                 if (CanTap(Find(viewName, path), out _, out why)) { Tap(Find(viewName, path)); return; }
             }
             else if (w == null) why = "not there";
-            mHost.Step();
+            mStep(HeadlessHost.DefaultFrame);
         }
         throw new Xunit.Sdk.XunitException($"{viewName}/{path} never became tappable in {maxSeconds} s: {why}");
     }
 
+    /// <summary>
+    /// Taps the widget whenever it can be tapped, every half second, until <paramref name="done"/> holds: a button
+    /// that is shown before it answers (its screen still animating in) is tapped again, as a player would.
+    /// </summary>
+    public void TapUntil(string viewName, string path, Func<bool> done, float maxSeconds = 15f)
+    {
+        int frames = (int)(maxSeconds / HeadlessHost.DefaultFrame);
+        int wait = 0;
+        for (int i = 0; i < frames && !done(); i++)
+        {
+            if (wait-- <= 0 && CanTap(Find(viewName, path), out _, out _))
+            {
+                Tap(Find(viewName, path));
+                wait = (int)(0.5f / HeadlessHost.DefaultFrame);
+                continue;
+            }
+            mStep(HeadlessHost.DefaultFrame);
+        }
+        if (!done()) throw new Xunit.Sdk.XunitException($"tapping {viewName}/{path} for {maxSeconds} s did not get anywhere");
+    }
+
     /// <summary>Runs frames until the condition holds; fails with the message when it never does.</summary>
-    public void WaitFor(Func<bool> condition, float maxSeconds, string what)
+    public void WaitFor(Func<bool> condition, float maxSeconds, string what) => WaitFor(condition, maxSeconds, () => what);
+
+    /// <summary>As above, with the message made when it fails (to say what was on screen then).</summary>
+    public void WaitFor(Func<bool> condition, float maxSeconds, Func<string> what)
     {
         int frames = (int)(maxSeconds / HeadlessHost.DefaultFrame);
         for (int i = 0; i < frames; i++)
         {
             if (condition()) return;
-            mHost.Step();
+            mStep(HeadlessHost.DefaultFrame);
         }
-        if (!condition()) throw new Xunit.Sdk.XunitException($"timed out after {maxSeconds} s waiting for {what}");
+        if (!condition()) throw new Xunit.Sdk.XunitException($"timed out after {maxSeconds} s waiting for {what()}");
     }
 
     /// <summary>
@@ -132,7 +167,7 @@ internal sealed class PlayerHand
     /// </summary>
     public void BootToHome(float maxWallSeconds = 30f)
     {
-        if (!Pounce.Tests.Battle.Driving.LevelRun.BootToHome(dt => mHost.Step(dt), maxWallSeconds))
+        if (!Pounce.Tests.Battle.Driving.LevelRun.BootToHome(mStep, maxWallSeconds))
             throw new Xunit.Sdk.XunitException("the home screen never showed");
     }
 

@@ -11,7 +11,7 @@ namespace Pounce.Tests.Battle.Driving;
 /// nearest standing prop of the main task; the other taps the paw and jump buttons. It reads the world to decide
 /// where to go, but acts only through pointer input, so every press passes the HUD's own handlers.
 /// </summary>
-public sealed class ScriptedPlayer
+public sealed partial class ScriptedPlayer
 {
     public enum EGoal
     {
@@ -74,6 +74,8 @@ public sealed class ScriptedPlayer
     public void BeforeFrame(float dt)
     {
         mClock += dt;
+        // A tutorial step on screen comes first: it covers the HUD until it is followed.
+        if (FollowGuide()) return;
         var hud = UIManager.GetInstance().GetView<View_Battle>();
         var cat = PlayerManager.GetInstance().Cat;
         if (hud == null || !hud.IsShow || cat == null || !cat.IsAlive || hud.mMyRocker == null || !hud.mMyRocker.GameObject.ActiveInHierarchy)
