@@ -37,6 +37,19 @@ internal sealed class GameSandbox : IDisposable
     }
 
     /// <summary>
+    /// Ends the running game without saving (as a crash or a kill would) and starts a fresh world over the same data
+    /// and preference folders.
+    /// </summary>
+    public void CrashAndRestart()
+    {
+        var (w, h) = (Screen.Width, Screen.Height);
+        Host.Dispose();
+        Runtime.Reset();
+        Prefs.Reload();
+        Host = new HeadlessHost(width: w, height: h);
+    }
+
+    /// <summary>
     /// Quits the game the way closing it does (the quit save is written) and starts a fresh world on the same data
     /// and preference folders, as a player restarting the game would.
     /// </summary>
@@ -48,19 +61,6 @@ internal sealed class GameSandbox : IDisposable
         Prefs.Reload();
         Host = new HeadlessHost(width: w, height: h);
         return Host;
-    }
-
-    /// <summary>
-    /// Ends the running game without saving (as a crash or a kill would) and starts a fresh world over the same data
-    /// and preference folders.
-    /// </summary>
-    public void RestartWithoutSave()
-    {
-        var (w, h) = (Screen.Width, Screen.Height);
-        Host.Dispose();
-        Runtime.Reset();
-        Prefs.Reload();
-        Host = new HeadlessHost(width: w, height: h);
     }
 
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);

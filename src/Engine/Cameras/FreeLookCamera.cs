@@ -40,11 +40,15 @@ public sealed class AxisState
     }
 }
 
-/// <summary>A ring around the target: its height above the target and its radius.</summary>
+/// <summary>
+/// A ring around the target: its height above the target and its radius, and how far above the target the camera
+/// aims from it (a low camera can look up at shelves).
+/// </summary>
 public sealed class Orbit
 {
     public float Height;
     public float Radius;
+    public float AimHeight;
 
     public Orbit() { }
     public Orbit(float height, float radius) { Height = height; Radius = radius; }
@@ -79,6 +83,26 @@ public sealed class FreeLookCamera : VirtualCamera
         }
         float u = y * 2f;
         return (bottom.Height + (mid.Height - bottom.Height) * u, bottom.Radius + (mid.Radius - bottom.Radius) * u);
+    }
+
+    /// <summary>Height above the look-at target the camera aims at, for a Y axis value (blended like the orbits).</summary>
+    public float AimAt(float y)
+    {
+        var top = Orbits.Length > 0 ? Orbits[0] : null;
+        var mid = Orbits.Length > 1 ? Orbits[1] : top;
+        var bottom = Orbits.Length > 2 ? Orbits[2] : mid;
+        if (top == null || mid == null || bottom == null) return 0f;
+        y = Math.Clamp(y, 0f, 1f);
+        return y >= 0.5f
+            ? mid.AimHeight + (top.AimHeight - mid.AimHeight) * (y - 0.5f) * 2f
+            : bottom.AimHeight + (mid.AimHeight - bottom.AimHeight) * y * 2f;
+    }
+
+    protected override Quaternion ComputeRotation(Vector3 position)
+    {
+        if (LookAt == null || !LookAt.IsAlive) return Transform.Rotation;
+        var dir = LookAt.Position + LookAtOffset + new Vector3(0f, AimAt(YAxis.Value), 0f) - position;
+        return dir.LengthSquared() < 1e-10f ? Transform.Rotation : MathX.LookRotation(dir, Vector3.UnitY);
     }
 
     /// <summary>Offset from the target for a heading and Y value (heading 0 is behind the target, looking along +Z).</summary>

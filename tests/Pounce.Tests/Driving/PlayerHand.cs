@@ -11,11 +11,27 @@ namespace Pounce.Tests.Driving;
 /// </summary>
 internal sealed class PlayerHand
 {
-    private readonly HeadlessHost mHost;
+    private readonly ScriptedInput mInput;
+    private readonly Action<float> mStep;
 
-    public PlayerHand(HeadlessHost host) => mHost = host;
+    private readonly HeadlessHost? mHost;
 
-    public HeadlessHost Host => mHost;
+    public PlayerHand(HeadlessHost host) : this(host.Input, dt => host.Step(dt)) => mHost = host;
+
+    /// <summary>The headless host this hand plays on (tests that step frames themselves use it).</summary>
+    public HeadlessHost Host => mHost ?? throw new InvalidOperationException("this hand plays on a window host");
+
+    /// <summary>A hand on any host: its scripted input and its frame step (a window host draws each frame).</summary>
+    public PlayerHand(ScriptedInput input, Action<float> step)
+    {
+        mInput = input;
+        mStep = step;
+    }
+
+    public ScriptedInput Input => mInput;
+
+    /// <summary>Runs one frame.</summary>
+    public void Step() => mStep(HeadlessHost.DefaultFrame);
 
     /// <summary>The widget at a path under a view's object, or null when the view or the path is missing.</summary>
     public static Transform? Find(string viewName, string path)
@@ -43,15 +59,50 @@ internal sealed class PlayerHand
         return false;
     }
 
+    /// <summary>
+    /// True when a tap at the widget's centre would reach it through the tutorial mask: the only thing above it at
+    /// that spot belongs to the view <paramref name="maskView"/>, which hands a tap in its hole on to the widget.
+    /// </summary>
+    public static bool CanTapThrough(Transform? widget, string maskView, out Vector2 at, out string why)
+    {
+        if (CanTap(widget, out at, out why)) return true;
+        if (widget == null || !widget.GameObject.IsAlive || !widget.GameObject.ActiveInHierarchy) return false;
+        var hits = EventSystem.RaycastAll(at);
+        if (hits.Count == 0) return false;
+        for (var t = hits[0].GameObject.Transform; t != null; t = t.Parent)
+            if (t.GameObject.Name == maskView) { why = ""; return true; }
+        return false;
+    }
+
+    /// <summary>Runs frames until the widget shows through the mask view's hole, then taps it there.</summary>
+    public void TapThroughWhenReady(string maskView, string viewName, string path, float maxSeconds = 10f)
+    {
+        string why = "not there";
+        int frames = (int)(maxSeconds / HeadlessHost.DefaultFrame);
+        for (int i = 0; i < frames; i++)
+        {
+            if (CanTapThrough(Find(viewName, path), maskView, out var at, out why))
+            {
+                mInput.PointerDown(at);
+                Step();
+                mInput.PointerUp();
+                Step();
+                return;
+            }
+            Step();
+        }
+        throw new Xunit.Sdk.XunitException($"{viewName}/{path} never showed through {maskView} in {maxSeconds} s: {why}");
+    }
+
     /// <summary>Presses and releases over the widget's centre, one frame each; fails when the widget can't be tapped.</summary>
     public void Tap(Transform? widget)
     {
         if (!CanTap(widget, out var at, out var why))
             throw new Xunit.Sdk.XunitException($"cannot tap {(widget == null ? "(null)" : Path(widget))}: {why}");
-        mHost.Input.PointerDown(at);
-        mHost.Step();
-        mHost.Input.PointerUp();
-        mHost.Step();
+        mInput.PointerDown(at);
+        mStep(HeadlessHost.DefaultFrame);
+        mInput.PointerUp();
+        mStep(HeadlessHost.DefaultFrame);
     }
 
     public void Tap(string viewName, string path) => Tap(Find(viewName, path));
@@ -61,10 +112,10 @@ internal sealed class PlayerHand
     {
         if (!CanTap(widget, out var at, out var why))
             throw new Xunit.Sdk.XunitException($"cannot tap {(widget == null ? "(null)" : Path(widget))}: {why}");
-        mHost.Input.PointerDown(at);
-        mHost.Input.PointerUp();
-        mHost.Step();
-        mHost.Step();
+        mInput.PointerDown(at);
+        mInput.PointerUp();
+        Step();
+        Step();
     }
 
     /// <summary>Presses over the widget's centre and holds; <see cref="Release"/> lets go.</summary>
@@ -72,14 +123,14 @@ internal sealed class PlayerHand
     {
         if (!CanTap(widget, out var at, out var why))
             throw new Xunit.Sdk.XunitException($"cannot press {(widget == null ? "(null)" : Path(widget))}: {why}");
-        mHost.Input.PointerDown(at);
-        mHost.Step();
+        mInput.PointerDown(at);
+        Step();
     }
 
     public void Release()
     {
-        mHost.Input.PointerUp();
-        mHost.Step();
+        mInput.PointerUp();
+        Step();
     }
 
     /// <summary>
@@ -96,25 +147,49 @@ internal sealed class PlayerHand
             if (w != null && CanTap(w, out _, out why))
             {
                 // One more frame so a view that just arrived has finished its own show step.
-                mHost.Step();
+                mStep(HeadlessHost.DefaultFrame);
                 if (CanTap(Find(viewName, path), out _, out why)) { Tap(Find(viewName, path)); return; }
             }
             else if (w == null) why = "not there";
-            mHost.Step();
+            mStep(HeadlessHost.DefaultFrame);
         }
         throw new Xunit.Sdk.XunitException($"{viewName}/{path} never became tappable in {maxSeconds} s: {why}");
     }
 
+    /// <summary>
+    /// Taps the widget whenever it can be tapped, every half second, until <paramref name="done"/> holds: a button
+    /// that is shown before it answers (its screen still animating in) is tapped again, as a player would.
+    /// </summary>
+    public void TapUntil(string viewName, string path, Func<bool> done, float maxSeconds = 15f)
+    {
+        int frames = (int)(maxSeconds / HeadlessHost.DefaultFrame);
+        int wait = 0;
+        for (int i = 0; i < frames && !done(); i++)
+        {
+            if (wait-- <= 0 && CanTap(Find(viewName, path), out _, out _))
+            {
+                Tap(Find(viewName, path));
+                wait = (int)(0.5f / HeadlessHost.DefaultFrame);
+                continue;
+            }
+            mStep(HeadlessHost.DefaultFrame);
+        }
+        if (!done()) throw new Xunit.Sdk.XunitException($"tapping {viewName}/{path} for {maxSeconds} s did not get anywhere");
+    }
+
     /// <summary>Runs frames until the condition holds; fails with the message when it never does.</summary>
-    public void WaitFor(Func<bool> condition, float maxSeconds, string what)
+    public void WaitFor(Func<bool> condition, float maxSeconds, string what) => WaitFor(condition, maxSeconds, () => what);
+
+    /// <summary>As above, with the message made when it fails (to say what was on screen then).</summary>
+    public void WaitFor(Func<bool> condition, float maxSeconds, Func<string> what)
     {
         int frames = (int)(maxSeconds / HeadlessHost.DefaultFrame);
         for (int i = 0; i < frames; i++)
         {
             if (condition()) return;
-            mHost.Step();
+            mStep(HeadlessHost.DefaultFrame);
         }
-        if (!condition()) throw new Xunit.Sdk.XunitException($"timed out after {maxSeconds} s waiting for {what}");
+        if (!condition()) throw new Xunit.Sdk.XunitException($"timed out after {maxSeconds} s waiting for {what()}");
     }
 
     /// <summary>
@@ -123,7 +198,7 @@ internal sealed class PlayerHand
     /// </summary>
     public void BootToHome(float maxWallSeconds = 30f)
     {
-        if (!Pounce.Tests.Battle.Driving.LevelRun.BootToHome(dt => mHost.Step(dt), maxWallSeconds))
+        if (!Pounce.Tests.Battle.Driving.LevelRun.BootToHome(mStep, maxWallSeconds))
             throw new Xunit.Sdk.XunitException("the home screen never showed");
     }
 

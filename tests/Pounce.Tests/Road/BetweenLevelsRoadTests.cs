@@ -141,7 +141,7 @@ public sealed class BetweenLevelsRoadTests : IDisposable
         Console.WriteLine($"road: scores {string.Join(", ", scores)}; revives while winning {revives}");
 
         // A restart without a save at quit: the wins were written when they happened.
-        _box.RestartWithoutSave();
+        _box.CrashAndRestart();
         hand = new PlayerHand(_box.Host);
         hand.BootToHome();
         var info = GameInfoLogic.GetInstance();

@@ -109,6 +109,12 @@ public sealed class GrowingRoadTests : IDisposable
         Assert.False(Info.GetRoleData(locked.Cat.id).UnLock);
         _hand.TapWhenReady(nameof(View_Cat), $"Content/ScrollCat/Viewport/Content/CatItem{locked.Index}/BtnClick");
         _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Pic)), 10f, "the puzzle");
+        // Closed, it leaves the roster as it was; opened again, it is the same cat's.
+        _hand.TapWhenReady(nameof(View_Pic), "Content/BtnBack");
+        _hand.WaitFor(() => !PlayerHand.Showing(nameof(View_Pic)), 5f, "the puzzle to close");
+        Assert.True(PlayerHand.Showing(nameof(View_Cat)));
+        _hand.TapWhenReady(nameof(View_Cat), $"Content/ScrollCat/Viewport/Content/CatItem{locked.Index}/BtnClick");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Pic)), 10f, "the puzzle again");
         var pic = UIManager.GetInstance().GetView<View_Pic>()!;
         Assert.Equal(locked.Cat.id, pic.ShownCat?.id);
         for (int piece = 1; piece <= locked.Cat.unlockNum; piece++)
@@ -142,55 +148,137 @@ public sealed class GrowingRoadTests : IDisposable
         Assert.Equal(0, (int)Data.GetProperty(locked.Cat.unlockType));
     }
 
-    /// <summary>Plays the shown level through the HUD until the win screen is up.</summary>
+    /// <summary>Does what the tutorial's current step asks: a tap anywhere, or a tap on the widget in its hole.</summary>
+    private void FollowGuide()
+    {
+        var guide = UIManager.GetInstance().GetView<View_Guide>()!;
+        _hand.WaitFor(() => !guide.IsShow || guide.IsStepShown, 5f, "the tutorial step");
+        if (!guide.IsShow) return;
+        switch (guide.mGuideName)
+        {
+            case View_Guide.Section1Step2:
+                _hand.TapThroughWhenReady(nameof(View_Guide), nameof(View_Battle), "Content/BtnLeft");
+                break;
+            case View_Guide.UpgradeStep2:
+                _hand.TapThroughWhenReady(nameof(View_Guide), nameof(View_Upgrade), "Content/ScrollUp/Viewport/Content/UpAtb0/BtnClick");
+                break;
+            default:
+                _hand.TapThroughWhenReady(nameof(View_Guide), nameof(View_Guide), "Content");
+                break;
+        }
+    }
+
+    private static bool HudReady => LevelRun.Hud is { mMyRocker: not null } h && h.mMyRocker.GameObject.ActiveInHierarchy;
+
+    /// <summary>Plays the shown level through the HUD until the win screen is up, following its tutorial on the way.</summary>
     private void PlayToWin(bool collectFirst)
     {
-        _hand.WaitFor(() => LevelRun.Hud is { mMyRocker: not null } h && h.mMyRocker.GameObject.ActiveInHierarchy, 40f, "the level's joystick");
+        _hand.WaitFor(() => LevelRun.Hud != null, 40f, "the level's HUD");
         var player = new ScriptedPlayer(Host.Input, ScriptedPlayer.EGoal.MainTask) { CollectFirst = collectFirst };
         float dt = HeadlessHost.DefaultFrame;
         for (float t = 0; !PlayerHand.Showing("View_Finish"); t += dt)
         {
             if (t > 240f) throw new Xunit.Sdk.XunitException($"no win after four minutes: main task {SectionLogic.GetInstance().MainTask?.Num}, doing {player.Doing}");
+            if (PlayerHand.Showing(nameof(View_Guide)))
+            {
+                player.Release();
+                Host.Step(dt);
+                FollowGuide();
+                continue;
+            }
             player.BeforeFrame(dt);
             Host.Step(dt);
         }
         player.Release();
+        Console.WriteLine($"road: section {Info.pSectionId} won, fish {Data.GetProperty(Fish)}");
     }
 
-    [Fact(Skip = "the first level waits for its tutorial, which is not in this build yet")]
-    public void Fish_won_in_a_level_buy_a_speed_step_and_the_next_level_walks_at_the_upgraded_speed()
+    /// <summary>From the win screen back home, and on to the upgrade screen.</summary>
+    private void WinToUpgrades()
+    {
+        var finish = UIManager.GetInstance().GetView<Pounce.Game.Screens.Settle.View_Finish>()!;
+        // The buttons wait for the score to count up.
+        _hand.WaitFor(() => finish.ButtonsEnabled, 60f, "the win screen's buttons");
+        _hand.TapWhenReady("View_Finish", "BtnBack");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Host)), 30f, "the home screen");
+        HomeToRoster();
+        _hand.TapWhenReady(nameof(View_Cat), "Content/BtnUp/Node/Content");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Upgrade)), 10f, "the upgrade screen");
+        // The show animation, after which a tutorial step may come.
+        Host.StepSeconds(0.6f);
+    }
+
+    /// <summary>Back from the upgrade screen to the roster, then the first level from the level select.</summary>
+    private void UpgradesToFirstLevel()
+    {
+        _hand.TapWhenReady(nameof(View_Upgrade), "Content/BtnBack");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster");
+        _hand.TapWhenReady(nameof(View_Cat), "Content/BtnNext/Node/Content");
+        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select");
+        _hand.TapWhenReady(nameof(View_Section), "Content/ScrollSection/Viewport/Content/Section0/BtnClick");
+        _hand.TapWhenReady(nameof(View_Section), "Content/BtnNext/Node/Content");
+    }
+
+    /// <summary>Waits for the level's controls, following its tutorial when one comes first.</summary>
+    private void WaitForControls()
+    {
+        _hand.WaitFor(() => LevelRun.Hud != null, 40f, "the level's HUD");
+        for (float t = 0; !HudReady; t += HeadlessHost.DefaultFrame)
+        {
+            if (t > 40f) throw new Xunit.Sdk.XunitException("the level's joystick never came");
+            if (PlayerHand.Showing(nameof(View_Guide))) FollowGuide();
+            else Host.Step();
+        }
+    }
+
+    [Fact]
+    public void Fish_won_in_a_level_go_to_the_guided_first_step_and_a_bought_speed_step_shows_in_the_next_levels_walk()
     {
         _hand.BootToHome();
         Assert.Equal(0, (int)Data.GetProperty(Fish));
         var cat = Cats.GetConfig(Info.pRoleId, false)!;
+        var energyRow = ConfigData.catatb!.GetConfig(1, false)!;
 
-        // The first level, its fish picked up on the way.
+        // The first level, through its tutorial, its fish picked up on the way.
         _hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
         PlayToWin(collectFirst: true);
         int won = (int)Data.GetProperty(Fish);
-        Assert.True(won >= SpeedRow.costNum[0], $"won {won} fish, the first speed step costs {SpeedRow.costNum[0]}");
-        _hand.TapWhenReady("View_Finish", "BtnBack");
-        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Host)), 30f, "the home screen");
+        Assert.True(won >= energyRow.costNum[0], $"won {won} fish, the first step costs {energyRow.costNum[0]}");
 
-        HomeToRoster();
-        _hand.TapWhenReady(nameof(View_Cat), "Content/BtnUp/Node/Content");
-        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Upgrade)), 10f, "the upgrade screen");
+        // The first visit to the upgrades with fish: the tutorial leads to the first attribute's step and buys it.
+        WinToUpgrades();
+        Assert.True(PlayerHand.Showing(nameof(View_Guide)), "the upgrade tutorial did not start");
+        while (PlayerHand.Showing(nameof(View_Guide))) FollowGuide();
+        Assert.Equal(1, Info.GetUpgradeData(1).lvl);
+        Assert.Equal(won - energyRow.costNum[0], (int)Data.GetProperty(Fish));
+        Assert.Contains(View_Guide.PhysicUpgrade, Data.pListGuideName);
+
+        // The rest of the fish, topped up by videos on this screen, buy the speed step.
+        var upgrade = UIManager.GetInstance().GetView<View_Upgrade>()!;
+        int videos = 0;
+        while ((int)Data.GetProperty(Fish) < SpeedRow.costNum[0])
+        {
+            int expected = (int)Data.GetProperty(Fish) + 1;
+            WatchVideo(nameof(View_Upgrade), "Content/BtnAd", () => (int)Data.GetProperty(Fish) >= expected, $"fish {expected}");
+            videos++;
+        }
+        int held = (int)Data.GetProperty(Fish);
+        Assert.True(upgrade.UpItems[3].RedDotShown);
         _hand.TapWhenReady(nameof(View_Upgrade), "Content/ScrollUp/Viewport/Content/UpAtb3/BtnClick");
-        Assert.Equal(won - SpeedRow.costNum[0], (int)Data.GetProperty(Fish));
+        Assert.Equal(held - SpeedRow.costNum[0], (int)Data.GetProperty(Fish));
         Assert.Equal(1, Info.GetUpgradeData(SpeedAttribute).lvl);
-        _hand.TapWhenReady(nameof(View_Upgrade), "Content/BtnBack");
-        _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster again");
 
-        // The level after the one won: the cat walks at the upgraded speed, measured from its movement.
-        RosterToLevel();
-        _hand.WaitFor(() => LevelRun.Hud is { mMyRocker: not null } h && h.mMyRocker.GameObject.ActiveInHierarchy, 40f, "the level's joystick");
+        // The next level: the cat walks at the upgraded speed, measured from its movement.
+        UpgradesToFirstLevel();
+        WaitForControls();
         float walked = CatProbe.WalkingSpeed(Host);
         float upgraded = SpeedAt(cat.atbSpeed + 1);
-        Console.WriteLine($"after one speed step: walked {walked:F3} m/s, base {SpeedAt(cat.atbSpeed):F3}, upgraded {upgraded:F3}");
+        Console.WriteLine($"road: won {won} fish, {videos} videos; walked {walked:F3} m/s after one speed step (base {SpeedAt(cat.atbSpeed):F3}, upgraded {upgraded:F3})");
         Assert.InRange(walked, upgraded * 0.97f, upgraded * 1.03f);
 
         Restart();
-        Assert.Equal(won - SpeedRow.costNum[0], (int)Data.GetProperty(Fish));
+        Assert.Equal(held - SpeedRow.costNum[0], (int)Data.GetProperty(Fish));
+        Assert.Equal(1, Info.GetUpgradeData(1).lvl);
         Assert.Equal(1, Info.GetUpgradeData(SpeedAttribute).lvl);
     }
 }

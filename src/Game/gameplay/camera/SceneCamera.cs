@@ -27,6 +27,11 @@ public sealed class SceneCamera
     /// <summary>Intro speed-up: the dolly closes on its end by (seconds since the intro began) × this, per frame.</summary>
     public const float IntroRate = 0.01f;
     public const float IntroEnd = 0.99f;
+    /// <summary>
+    /// From its lowest orbit the third-person camera aims this far above the cat, so turning it down lets the
+    /// player look up at the tops of cupboards (the second level's fish tank sits on the fridge).
+    /// </summary>
+    public const float LowOrbitAim = 0.9f;
     /// <summary>The scenery the level cameras stay inside: walls and fixed furniture are on the default layer.</summary>
     public const int SceneryLayers = 1 << GameLayers.Default;
 
@@ -92,6 +97,7 @@ public sealed class SceneCamera
         {
             mFreeLookThird.NearClip = NearClip;
             mFreeLookThird.CollideLayers = SceneryLayers;
+            if (mFreeLookThird.Orbits.Length > 2 && mFreeLookThird.Orbits[2].AimHeight == 0f) mFreeLookThird.Orbits[2].AimHeight = LowOrbitAim;
             mFreeLookThird.Enabled = false;
         }
         mFreeLookFirst = Rig<VirtualCamera>(cameras, "First");

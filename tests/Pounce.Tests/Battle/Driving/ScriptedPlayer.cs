@@ -75,6 +75,8 @@ public sealed partial class ScriptedPlayer
     public void BeforeFrame(float dt)
     {
         mClock += dt;
+        // A tutorial step on screen comes first: it covers the HUD until it is followed.
+        if (FollowGuide()) return;
         var hud = UIManager.GetInstance().GetView<View_Battle>();
         var cat = PlayerManager.GetInstance().Cat;
         if (hud == null || !hud.IsShow || cat == null || !cat.IsAlive || hud.mMyRocker == null || !hud.mMyRocker.GameObject.ActiveInHierarchy)

@@ -1,0 +1,169 @@
+using System.Numerics;
+using Pounce.Engine;
+using Pounce.Game.Data;
+using Pounce.Game.Gameplay;
+using Pounce.Game.Screens.Battle;
+using Pounce.Game.Screens.Host;
+using Pounce.Game.Screens.Settle;
+using Pounce.Game.UI;
+using Pounce.Tests.Battle.Driving;
+using Pounce.Tests.Driving;
+
+namespace Pounce.Tests.Road;
+
+/// <summary>
+/// A player who has never played: the first two levels with their tutorials, followed as they are shown, through
+/// the win screen from one to the next; then a restart.
+/// </summary>
+public sealed class TutorialRoadTests
+{
+    private const float Frame = HeadlessHost.DefaultFrame;
+
+    /// <summary>
+    /// Plays the level on screen with the guide followed until it is won. A lost level is tried again from the fail
+    /// screen, as a player would (the scripted player is no expert and a new cat has little energy).
+    /// </summary>
+    private static void PlayToWin(PlayerHand hand, ScriptedPlayer player, int section, Action<string>? moment = null)
+    {
+        for (int attempt = 1; ; attempt++)
+        {
+            if (PlayOnce(hand, player, section, moment)) return;
+            Assert.True(attempt < 4, $"{section}: lost {attempt} times");
+            hand.WaitFor(() => PlayerHand.Showing(nameof(View_Fail)), 10f, "the fail screen");
+            hand.TapUntil(nameof(View_Fail), "Content/BtnRetry", () => !PlayerHand.Showing(nameof(View_Fail)), 20f);
+            hand.WaitFor(() => LevelRun.Hud != null && !SectionLogic.GetInstance().IsSettle, 30f, $"{section} again");
+        }
+    }
+
+    private static bool PlayOnce(PlayerHand hand, ScriptedPlayer player, int section, Action<string>? moment)
+    {
+        var logic = SectionLogic.GetInstance();
+        var room = RoomInside();
+        bool knocked = false;
+        for (int frame = 0; !(logic.IsSettle && logic.MainTask is { } m && m.Num >= m.TotalNum); frame++)
+        {
+            Assert.True(frame < 300 * 60, $"{section}: main task at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum} after five minutes, doing {player.Doing}, guides {string.Join(",", player.GuideSteps)}");
+            if (logic.IsSettle && LevelRun.Hud?.mEnergyNum <= 0f)
+            {
+                player.Release();
+                Console.WriteLine($"{section}: the energy ran out at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum}");
+                return false;
+            }
+            player.BeforeFrame(Frame);
+            hand.Step();
+            // The level is seen from inside its room the whole time.
+            var cam = PlayerManager.GetInstance().Cat?.mSceneCamera?.mThirdCamera;
+            if (cam != null && room is { } r)
+            {
+                var at = cam.Transform.Position;
+                Assert.True(Vector3.Clamp(at, r.Min, r.Max) == at, $"{section}: the camera at {at} left the room {r} ({player.Doing})");
+            }
+            if (!knocked && logic.MainTask is { Num: > 0 })
+            {
+                knocked = true;
+                moment?.Invoke($"{section}-first-knock");
+            }
+            var guide = UIManager.GetInstance().GetView<View_Guide>();
+            if (Environment.GetEnvironmentVariable("POUNCE_DEBUG_ROAD") != null && frame % 120 == 0 && guide is { IsShow: true } && guide.mGuideName == View_Guide.Section2Step2)
+            {
+                var sc = PlayerManager.GetInstance().Cat?.mSceneCamera;
+                var arrow = Pounce.Game.Foundation.EventManager.Instance?.Call(Pounce.Game.Foundation.CallID.GET_PROP_ARROW) as Transform;
+                var hits = EventSystem.RaycastAll(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f));
+                Console.WriteLine($"swipe {sc?.mIsInitSwpieEvent} x={sc?.mFreeLookThird?.XAxis.Value} y={sc?.mFreeLookThird?.YAxis.Value} arrow={(arrow == null ? "none" : sc?.mThirdCamera?.WorldToScreenPoint(arrow.Position).ToString())} hits={string.Join(",", hits.Select(h => h.GameObject.Name))}");
+            }
+            if (guide is { IsShow: true, IsStepShown: true } && player.GuideSteps.Count > 0 && player.GuideSteps[^1] == guide.mGuideName)
+                moment?.Invoke($"{section}-{guide.mGuideName}");
+        }
+        player.Release();
+        return true;
+    }
+
+    private static (Vector3 Min, Vector3 Max)? RoomInside()
+    {
+        var room = GameObject.Find("Room")?.Transform;
+        if (room == null) return null;
+        float Face(string wall, bool x, int side)
+        {
+            var t = room.Find(wall)!;
+            return (x ? t.Position.X : t.Position.Z) + side * 0.5f * (x ? t.LocalScale.X : t.LocalScale.Z);
+        }
+        var ceiling = room.Find("Ceiling")!;
+        return (new Vector3(Face("WallLeft", true, 1), 0f, Face("WallFront", false, 1)),
+                new Vector3(Face("WallRight", true, -1), ceiling.Position.Y - 0.5f * ceiling.LocalScale.Y, Face("WallBack", false, -1)));
+    }
+
+    /// <summary>
+    /// The road from the first start through the first level and the second level's guide; <paramref name="moment"/>
+    /// hears the named moments (the window version takes pictures there).
+    /// </summary>
+    internal static void FirstTwoLevels(PlayerHand hand, Action<string>? moment = null, bool secondLevel = true)
+    {
+        hand.BootToHome();
+        Assert.Empty(LocalData.Instance.pListGuideName);
+        hand.TapWhenReady("View_Host", "Content/BtnFight");
+        hand.WaitFor(() => PlayerManager.GetInstance().Cat?.mSceneCamera is not null, 30f, "the first level");
+        for (int i = 0; i < 30; i++) hand.Step();
+        moment?.Invoke("101-intro");
+
+        var player = new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.MainTask);
+        PlayToWin(hand, player, 101, moment);
+        Assert.Equal([View_Guide.Section1Step1, View_Guide.Section1Step2], player.GuideSteps.Take(2));
+        Assert.Contains("Section1_Finish", LocalData.Instance.pListGuideName);
+        Assert.True(player.GuideSteps.Count(s => s == View_Guide.SectionPhysic) <= 1);
+        if (!secondLevel) return;
+
+        // The win screen leads on to the next level.
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Finish)), 10f, "the win screen");
+        hand.TapUntil(nameof(View_Finish), "Content/BtnNext", () => !PlayerHand.Showing(nameof(View_Finish)));
+        hand.WaitFor(() => GameInfoLogic.GetInstance().pSectionId == 102 && LevelRun.Hud != null, 30f,
+            () => $"the second level (at {GameInfoLogic.GetInstance().pSectionId}, showing {string.Join(",", UIManager.GetInstance().Views.Where(v => v.IsShow).Select(v => v.pPageName))})");
+        var second = new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.MainTask);
+        var hud = LevelRun.Hud!;
+        // The guide turns the camera on the fish tank and gives the controls back; then the cat walks on the stick.
+        for (int frame = 0; second.GuideSteps.Count < 3 || UIManager.GetInstance().GetView<View_Guide>()?.IsShow == true; frame++)
+        {
+            Assert.True(frame < 60 * 60, $"the second level's guide is stuck: {string.Join(",", second.GuideSteps)}");
+            second.BeforeFrame(Frame);
+            hand.Step();
+        }
+        Assert.Equal([View_Guide.Section2Step1, View_Guide.Section2Step2, View_Guide.Section2Step3], second.GuideSteps);
+        Assert.True(hud.mMyRocker!.GameObject.ActiveInHierarchy && hud.mBtnJump!.IsShow && hud.mBtnLeft!.IsShow && hud.mBtnRight!.IsShow);
+        var cat = PlayerManager.GetInstance().Cat!;
+        var start = cat.Transform.Position;
+        bool Physic() => player.GuideSteps.Concat(second.GuideSteps).Contains(View_Guide.SectionPhysic);
+        // Played on until the energy guide has come (in the first level, or here once the bar is at half).
+        for (int i = 0; i < 4 * 60 || !Physic() || UIManager.GetInstance().GetView<View_Guide>()?.IsShow == true; i++)
+        {
+            Assert.True(i < 180 * 60, $"the energy guide never came (energy {hud.mEnergyNum}/{hud.mEnergyTotal})");
+            second.BeforeFrame(Frame);
+            hand.Step();
+            Assert.False(SectionLogic.GetInstance().IsSettle && hud.mEnergyNum <= 0f && !Physic(), "the energy ran out without its guide");
+        }
+        Assert.True(Vector3.Distance(start, cat.Transform.Position) > 0.3f, "the cat did not move after the guide");
+        // Once, whichever level brought it.
+        Assert.Equal(1, player.GuideSteps.Concat(second.GuideSteps).Count(s => s == View_Guide.SectionPhysic));
+        Assert.Equal(1, LocalData.Instance.pListGuideName.Count(g => g == View_Guide.PhysicFinish));
+        second.Release();
+        hand.Step();
+        hand.TapUntil(nameof(View_Battle), "Content/TopUI/BtnBack", () => PlayerHand.Showing("View_Host"), 30f);
+    }
+
+    [Fact]
+    public void ANewPlayerFollowsTheGuidesOfTheFirstTwoLevelsAndTheirFlagsOutliveARestart()
+    {
+        using var box = new GameSandbox();
+        try
+        {
+            FirstTwoLevels(new PlayerHand(box.Host));
+            box.Restart();
+            new PlayerHand(box.Host).BootToHome();
+            var flags = LocalData.Instance.pListGuideName;
+            Assert.Contains("Section1_Finish", flags);
+            Assert.Contains(View_Guide.PhysicFinish, flags);
+            GameInfoLogic.GetInstance().pSectionId = 101;
+            Assert.True(SectionLogic.GetInstance().IsSection1GuideDone());
+            Assert.True(SectionLogic.GetInstance().IsPhysicGuideDone());
+        }
+        finally { Pounce.App.EmbeddedBackend.Stop(); }
+    }
+}
