@@ -42,7 +42,10 @@ public static class Program
 
         environment: POUNCE_DATA_DIR (save files), POUNCE_CONFIG_DIR (preferences),
           POUNCE_BACKEND_URL (backend address; unset starts the built-in one on a free loopback port),
-          POUNCE_PLATFORM, POUNCE_IS_TEST (advertising variant and test flag), POUNCE_CONTENT_DIR (content folder).
+          POUNCE_PLATFORM, POUNCE_IS_TEST (advertising variant and test flag), POUNCE_CONTENT_DIR (content folder),
+          POUNCE_DEVELOPER=1 (the settings' hidden test button opens the developer menu),
+          POUNCE_SHOW_LOG=1 (the game's own log lines and the frame-rate label),
+          POUNCE_MSAA=on|off (4x multisampling; off by default where no GPU draws).
 
         exit codes: 0 done, 1 the first scene did not load, 2 bad arguments or no display,
           3 game content is missing or broken.

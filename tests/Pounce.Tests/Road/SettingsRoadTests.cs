@@ -1,5 +1,6 @@
 using Pounce.Engine;
 using Pounce.Game.Foundation;
+using Pounce.Game.Screens.Common;
 using Pounce.Game.Screens.Setting;
 using Pounce.Tests.Driving;
 
@@ -50,5 +51,32 @@ public sealed class SettingsRoadTests
         box.Host.StepFrames(2);
         Assert.Equal("off", SwitchShows("Content/BtnMusic"));
         Assert.Equal("on", SwitchShows("Content/BtnSound"));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_hidden_test_button_brings_up_the_developer_menu_only_in_developer_builds(bool developer)
+    {
+        using var box = new GameSandbox();
+        GameSandbox.SetEnv(Settings.DeveloperVar, developer ? "1" : null);
+        var hand = new PlayerHand(box.Host);
+        hand.BootToHome();
+        var overlay = GameObject.Find("View_GameLog")?.GetComponent<View_GameLog>();
+        Assert.NotNull(overlay);
+        hand.TapWhenReady("View_Host", "UIHostTopLeft/BtnSetting");
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Setting)), 5f, "the settings");
+        for (int i = 0; i <= View_Setting.TestUnlockCount; i++) hand.TapWhenReady(nameof(View_Setting), "BtnTest");
+        Assert.True(PlayerHand.Showing(nameof(View_Setting)));
+        Assert.Equal(developer, overlay!.IsGMButtonShown);
+        if (!developer) return;
+
+        var gm = overlay.Transform.Find("BtnGM");
+        hand.Tap(gm);
+        Assert.True(overlay.IsMenuShown);
+        hand.Tap(overlay.Transform.Find("Layout/Button"));
+        Assert.True(overlay.IsPanelShown);
+        Log.Warning("seen in the panel");
+        Assert.Contains("seen in the panel", overlay.PanelText);
     }
 }

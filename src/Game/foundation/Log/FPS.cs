@@ -92,6 +92,8 @@ public sealed class FPS : Behaviour
         mTxtLabel.FontSize = FontSize;
         mTxtLabel.Color = TextColor;
         mTxtLabel.Alignment = TextAnchor.UpperLeft;
+        // The rectangle is narrower than a three-digit rate at this size: the text runs past it rather than wrap.
+        mTxtLabel.HorizontalOverflow = HorizontalWrapMode.Overflow;
         mTxtLabel.RaycastTarget = false;
         mShownFps = -1;
         mPlacedForHeight = -1;
