@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pounce.App;
 using Pounce.Engine;
 using Pounce.Game.Data;
 using Pounce.Game.Gameplay;
@@ -41,6 +42,7 @@ internal static partial class LevelBench
         }
         using var sandbox = new Sandbox();
         // As the game does: its backend runs in the process, started before the first scene.
+        BackendAddress.Starter = EmbeddedBackend.EnsureStarted;
         if (Settings.BackendUrl.Trim().Length == 0 && EmbeddedBackend.EnsureStarted() == null)
             Console.Error.WriteLine("the embedded backend did not start");
         try { return window ? RunWindow(section, seconds, shot) : RunHeadless(section, seconds); }
