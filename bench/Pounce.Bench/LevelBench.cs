@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Pounce.App;
 using Pounce.Engine;
 using Pounce.Game.Data;
 using Pounce.Game.Gameplay;

@@ -62,7 +62,6 @@ public sealed class SaveFailureTests
         Assert.Contains(warnings.Lines, w => w.Contains("not written") && w.Contains(reason));
         var told = SaveNotices.PendingNotices.Where(n => (string)n[0] == SaveNotices.CannotWrite).ToList();
         Assert.Single(told);
-        Assert.Contains(reason, (string)told[0][1]);
     }
 
     [Theory]
@@ -107,7 +106,7 @@ public sealed class SaveFailureTests
 
         var notice = Assert.Single(SaveNotices.PendingNotices);
         Assert.Equal(kind == "huge" ? SaveNotices.ResetTooLarge : SaveNotices.ResetUnreadable, notice[0]);
-        var aside = (string)notice[1];
+        var aside = Path.Combine(box.SaveDir, (string)notice[1]);
         Assert.True(File.Exists(aside), aside);
         Assert.Equal(size, new FileInfo(aside).Length);
         Assert.Equal(!moved, File.Exists(box.SaveFile));
@@ -130,7 +129,6 @@ public sealed class SaveFailureTests
             return shown.Length > 0;
         }, 5f, "a hint on the home screen");
         var text = Assert.Single(shown);
-        Assert.StartsWith("存档无法写入", text);
-        Assert.Contains("LocalData.json", text);
+        Assert.Equal(SaveNotices.CannotWrite, text);
     }
 }

@@ -81,7 +81,7 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
         {
             var reason = e is UnauthorizedAccessException ? $"no permission to write in {savePath} ({e.Message})" : e.Message;
             Log.Warning($"save {name} not written: {reason}");
-            SaveNotices.WriteFailed(reason);
+            SaveNotices.WriteFailed();
             try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
         }
     }

@@ -8,9 +8,10 @@ namespace Pounce.Game.Data;
 /// </summary>
 public static class SaveNotices
 {
-    public const string CannotWrite = "存档无法写入，本次进度不会保存：{0}";
-    public const string ResetUnreadable = "存档无法读取，进度已重置，原存档保存在：{0}";
-    public const string ResetTooLarge = "存档过大未读取，进度已重置，原存档保存在：{0}";
+    // Short enough for one hint line; the full reason and path go to the log.
+    public const string CannotWrite = "存档无法写入，本次进度不会保存";
+    public const string ResetUnreadable = "存档损坏，进度已重置，原存档另存为 {0}";
+    public const string ResetTooLarge = "存档过大未读取，进度已重置，原存档另存为 {0}";
 
     private static readonly List<object[]> Pending = new();
     private static bool _toldCannotWrite;
@@ -29,25 +30,26 @@ public static class SaveNotices
         get { lock (Pending) return Pending.Count > 0; }
     }
 
-    /// <summary>The notices not shown yet: the hint's language key first, then its argument.</summary>
+    /// <summary>The notices not shown yet: the hint's language key first, then its arguments.</summary>
     public static IReadOnlyList<object[]> PendingNotices
     {
         get { lock (Pending) return Pending.ToArray(); }
     }
 
-    internal static void WriteFailed(string reason)
+    internal static void WriteFailed()
     {
         lock (Pending)
         {
             if (_toldCannotWrite) return;
             _toldCannotWrite = true;
-            Pending.Add([CannotWrite, reason]);
+            Pending.Add([CannotWrite]);
         }
     }
 
+    /// <summary>The copy sits beside the save; the player is given its file name.</summary>
     internal static void ProgressReset(string key, string keptAt)
     {
-        lock (Pending) Pending.Add([key, keptAt]);
+        lock (Pending) Pending.Add([key, Path.GetFileName(keptAt)]);
     }
 
     /// <summary>Shows the waiting notices as hints.</summary>

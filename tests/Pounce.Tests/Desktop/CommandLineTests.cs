@@ -1,0 +1,85 @@
+using Pounce.App;
+using Pounce.Engine;
+using Pounce.Game.Data;
+
+namespace Pounce.Tests.Desktop;
+
+/// <summary>The executable's command line, its exits, and what the game library may depend on.</summary>
+public sealed class CommandLineTests
+{
+    [Theory]
+    [InlineData("Launch", "Assets/AddressableRes/Scene/Launch.unity")]
+    [InlineData("101", "Assets/AddressableRes/Scene/101.unity")]
+    [InlineData("Main", "Assets/AddressableRes/Scene/Main.unity")]
+    [InlineData("Assets/AddressableRes/Scene/102.unity", "Assets/AddressableRes/Scene/102.unity")]
+    public void SceneTakesTheNamesHelpListsAndFullKeys(string given, string key)
+    {
+        Assert.Equal(key, Program.Parse(["--scene", given]).Scene);
+        Assert.Contains(key[(Program.SceneKeyPrefix.Length)..^".unity".Length], Program.Help);
+    }
+
+    [Theory]
+    [InlineData("Nowhere")]
+    [InlineData("../Launch")]
+    [InlineData("")]
+    public void AnUnknownSceneIsRefusedNamingTheScenesThereAre(string given)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Program.Parse(["--scene", given]));
+        Assert.Contains("Launch", e.Message);
+        Assert.Contains("101", e.Message);
+    }
+
+    [Fact]
+    public void EveryShippedSceneIsListedByHelp()
+    {
+        var scenes = Directory.EnumerateFiles(Path.Combine(Pounce.Tests.Content.ContentPaths.ContentRoot, "Scene"), "*.unity.json")
+            .Select(p => Path.GetFileName(p)[..^".unity.json".Length]).ToList();
+        Assert.NotEmpty(scenes);
+        Assert.All(scenes, s => Assert.Contains(s, Program.Help));
+    }
+
+    [Fact]
+    public void WithoutADisplayTheWindowRunSaysSoAndExitsTwoWithoutCrashing()
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("the display variables are a Linux matter");
+        using var box = new GameSandbox();
+        using var game = new GameProcess(["--frames", "5"], new Dictionary<string, string?>
+        {
+            ["DISPLAY"] = null,
+            ["WAYLAND_DISPLAY"] = null,
+            [Settings.DataDirVar] = box.DataDir,
+            [Settings.ConfigDirVar] = box.ConfigDir,
+        });
+        var code = game.WaitForExit(TimeSpan.FromSeconds(30));
+        Assert.True(code == Program.ExitUsage, $"exit {code?.ToString() ?? "none"}:\n{game.Output}");
+        Assert.Equal(Program.NoDisplayMessage, game.Output.Trim());
+    }
+
+    [Fact]
+    public void WithoutASoundCardTheWindowSaysSoundIsOffOnceAndTheSoundLibraryStaysQuiet()
+    {
+        NeedsDisplay.Check();
+        if (AudioDevice.HasSoundCard()) Assert.Skip("this machine has a sound card");
+        using var box = new GameSandbox();
+        using var game = new GameProcess(["--frames", "30"], new Dictionary<string, string?>
+        {
+            [Settings.DataDirVar] = box.DataDir,
+            [Settings.ConfigDirVar] = box.ConfigDir,
+        });
+        var code = game.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(code == 0, $"exit {code?.ToString() ?? "none"}:\n{game.Output}");
+        var lines = game.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines, l => l.Contains("sound is off"));
+        Assert.DoesNotContain(lines, l => l.Contains("ALSA") || l.Contains("AUDIO:"));
+    }
+
+    [Fact]
+    public void TheGameLibraryKnowsNothingOfTheWebProjectAndSharesItsRequestPaths()
+    {
+        var references = typeof(BackendAddress).Assembly.GetReferencedAssemblies().Select(a => a.Name).ToList();
+        Assert.DoesNotContain("Pounce.Backend", references);
+        Assert.DoesNotContain(references, r => r!.StartsWith("Microsoft.AspNetCore", StringComparison.Ordinal));
+        Assert.Equal(Pounce.Backend.BackendHost.ServerTimePath, BackendAddress.ServerTimePath);
+        Assert.Equal(Pounce.Backend.BackendHost.RemoteConfigPath, BackendAddress.RemoteConfigPath);
+    }
+}
