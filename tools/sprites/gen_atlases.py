@@ -411,8 +411,9 @@ ICON = [
 ]
 
 from settle import SPRITES as SETTLE  # noqa: E402  (win and fail screens)
+from guide import SPRITES as GUIDE  # noqa: E402  (the tutorial)
 
-ATLASES = [("Common", COMMON + SETTLE), ("Icon", ICON)]
+ATLASES = [("Common", COMMON + SETTLE + GUIDE), ("Icon", ICON)]
 
 PAD = 2
 

@@ -102,7 +102,7 @@ public sealed class FreeLookCamera : VirtualCamera
         return Follow.Position + OffsetFor(XAxis.Value, YAxis.Value) + BoundOffset(FollowOffset);
     }
 
-    /// <summary>Matches the axes to a pose (the nearest point of the orbits), then takes the pose as it is.</summary>
+    /// <summary>Matches the axes to a pose (the orbit point in its direction), then takes the pose as it is.</summary>
     public override void ForceCameraPosition(Vector3 position, Quaternion rotation)
     {
         if (Follow != null && Follow.IsAlive)
@@ -117,11 +117,15 @@ public sealed class FreeLookCamera : VirtualCamera
             if (unbound.X * unbound.X + unbound.Z * unbound.Z > 1e-8f)
                 XAxis.Value = MathF.Atan2(-unbound.X, -unbound.Z) * MathX.Rad2Deg;
             XAxis.Clamp();
+            // Matched by direction, not by distance: a camera pulled in by a wall is nearer than its orbit, and
+            // the nearest orbit point would drop it to the floor.
             float bestY = YAxis.Value, bestDist = float.MaxValue;
+            var want = d.LengthSquared() > 1e-8f ? Vector3.Normalize(d) : d;
             for (int i = 0; i <= 200; i++)
             {
                 float y = i / 200f;
-                float dist = Vector3.DistanceSquared(OffsetFor(XAxis.Value, y), d);
+                var o = OffsetFor(XAxis.Value, y);
+                float dist = Vector3.DistanceSquared(o.LengthSquared() > 1e-8f ? Vector3.Normalize(o) : o, want);
                 if (dist < bestDist) { bestDist = dist; bestY = y; }
             }
             YAxis.Value = bestY;
@@ -139,10 +143,27 @@ public sealed class DollyPath : Behaviour
     // Evaluated every frame by a dolly camera: the list is refilled, not made anew.
     private readonly List<Vector3> _worldPoints = new();
 
+    // A camera that rides a path on its own object moves that object every frame; read in that moving frame the
+    // path would travel with the camera and carry it off. Such a path keeps the local pose its object had when the
+    // path was first read, relative to the parent.
+    private (Vector3 Pos, Quaternion Rot, Vector3 Scale)? _restLocal;
+
     private List<Vector3> WorldPoints()
     {
         var list = _worldPoints;
         list.Clear();
+        if (GetComponent<TrackedDolly>() is { } rider && rider.Path == this)
+        {
+            var rest = _restLocal ??= (Transform.LocalPosition, Transform.LocalRotation, Transform.LocalScale);
+            var parent = Transform.Parent;
+            foreach (var w in Waypoints)
+            {
+                var local = rest.Pos + Vector3.Transform(w * rest.Scale, rest.Rot);
+                list.Add(parent != null ? parent.TransformPoint(local) : local);
+            }
+            if (Looped && list.Count > 1) list.Add(list[0]);
+            return list;
+        }
         foreach (var w in Waypoints) list.Add(Transform.TransformPoint(w));
         if (Looped && list.Count > 1) list.Add(list[0]);
         return list;

@@ -44,6 +44,14 @@ public class VirtualCamera : Behaviour
     public float NearClip = 0.1f;
     public float FarClip = 500f;
 
+    /// <summary>
+    /// Layers of scenery the camera is kept on the near side of, seen from its look-at point (0: off). A wall
+    /// between the target and the wanted spot pulls the camera in; bodies that move (props) never do.
+    /// </summary>
+    public int CollideLayers;
+    /// <summary>How far in front of that scenery the camera stays (the near plane must not reach it).</summary>
+    public float CollideMargin = 0.12f;
+
     /// <summary>False makes the next update snap (no smoothing from the last pose).</summary>
     [NonSerializedField] public bool PreviousStateIsValid;
 
@@ -77,7 +85,7 @@ public class VirtualCamera : Behaviour
     /// <summary>Works out this frame's pose; the brain calls it for every active camera.</summary>
     public virtual void UpdateCameraState(float dt)
     {
-        var pos = ComputePosition(dt);
+        var pos = KeepInFront(ComputePosition(dt));
         var rot = ComputeRotation(pos);
         if (Transform.Position != pos) Transform.Position = pos;
         if (Transform.Rotation != rot) Transform.Rotation = rot;
@@ -91,6 +99,32 @@ public class VirtualCamera : Behaviour
             return dolly.Path.EvaluatePosition(dolly.PathPosition) + dolly.PathOffset;
         if (Follow == null || !Follow.IsAlive) return Transform.Position;
         return Follow.Position + BoundOffset(FollowOffset);
+    }
+
+    private const int CollideProbes = 8;
+    private const float ClosestToTarget = 0.05f;
+
+    /// <summary>The wanted position, or the point just short of the first static scenery between it and the target.</summary>
+    protected Vector3 KeepInFront(Vector3 wanted)
+    {
+        if (CollideLayers == 0 || LookAt == null || !LookAt.IsAlive) return wanted;
+        var from = LookAt.Position + LookAtOffset;
+        var ray = wanted - from;
+        float dist = ray.Length();
+        if (!(dist > 1e-4f)) return wanted;
+        var dir = ray / dist;
+        float travelled = 0f;
+        // Moving bodies on the way are stepped past, so the probe stays free of allocations.
+        for (int i = 0; i < CollideProbes; i++)
+        {
+            float reach = dist + CollideMargin - travelled;
+            if (reach <= 0f || !Physics.Raycast(from + dir * travelled, dir, out var hit, reach, CollideLayers, QueryTriggerInteraction.Ignore))
+                return wanted;
+            if (hit.Rigidbody == null)
+                return from + dir * Math.Clamp(travelled + hit.Distance - CollideMargin, MathF.Min(ClosestToTarget, dist), dist);
+            travelled += hit.Distance + 0.01f;
+        }
+        return wanted;
     }
 
     protected Vector3 BoundOffset(Vector3 offset)

@@ -5,6 +5,8 @@ namespace Pounce.Game.Gameplay;
 /// <summary>The physics layers levels are built on, and which of them meet.</summary>
 public static class GameLayers
 {
+    /// <summary>Walls, fixed furniture and the props' bodies.</summary>
+    public const int Default = 0;
     public const int Floor = 8;
     public const int Paw = 9;
     public const int CatBody = 10;

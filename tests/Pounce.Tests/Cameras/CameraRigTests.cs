@@ -109,25 +109,63 @@ public class CameraRigTests
         Assert.True(Vector3.Distance(pose, cam.Transform.Position) < 0.05f, $"{cam.Transform.Position} vs {pose}");
     }
 
-    [Fact]
-    public void DollyPutsTheCameraAlongThePathByDistance()
+    // A path may sit on the node above the camera or on the camera's own object; riding it must not carry it along.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void DollyPutsTheCameraAlongThePathByDistance(bool pathOnTheCamera)
     {
         using var host = new HeadlessHost();
         var (cam, _) = MainCamera();
         var track = new GameObject("CameraAniNode");
         track.Transform.Position = new Vector3(0, 1, 0);
-        var path = track.AddComponent<DollyPath>();
-        path.Waypoints = [new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 30)];
         var v = new GameObject("CMTrack", track.Transform).AddComponent<VirtualCamera>();
+        var path = (pathOnTheCamera ? v.GameObject : track).AddComponent<DollyPath>();
+        path.Waypoints = [new Vector3(0, 0, 0), new Vector3(10, 0, 0), new Vector3(10, 0, 30)];
         var dolly = v.GameObject.AddComponent<TrackedDolly>();
         dolly.Path = path;
+        // Looking at a point turns the camera's object as it goes.
+        v.LookAt = new GameObject("Cat").Transform;
+        v.LookAt.Position = new Vector3(3, 0, 8);
         v.Priority = 20;
         Assert.Equal(40, path.PathLength, 3);
         foreach (var (p, want) in new[] { (0f, new Vector3(0, 1, 0)), (0.125f, new Vector3(5, 1, 0)), (0.625f, new Vector3(10, 1, 15)), (1f, new Vector3(10, 1, 30)) })
         {
             dolly.PathPosition = p;
-            host.Step();
-            Assert.Equal(want, cam.Transform.Position);
+            for (int frame = 0; frame < 30; frame++)
+            {
+                host.Step();
+                Assert.True(Vector3.Distance(want, cam.Transform.Position) < 1e-3f, $"at {p}, frame {frame}: {cam.Transform.Position}, not {want}");
+            }
         }
+    }
+
+    [Theory]
+    [InlineData(false, 0f, -3.68f)]   // a wall between: stopped just in front of it
+    [InlineData(true, 0f, -5f)]       // a prop (a moving body) between: never pulled in
+    [InlineData(false, 0.3f, -3.68f)] // stepping past a prop on the way still finds the wall behind it
+    public void ACameraThatCollidesStaysOnTheTargetsSideOfTheScenery(bool onlyAProp, float propBefore, float wantZ)
+    {
+        using var host = new HeadlessHost();
+        var (cam, _) = MainCamera();
+        var target = new GameObject("Cat").Transform;
+        var v = new GameObject("Third").AddComponent<VirtualCamera>();
+        v.Follow = v.LookAt = target;
+        v.FollowOffset = new Vector3(0, 0, -5);
+        v.CollideLayers = 1;
+        var wall = new GameObject("Wall");
+        wall.Transform.Position = new Vector3(0, 0, -3.9f);
+        wall.AddComponent<BoxCollider>().Size = new Vector3(4, 4, 0.2f);
+        if (onlyAProp) wall.AddComponent<Rigidbody>().IsKinematic = true;
+        if (propBefore > 0)
+        {
+            var prop = new GameObject("Cup");
+            prop.Transform.Position = new Vector3(0, 0, -1f);
+            prop.AddComponent<BoxCollider>().Size = new Vector3(propBefore, propBefore, propBefore);
+            prop.AddComponent<Rigidbody>().IsKinematic = true;
+        }
+        host.StepFrames(3);
+        Assert.Equal(wantZ, cam.Transform.Position.Z, 2);
+        Assert.Equal(0f, cam.Transform.Position.X, 3);
     }
 }

@@ -104,7 +104,8 @@ public class SceneCameraTests
     }
 
     [Theory]
-    [InlineData(101, "", true, false, false)]
+    // The guide intro hands over like the plain one: the first level plays the same with or without its guide.
+    [InlineData(101, "", true, true, true)]
     [InlineData(101, "Section1_Finish", false, true, true)]
     [InlineData(102, "", false, true, false)]
     [InlineData(102, "Section2_Finish", false, true, true)]
@@ -232,16 +233,18 @@ public class SceneCameraTests
     }
 
     [Theory]
-    [InlineData(101)]
-    [InlineData(102)]
-    [InlineData(103)]
-    public void InAShippedLevelTheIntroEndsOnTheThirdPersonRigBehindTheCat(int section)
+    [InlineData(101, true)]
+    [InlineData(101, false)]
+    [InlineData(102, true)]
+    [InlineData(102, false)]
+    [InlineData(103, true)]
+    public void InAShippedLevelTheIntroEndsOnTheThirdPersonRigBehindTheCat(int section, bool guidesDone)
     {
         using var host = new HeadlessHost();
         GameLayers.ApplyCollisionMatrix();
         Pounce.Game.Data.Config.ConfigData.Use(Pounce.Game.Data.Config.ConfigSet.LoadDirectory(Pounce.Tests.Content.ContentPaths.LocalConfig));
         new GameObject("GameEntry").AddComponent<GameEntry>();
-        LocalData.Instance.pListGuideName.AddRange(["Section1_Finish", "Section2_Finish"]);
+        if (guidesDone) LocalData.Instance.pListGuideName.AddRange(["Section1_Finish", "Section2_Finish"]);
         GameInfoLogic.GetInstance().pSectionId = section;
         SceneLoader.LoadNow($"Assets/AddressableRes/Scene/{section}.unity");
         var born = GameObject.FindWithTag("ScenePos")!.Transform.Find("BornPos")!;
@@ -259,8 +262,16 @@ public class SceneCameraTests
         new GameObject("Tick").AddComponent<Ticker>().Tick = cams.OnUpdate;
         bool fight = false;
         EventManager.Instance!.AddListener(ListenID.ENTER_FIGHT, _ => fight = true);
+        var inside = RoomInside();
         cams.PlayStartAni();
-        Assert.True(host.RunUntil(() => fight, 600) >= 0);
+        // Every frame of the intro and the hand-over is seen from inside the room.
+        for (int frame = 0; !fight; frame++)
+        {
+            Assert.True(frame < 600, "the intro never handed over");
+            host.Step();
+            var at = cams.mThirdCamera!.Transform.Position;
+            Assert.True(Vector3.Clamp(at, inside.Min, inside.Max) == at, $"frame {frame}: the camera at {at} is outside the room {inside}");
+        }
         Assert.Empty(log.Errors);
 
         var brain = cams.mThirdCamera!.GetComponent<CameraBrain>()!;
@@ -270,7 +281,8 @@ public class SceneCameraTests
         var toCat = controller.Transform.Position - view.Position;
         Assert.InRange(toCat.Length(), 0.5f, 4f);
         Assert.True(Vector3.Dot(Vector3.Normalize(toCat), view.Forward) > 0.8f, "the view looks at the cat");
-        Assert.True(cams.mIsInitSwpieEvent);
+        // The second level's guide turns the swipes on in its own step.
+        Assert.Equal(guidesDone || section != 102, cams.mIsInitSwpieEvent);
 
         // Walking forward on the stick moves the cat away from the camera.
         var start = controller.Transform.Position;
@@ -285,5 +297,20 @@ public class SceneCameraTests
         Assert.True(walked.Length() > 0.2f, $"walked {walked.Length()}");
         Assert.True(Vector3.Dot(Vector3.Normalize(walked), Vector3.Normalize(ahead)) > 0.7f);
         cams.Release();
+    }
+
+    /// <summary>The room's inside: between the walls' inner faces, above the floor, below the ceiling.</summary>
+    private static (Vector3 Min, Vector3 Max) RoomInside()
+    {
+        var room = GameObject.Find("Room")!.Transform;
+        Transform Part(string name) => room.Find(name)!;
+        float Face(string wall, int axis, int side)
+        {
+            var t = Part(wall);
+            return (axis == 0 ? t.Position.X : t.Position.Z) + side * 0.5f * (axis == 0 ? t.LocalScale.X : t.LocalScale.Z);
+        }
+        var ceiling = Part("Ceiling");
+        return (new Vector3(Face("WallLeft", 0, 1), 0f, Face("WallFront", 2, 1)),
+                new Vector3(Face("WallRight", 0, -1), ceiling.Position.Y - 0.5f * ceiling.LocalScale.Y, Face("WallBack", 2, -1)));
     }
 }

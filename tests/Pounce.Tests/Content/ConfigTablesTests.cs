@@ -121,4 +121,17 @@ public sealed class ConfigTablesTests : IDisposable
         Assert.Equal("3", table.GetConfig(1, true)!.title);
         Assert.Null(table.GetConfig(4, false));
     }
+    [Theory]
+    [InlineData(0, 0, true)]
+    [InlineData(1101, 4, true)]
+    [InlineData(1101, 9, true)]
+    [InlineData(1101, 5, false)]
+    [InlineData(1101, 16, false)]
+    [InlineData(1101, 0, false)]
+    public void A_cat_table_whose_puzzle_is_not_a_two_or_three_square_grid_is_refused_on_load(int pieces, int count, bool accepted)
+    {
+        string json = $$"""{"cat":[{"id":1},{"id":2,"unlockType":{{pieces}},"unlockNum":{{count}}}]}""";
+        if (accepted) Assert.Equal(2, CatCfgReader.ParsePlayable(json).Count);
+        else Assert.Contains($"unlockNum {count}", Assert.Throws<JsonException>(() => CatCfgReader.ParsePlayable(json)).Message);
+    }
 }

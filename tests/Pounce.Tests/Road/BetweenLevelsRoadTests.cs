@@ -2,6 +2,7 @@ using Pounce.Engine;
 using Pounce.Game.Sdk;
 using Pounce.Game.Gameplay;
 using Pounce.Game.Screens.Battle;
+using Pounce.Game.Screens.Host;
 using Pounce.Game.Screens.Settle;
 using Pounce.Game.UI;
 using Pounce.Tests.Battle.Driving;
@@ -41,6 +42,12 @@ public sealed class BetweenLevelsRoadTests : IDisposable
                 hand.Host.Step();
                 return "win";
             }
+            if (UIManager.GetInstance().GetView<View_Guide>() is { IsShow: true, IsStepShown: true } guide)
+            {
+                player.Release();
+                FollowFullTouchGuide(hand, guide);
+                continue;
+            }
             if (FailView is { IsShow: true } fail)
             {
                 player.Release();
@@ -56,6 +63,16 @@ public sealed class BetweenLevelsRoadTests : IDisposable
         var main = SectionLogic.GetInstance().MainTask;
         throw new Xunit.Sdk.XunitException($"no result after {maxSeconds} s playing with goal {goal}: main task {main?.Num}/{main?.TotalNum}, "
             + $"energy {LevelRun.Hud?.mEnergyNum}, revives {revives}, doing {player.Doing}, target {player.Target?.Name}, settled {SectionLogic.GetInstance().IsSettle}");
+    }
+
+    /// <summary>A tutorial step that asks for a tap anywhere (the energy bar's, once it is half gone): tap it away.</summary>
+    private static void FollowFullTouchGuide(PlayerHand hand, View_Guide guide)
+    {
+        Assert.Equal(View_Guide.SectionPhysic, guide.mGuideName);
+        // The step takes taps after its one-second guard.
+        for (int i = 0; i < 70; i++) hand.Host.Step();
+        hand.Tap(guide.transform);
+        hand.WaitFor(() => !guide.IsShow, 3f, "the tutorial step to close");
     }
 
     /// <summary>Taps the video button; the simulated network plays the advert to its end and closes it.</summary>

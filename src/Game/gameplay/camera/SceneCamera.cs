@@ -27,6 +27,8 @@ public sealed class SceneCamera
     /// <summary>Intro speed-up: the dolly closes on its end by (seconds since the intro began) × this, per frame.</summary>
     public const float IntroRate = 0.01f;
     public const float IntroEnd = 0.99f;
+    /// <summary>The scenery the level cameras stay inside: walls and fixed furniture are on the default layer.</summary>
+    public const int SceneryLayers = 1 << GameLayers.Default;
 
     public Camera? mThirdCamera;
     public int mCameraType;
@@ -89,6 +91,7 @@ public sealed class SceneCamera
         if (mFreeLookThird != null)
         {
             mFreeLookThird.NearClip = NearClip;
+            mFreeLookThird.CollideLayers = SceneryLayers;
             mFreeLookThird.Enabled = false;
         }
         mFreeLookFirst = Rig<VirtualCamera>(cameras, "First");
@@ -103,6 +106,9 @@ public sealed class SceneCamera
         {
             mAniVirtual = Rig<VirtualCamera>(mTransAniNode, "CMTrack");
             mAniVirtualGuide = Rig<VirtualCamera>(mTransAniNode, "CMGuide");
+            // A room's corner may lie on an intro path: it stops at the wall like the play camera.
+            if (mAniVirtual != null) mAniVirtual.CollideLayers = SceneryLayers;
+            if (mAniVirtualGuide != null) mAniVirtualGuide.CollideLayers = SceneryLayers;
             mTransAniNode.GameObject.SetActive(false);
         }
 
@@ -207,18 +213,15 @@ public sealed class SceneCamera
         yield return new WaitForSeconds(1f);
         // A level left meanwhile keeps its cameras as they are.
         if (mReleased) yield break;
-        var section = SectionLogic.GetInstance();
-        bool finishFirst = section.IsSection1GuideDone();
-        if (finishFirst)
-        {
-            mTransAniNode?.GameObject.SetActive(false);
-            ForceThirdToView();
-        }
+        // The tutorial intro hands over too: a level plays behind the same camera whether or not a guide runs.
+        mTransAniNode?.GameObject.SetActive(false);
+        ForceThirdToView();
         EventManager.Instance?.Notify(ListenID.BATTLE_START_VIEW_HIDE);
 
         yield return new WaitForSeconds(1f);
         if (mReleased) yield break;
-        if (finishFirst && section.IsSection2GuideDone()) RegisterSwipe();
+        // The second level's tutorial turns the swipes on itself, in the step that teaches them.
+        if (SectionLogic.GetInstance().IsSection2GuideDone()) RegisterSwipe();
         EventManager.Instance?.Notify(ListenID.ENTER_FIGHT);
     }
 

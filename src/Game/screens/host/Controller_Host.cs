@@ -87,14 +87,19 @@ public sealed class Controller_Host : ControllerBase
         view.RefreshInfo();
     }
 
-    // The picture, upgrade and tutorial screens are built with their own screens; until a screen exists its open
-    // request is only logged, so the listeners are already in place.
-    private void OpenPicView(object[] args) => NotYet("View_Pic", args);
-    private void OpenUpgradeView(object[] args) => NotYet("View_Upgrade", args);
-    private void OpenGuideView(object[] args) => NotYet("View_Guide", args);
+    private void OpenGuideView(object[] args)
+    {
+        string step = args.Length > 0 ? args[0]?.ToString() ?? string.Empty : string.Empty;
+        UIManager.GetInstance().CreateView<View_Guide>(view =>
+        {
+            view.Show();
+            view.SetInfo(step);
+        }, Array.Empty<object>());
+    }
 
-    private static void NotYet(string view, object[] args)
-        => TLogger.LogWarning($"{view} is not part of this build yet ({args.Length} arguments)");
+    private void OpenPicView(object[] args) => UIManager.GetInstance().CreateView<View_Pic>(ShowView, args);
+
+    private void OpenUpgradeView(object[] args) => UIManager.GetInstance().CreateView<View_Upgrade>(ShowView, args);
 
     private void OnHostRelease(object[] args) => mModel.Release();
 

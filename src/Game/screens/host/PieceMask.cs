@@ -1,0 +1,21 @@
+using Pounce.Engine;
+using Pounce.Game.Foundation;
+using Pounce.Game.UI;
+
+namespace Pounce.Game.Screens.Host;
+
+/// <summary>The cover over a puzzle piece the player does not own yet.</summary>
+public sealed class PieceMask : UIElement
+{
+    private GameObject? mObjMask;
+
+    public bool Covered => mObjMask != null && mObjMask.ActiveSelf;
+
+    protected override void BindElements()
+    {
+        mObjMask = transform?.Find("Mask")?.GameObject;
+        mObjMask.SafeSetActive(false);
+    }
+
+    public void SetMask(bool covered) => mObjMask.SafeSetActive(covered);
+}
