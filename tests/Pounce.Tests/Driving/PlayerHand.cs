@@ -78,13 +78,13 @@ internal sealed class PlayerHand
         {
             if (CanTapThrough(Find(viewName, path), maskView, out var at, out why))
             {
-                mHost.Input.PointerDown(at);
-                mHost.Step();
-                mHost.Input.PointerUp();
-                mHost.Step();
+                mInput.PointerDown(at);
+                Step();
+                mInput.PointerUp();
+                Step();
                 return;
             }
-            mHost.Step();
+            Step();
         }
         throw new Xunit.Sdk.XunitException($"{viewName}/{path} never showed through {maskView} in {maxSeconds} s: {why}");
     }

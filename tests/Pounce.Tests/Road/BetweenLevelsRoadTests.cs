@@ -31,27 +31,27 @@ public sealed class BetweenLevelsRoadTests : IDisposable
     /// <summary>Plays the level through the HUD until a result screen is up; a fail is revived when asked to.</summary>
     private string PlayUntilResult(PlayerHand hand, ScriptedPlayer.EGoal goal, bool revive, ref int revives, float maxSeconds = 300f)
     {
-        var player = new ScriptedPlayer(hand.Host.Input, goal);
+        var player = new ScriptedPlayer(hand.Input, goal);
         for (float t = 0; t < maxSeconds; t += Frame)
         {
             if (Finish is { IsShow: true })
             {
                 // Lift both fingers off the HUD before reaching for the win screen.
                 player.Release();
-                hand.Host.Step();
+                hand.Step();
                 return "win";
             }
             if (FailView is { IsShow: true } fail)
             {
                 player.Release();
-                hand.Host.Step();
+                hand.Step();
                 if (!revive) return "fail";
                 Revive(hand, fail);
                 revives++;
                 continue;
             }
             player.BeforeFrame(Frame);
-            hand.Host.Step(Frame);
+            hand.Step();
         }
         var main = SectionLogic.GetInstance().MainTask;
         throw new Xunit.Sdk.XunitException($"no result after {maxSeconds} s playing with goal {goal}: main task {main?.Num}/{main?.TotalNum}, "

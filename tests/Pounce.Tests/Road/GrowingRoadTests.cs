@@ -27,7 +27,7 @@ public sealed class GrowingRoadTests : IDisposable
 
     public void Dispose() => _box.Dispose();
 
-    private HeadlessHost Host => _hand.Host;
+    private HeadlessHost Host => _box.Host;
     private static LocalData Data => LocalData.Instance;
     private static GameInfoLogic Info => GameInfoLogic.GetInstance();
     private static CatCfgReader Cats => ConfigData.cat!;
