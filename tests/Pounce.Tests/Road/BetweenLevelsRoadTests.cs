@@ -2,6 +2,7 @@ using Pounce.Engine;
 using Pounce.Game.Sdk;
 using Pounce.Game.Gameplay;
 using Pounce.Game.Screens.Battle;
+using Pounce.Game.Screens.Host;
 using Pounce.Game.Screens.Settle;
 using Pounce.Game.UI;
 using Pounce.Tests.Battle.Driving;
@@ -10,9 +11,10 @@ using Pounce.Tests.Driving;
 namespace Pounce.Tests.Road;
 
 /// <summary>
-/// From the start of a level on, everything through the real screens with pointer input only: win and next, run
-/// out of energy, revive with a rewarded video from the simulated advert network, home; win, retry, win, home; then
-/// the progress is there after a restart from the same data folder.
+/// A new player's road through the real screens with pointer input only, from a fresh data folder: the first level
+/// and its tutorial, running out of energy, a revive by rewarded video from the simulated advert network, home; the
+/// roster and level select, win, retry, win, home; win and next; then the progress is there after a crash and a
+/// restart from the same data folder.
 /// </summary>
 public sealed class BetweenLevelsRoadTests : IDisposable
 {
@@ -41,6 +43,13 @@ public sealed class BetweenLevelsRoadTests : IDisposable
                 hand.Step();
                 return "win";
             }
+            if (UIManager.GetInstance().GetView<View_Guide>() is { IsShow: true, IsStepShown: true } guide)
+            {
+                player.Release();
+                hand.Host.Step();
+                FollowGuide(hand, guide);
+                continue;
+            }
             if (FailView is { IsShow: true } fail)
             {
                 player.Release();
@@ -56,6 +65,39 @@ public sealed class BetweenLevelsRoadTests : IDisposable
         var main = SectionLogic.GetInstance().MainTask;
         throw new Xunit.Sdk.XunitException($"no result after {maxSeconds} s playing with goal {goal}: main task {main?.Num}/{main?.TotalNum}, "
             + $"energy {LevelRun.Hud?.mEnergyNum}, revives {revives}, doing {player.Doing}, target {player.Target?.Name}, settled {SectionLogic.GetInstance().IsSettle}");
+    }
+
+    /// <summary>Does what the tutorial step on screen asks: a tap anywhere, or a tap on the control in its hole.</summary>
+    private static void FollowGuide(PlayerHand hand, View_Guide guide)
+    {
+        string step = guide.mGuideName;
+        switch (step)
+        {
+            case View_Guide.Section1Step2:
+                hand.TapThroughGuide(PlayerHand.Find(nameof(View_Battle), "Content/BtnLeft"));
+                break;
+            case View_Guide.Section1Step1:
+            case View_Guide.SectionPhysic:
+                // Steps that take a tap anywhere do so after a one-second guard.
+                for (int i = 0; i < 70; i++) hand.Host.Step();
+                hand.Tap(guide.transform);
+                break;
+            default:
+                throw new Xunit.Sdk.XunitException($"the road does not know the tutorial step {step}");
+        }
+        hand.WaitFor(() => !guide.IsShow || guide.mGuideName != step, 3f, $"the tutorial step {step} to end");
+    }
+
+    /// <summary>Home → play → roster → next: the level select, with its entries marked.</summary>
+    private static View_Section OpenLevelSelect(PlayerHand hand)
+    {
+        hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the cat roster");
+        hand.TapWhenReady(nameof(View_Cat), "Content/BtnNext/Node/Content");
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select");
+        var select = UIManager.GetInstance().GetView<View_Section>()!;
+        hand.WaitFor(() => select.SectionItems.Any(s => s.IsSelected), 5f, "a marked entry");
+        return select;
     }
 
     /// <summary>Taps the video button; the simulated network plays the advert to its end and closes it.</summary>
@@ -97,36 +139,26 @@ public sealed class BetweenLevelsRoadTests : IDisposable
     }
 
     [Fact]
-    public void Win_next_fail_revive_back_home_then_win_retry_win_home_and_the_progress_survives_a_restart()
+    public void A_new_player_fails_revives_and_goes_home_then_wins_retries_wins_goes_home_wins_and_goes_on_and_it_is_all_kept()
     {
         var hand = new PlayerHand(_box.Host);
         hand.BootToHome();
-        // The first two levels wait for their tutorial and the level select is not in this build: the level is
-        // started the way the level select starts it, with the tutorials marked done.
-        LevelRun.SkipGuides();
-        GameInfoLogic.GetInstance().GetUpgradeData(1).lvl = 5;
-        LevelRun.StartSection(101);
-        WaitForLevel(hand, 101, leaving: false);
         int revives = 0;
         var scores = new List<int>();
 
-        // Win, then next: the following level starts.
-        Assert.Equal("win", PlayUntilResult(hand, ScriptedPlayer.EGoal.MainTask, true, ref revives));
-        scores.Add(SectionLogic.GetInstance().Score);
-        TapOnFinish(hand, "Content/BtnNext");
-        WaitForLevel(hand, 102);
-
-        // Walk about until the energy is gone; the video revives and play goes on until it is gone again; home.
+        // The first tap of a new player leads into the first level and its tutorial; then the energy runs out.
+        hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
+        WaitForLevel(hand, 101, leaving: false);
         Assert.Equal("fail", PlayUntilResult(hand, ScriptedPlayer.EGoal.Wander, false, ref revives));
         Revive(hand, FailView!);
         Assert.Equal("fail", PlayUntilResult(hand, ScriptedPlayer.EGoal.Wander, false, ref revives));
         hand.TapWhenReady(nameof(View_Fail), "BtnBack");
-        hand.WaitFor(() => PlayerHand.Showing("View_Host"), 30f, "the home screen");
-        Assert.Equal(102, GameInfoLogic.GetInstance().pSectionId);
-        Assert.Equal(1f, Pounce.Engine.Time.TimeScale);
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Host)), 30f, "the home screen");
 
-        // Back into the first level; win, retry from the win screen, win again, home from the win screen.
-        LevelRun.StartSection(101);
+        // Through the roster and the level select into the preselected first level: win, retry, win, home.
+        var select = OpenLevelSelect(hand);
+        Assert.Equal(101, select.SelectedSectionId);
+        hand.TapWhenReady(nameof(View_Section), "Content/BtnNext/Node/Content");
         WaitForLevel(hand, 101, leaving: false);
         Assert.Equal("win", PlayUntilResult(hand, ScriptedPlayer.EGoal.MainTask, true, ref revives));
         scores.Add(SectionLogic.GetInstance().Score);
@@ -136,20 +168,32 @@ public sealed class BetweenLevelsRoadTests : IDisposable
         Assert.Equal("win", PlayUntilResult(hand, ScriptedPlayer.EGoal.MainTask, true, ref revives));
         scores.Add(SectionLogic.GetInstance().Score);
         TapOnFinish(hand, "BtnBack");
-        hand.WaitFor(() => PlayerHand.Showing("View_Host"), 30f, "the home screen");
-        Assert.Equal(102, GameInfoLogic.GetInstance().pSectionId);
-        Console.WriteLine($"road: scores {string.Join(", ", scores)}; revives while winning {revives}");
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Host)), 30f, "the home screen");
 
-        // A restart without a save at quit: the wins were written when they happened.
+        // The second level is unlocked and preselected now; the first is picked again, won, and next starts the second.
+        select = OpenLevelSelect(hand);
+        Assert.Equal(102, select.SelectedSectionId);
+        hand.Tap(select.SectionItems.Single(s => s.Id == 101).transform!.Find("BtnClick"));
+        hand.WaitFor(() => select.SelectedSectionId == 101, 2f, "the first level picked");
+        hand.TapWhenReady(nameof(View_Section), "Content/BtnNext/Node/Content");
+        WaitForLevel(hand, 101, leaving: false);
+        Assert.Equal("win", PlayUntilResult(hand, ScriptedPlayer.EGoal.MainTask, true, ref revives));
+        scores.Add(SectionLogic.GetInstance().Score);
+        TapOnFinish(hand, "Content/BtnNext");
+        WaitForLevel(hand, 102);
+        Console.WriteLine($"new player road: scores {string.Join(", ", scores)}; revives while winning {revives}");
+
+        // A crash in the second level: the wins were written when they happened, and the level select shows them.
         _box.CrashAndRestart();
         hand = new PlayerHand(_box.Host);
         hand.BootToHome();
-        var info = GameInfoLogic.GetInstance();
-        var s101 = info.GetSectionData(101);
-        Assert.Equal(scores.Max(), s101.HighScore);
-        Assert.InRange(s101.HighStar, 1, 3);
-        Assert.True(info.GetSectionData(102).UnLock);
-        Assert.Equal(0, info.GetSectionData(102).HighStar);
-        Assert.False(info.GetSectionData(103).UnLock);
+        var record = GameInfoLogic.GetInstance().GetSectionData(101);
+        Assert.Equal(scores.Max(), record.HighScore);
+        Assert.InRange(record.HighStar, 1, 3);
+        select = OpenLevelSelect(hand);
+        Assert.Equal(102, select.SelectedSectionId);
+        Assert.Equal(record.HighStar, select.SectionItems.Single(s => s.Id == 101).LitStars);
+        Assert.True(select.SectionItems.Single(s => s.Id == 103).IsLockShown);
+        Assert.False(select.SectionItems.Single(s => s.Id == 102).IsLockShown);
     }
 }
