@@ -46,7 +46,7 @@ public sealed class BetweenLevelsRoadTests : IDisposable
             if (UIManager.GetInstance().GetView<View_Guide>() is { IsShow: true, IsStepShown: true } guide)
             {
                 player.Release();
-                hand.Host.Step();
+                hand.Step();
                 FollowGuide(hand, guide);
                 continue;
             }
@@ -79,7 +79,7 @@ public sealed class BetweenLevelsRoadTests : IDisposable
             case View_Guide.Section1Step1:
             case View_Guide.SectionPhysic:
                 // Steps that take a tap anywhere do so after a one-second guard.
-                for (int i = 0; i < 70; i++) hand.Host.Step();
+                for (int i = 0; i < 70; i++) hand.Step();
                 hand.Tap(guide.transform);
                 break;
             default:
