@@ -59,41 +59,6 @@ internal sealed class PlayerHand
         return false;
     }
 
-    /// <summary>
-    /// True when a tap at the widget's centre would reach it through the tutorial mask: the only thing above it at
-    /// that spot belongs to the view <paramref name="maskView"/>, which hands a tap in its hole on to the widget.
-    /// </summary>
-    public static bool CanTapThrough(Transform? widget, string maskView, out Vector2 at, out string why)
-    {
-        if (CanTap(widget, out at, out why)) return true;
-        if (widget == null || !widget.GameObject.IsAlive || !widget.GameObject.ActiveInHierarchy) return false;
-        var hits = EventSystem.RaycastAll(at);
-        if (hits.Count == 0) return false;
-        for (var t = hits[0].GameObject.Transform; t != null; t = t.Parent)
-            if (t.GameObject.Name == maskView) { why = ""; return true; }
-        return false;
-    }
-
-    /// <summary>Runs frames until the widget shows through the mask view's hole, then taps it there.</summary>
-    public void TapThroughWhenReady(string maskView, string viewName, string path, float maxSeconds = 10f)
-    {
-        string why = "not there";
-        int frames = (int)(maxSeconds / HeadlessHost.DefaultFrame);
-        for (int i = 0; i < frames; i++)
-        {
-            if (CanTapThrough(Find(viewName, path), maskView, out var at, out why))
-            {
-                mInput.PointerDown(at);
-                Step();
-                mInput.PointerUp();
-                Step();
-                return;
-            }
-            Step();
-        }
-        throw new Xunit.Sdk.XunitException($"{viewName}/{path} never showed through {maskView} in {maxSeconds} s: {why}");
-    }
-
     /// <summary>Presses and releases over the widget's centre, one frame each; fails when the widget can't be tapped.</summary>
     public void Tap(Transform? widget)
     {
@@ -148,10 +113,10 @@ internal sealed class PlayerHand
         if (layer == null || layer.IsFullTouch || !ReferenceEquals(layer.target, widget.GameObject)
             || !hits.Any(h => ReferenceEquals(h.GameObject, widget.GameObject)))
             throw new Xunit.Sdk.XunitException($"cannot tap {Path(widget)} through a tutorial hole: {why}");
-        mHost.Input.PointerDown(at);
-        mHost.Step();
-        mHost.Input.PointerUp();
-        mHost.Step();
+        mInput.PointerDown(at);
+        Step();
+        mInput.PointerUp();
+        Step();
     }
 
     /// <summary>

@@ -33,34 +33,34 @@ public sealed class BetweenLevelsRoadTests : IDisposable
     /// <summary>Plays the level through the HUD until a result screen is up; a fail is revived when asked to.</summary>
     private string PlayUntilResult(PlayerHand hand, ScriptedPlayer.EGoal goal, bool revive, ref int revives, float maxSeconds = 300f)
     {
-        var player = new ScriptedPlayer(hand.Host.Input, goal);
+        var player = new ScriptedPlayer(hand.Input, goal);
         for (float t = 0; t < maxSeconds; t += Frame)
         {
             if (Finish is { IsShow: true })
             {
                 // Lift both fingers off the HUD before reaching for the win screen.
                 player.Release();
-                hand.Host.Step();
+                hand.Step();
                 return "win";
             }
             if (UIManager.GetInstance().GetView<View_Guide>() is { IsShow: true, IsStepShown: true } guide)
             {
                 player.Release();
-                hand.Host.Step();
+                hand.Step();
                 FollowGuide(hand, guide);
                 continue;
             }
             if (FailView is { IsShow: true } fail)
             {
                 player.Release();
-                hand.Host.Step();
+                hand.Step();
                 if (!revive) return "fail";
                 Revive(hand, fail);
                 revives++;
                 continue;
             }
             player.BeforeFrame(Frame);
-            hand.Host.Step(Frame);
+            hand.Step();
         }
         var main = SectionLogic.GetInstance().MainTask;
         throw new Xunit.Sdk.XunitException($"no result after {maxSeconds} s playing with goal {goal}: main task {main?.Num}/{main?.TotalNum}, "
@@ -79,7 +79,7 @@ public sealed class BetweenLevelsRoadTests : IDisposable
             case View_Guide.Section1Step1:
             case View_Guide.SectionPhysic:
                 // Steps that take a tap anywhere do so after a one-second guard.
-                for (int i = 0; i < 70; i++) hand.Host.Step();
+                for (int i = 0; i < 70; i++) hand.Step();
                 hand.Tap(guide.transform);
                 break;
             default:

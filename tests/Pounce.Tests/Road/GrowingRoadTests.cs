@@ -27,7 +27,7 @@ public sealed class GrowingRoadTests : IDisposable
 
     public void Dispose() => _box.Dispose();
 
-    private HeadlessHost Host => _hand.Host;
+    private HeadlessHost Host => _box.Host;
     private static LocalData Data => LocalData.Instance;
     private static GameInfoLogic Info => GameInfoLogic.GetInstance();
     private static CatCfgReader Cats => ConfigData.cat!;
@@ -154,18 +154,20 @@ public sealed class GrowingRoadTests : IDisposable
         var guide = UIManager.GetInstance().GetView<View_Guide>()!;
         _hand.WaitFor(() => !guide.IsShow || guide.IsStepShown, 5f, "the tutorial step");
         if (!guide.IsShow) return;
-        switch (guide.mGuideName)
+        (string View, string Path)? hole = guide.mGuideName switch
         {
-            case View_Guide.Section1Step2:
-                _hand.TapThroughWhenReady(nameof(View_Guide), nameof(View_Battle), "Content/BtnLeft");
-                break;
-            case View_Guide.UpgradeStep2:
-                _hand.TapThroughWhenReady(nameof(View_Guide), nameof(View_Upgrade), "Content/ScrollUp/Viewport/Content/UpAtb0/BtnClick");
-                break;
-            default:
-                _hand.TapThroughWhenReady(nameof(View_Guide), nameof(View_Guide), "Content");
-                break;
+            View_Guide.Section1Step2 => (nameof(View_Battle), "Content/BtnLeft"),
+            View_Guide.UpgradeStep2 => (nameof(View_Upgrade), "Content/ScrollUp/Viewport/Content/UpAtb0/BtnClick"),
+            _ => null,
+        };
+        if (hole is { } h)
+        {
+            _hand.WaitFor(() => PlayerHand.Find(h.View, h.Path)?.GameObject.ActiveInHierarchy == true, 5f, h.Path);
+            _hand.TapThroughGuide(PlayerHand.Find(h.View, h.Path));
+            return;
         }
+        // A step that takes a tap anywhere; one made too early is ignored, and the caller comes back.
+        _hand.Tap(guide.transform);
     }
 
     private static bool HudReady => LevelRun.Hud is { mMyRocker: not null } h && h.mMyRocker.GameObject.ActiveInHierarchy;

@@ -86,6 +86,7 @@ public sealed class UpgradedAttributeTests : IDisposable
         Assert.Equal(1 + upgrades, GameInfoLogic.GetInstance().RoleInfo.PowerLvl);
         var cup = Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<PropItem>(false)).First(p => p.PieceItem != null);
         float startY = cup.Transform.Position.Y;
+        var startAt = cup.Transform.Position;
         var player = new ScriptedPlayer(Host.Input, ScriptedPlayer.EGoal.MainTask) { Only = p => p == cup };
         float dt = HeadlessHost.DefaultFrame, t = 0;
         var hud = LevelRun.Hud!;
@@ -97,14 +98,19 @@ public sealed class UpgradedAttributeTests : IDisposable
         }
         player.Release();
         float dropped = startY - cup.Transform.Position.Y;
-        Console.WriteLine($"power level {1 + upgrades}: prop {cup.mScenePropCfg?.id} off {cup.IsOff} after {t:F1} s and {player.Taps} swipes, {dropped:F2} m below where it stood");
+        float moved = System.Numerics.Vector3.Distance(startAt, cup.Transform.Position);
+        Console.WriteLine($"power level {1 + upgrades}: prop {cup.mScenePropCfg?.id} off {cup.IsOff} after {t:F1} s and {player.Taps} swipes, moved {moved:F2} m, {dropped:F2} m below where it stood");
         Assert.True(player.Taps > 0, "the cat never swiped at the prop");
         if (breaksOnTheHit)
         {
             Assert.True(cup.IsOff, $"the {cup.mScenePropCfg?.id} did not break in {t:F0} s");
             Assert.InRange(dropped, -0.05f, 0.1f);
         }
-        // A weak cat only knocks it about: it breaks, if at all, where it lands.
-        else Assert.True(!cup.IsOff || dropped > 0.2f, $"a weak cat broke the prop where it stood ({dropped:F2} m)");
+        else
+        {
+            // A weak cat only knocks it about (it was hit: it moved); it breaks, if at all, where it lands.
+            Assert.True(moved > 0.05f || cup.IsOff, "the weak cat's swipes never reached the prop");
+            Assert.True(!cup.IsOff || dropped > 0.2f, $"a weak cat broke the prop where it stood ({dropped:F2} m)");
+        }
     }
 }
