@@ -121,6 +121,13 @@ internal static class PhysicsWorld
         }
     }
 
+    /// <summary>The collider of a shape on a body; a body with one collider answers without the table.</summary>
+    private static Collider? ColliderOf(RigidBody body, ulong shapeId)
+    {
+        if (body.Tag is BodyProxy { Colliders: { Count: 1 } list } && list[0].Shape is { } s && s.ShapeId == shapeId) return list[0];
+        return ByShape.GetValueOrDefault(shapeId);
+    }
+
     internal static Collider? ColliderOf(IDynamicTreeProxy? proxy)
         => proxy is RigidBodyShape s && ByShape.TryGetValue(s.ShapeId, out var c) ? c : null;
 
@@ -461,7 +468,9 @@ internal static class PhysicsWorld
             foreach (var arbiter in p.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if (!ByShape.TryGetValue(data.Key.Key1, out var a) || !ByShape.TryGetValue(data.Key.Key2, out var b)) continue;
+                var a = ColliderOf(arbiter.Body1, data.Key.Key1);
+                var b = ColliderOf(arbiter.Body2, data.Key.Key2);
+                if (a == null || b == null) continue;
                 long key = Key(a, b);
                 var old = Pairs.GetValueOrDefault(key);
                 if (old != null && old.Seen == _search) continue;
