@@ -118,6 +118,7 @@ internal static partial class LevelBench
         int frames = (int)MathF.Round(seconds / Frame);
         var costs = new double[frames];
         var clock = new Stopwatch();
+        var gc = GcFigures.Start();
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
@@ -128,6 +129,7 @@ internal static partial class LevelBench
         }
         double wallSeconds = wall.Elapsed.TotalSeconds;
         Report(section, frames, costs, wallSeconds, "logic and physics");
+        gc.Print(frames);
         Console.WriteLine(FormattableString.Invariant($"ratio={frames * Frame / wallSeconds:F1}"));
         Runtime.SendQuit();
         return 0;
@@ -166,6 +168,7 @@ internal static partial class LevelBench
         double wallSeconds = wall.Elapsed.TotalSeconds;
         Report(section, costs.Count, costs.ToArray(), wallSeconds, "logic, physics and drawing");
         Console.WriteLine(FormattableString.Invariant($"renderers drawn {RenderStats.Drawn} of {RenderStats.Considered} on the cameras' layers (last frame)"));
+        Console.WriteLine(FormattableString.Invariant($"resident memory {Environment.WorkingSet / 1048576.0:F0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB"));
         var sorted = costs.ToArray();
         Array.Sort(sorted);
         Console.WriteLine(FormattableString.Invariant($"fps={costs.Count / wallSeconds:F1} p99_ms={Percentile(sorted, 0.99):F1}"));

@@ -6,7 +6,7 @@ namespace Pounce.Bench;
 
 /// <summary>
 /// Benchmarks that print figures; run with the scenario name: "physics [boxes] [--steps N]" or
-/// "level SECTION|all [--window] [--seconds N]".
+/// "level SECTION|all [--window] [--seconds N]" or "launch" (under a display).
 /// </summary>
 public static class Program
 {
@@ -17,8 +17,9 @@ public static class Program
         {
             case "physics": return PhysicsRoom.Run(args);
             case "level": return LevelBench.Run(args);
+            case "launch": return LaunchBench.Run();
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (known: physics, level)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: physics, level, launch)");
                 return 2;
         }
     }

@@ -10,6 +10,9 @@ public sealed class GameObject : EngineObject
     private bool _activeInHierarchy;
     private int _layer;
     private string _tag = Untagged;
+    private int _componentsVersion;
+    private int _receiverVersion = -1;
+    private ReceiverMask _receivers;
 
     public Transform Transform { get; private set; }
     public Scene? Scene { get; private set; }
@@ -106,6 +109,17 @@ public sealed class GameObject : EngineObject
         }
     }
 
+    /// <summary>Which contact callbacks the object's components take, worked out again only after the set changed.</summary>
+    internal ReceiverMask Receivers
+    {
+        get
+        {
+            if (_receiverVersion == _componentsVersion) return _receivers;
+            _receiverVersion = _componentsVersion;
+            return _receivers = ReceiverKinds.Of(_components);
+        }
+    }
+
     public T AddComponent<T>() where T : Component, new() => (T)AddComponent(typeof(T));
 
     public Component AddComponent(Type type)
@@ -115,6 +129,7 @@ public sealed class GameObject : EngineObject
         var c = (Component)(Activator.CreateInstance(type) ?? throw new InvalidOperationException($"cannot create {type.Name}"));
         c.Attach(this);
         _components.Add(c);
+        _componentsVersion++;
         Runtime.OnComponentAdded(c);
         if (!Dormant && ActiveInHierarchy) Runtime.Wake(c);
         return c;
@@ -189,12 +204,14 @@ public sealed class GameObject : EngineObject
         if (!_components.Contains(c)) return;
         Runtime.TearDown(c);
         _components.Remove(c);
+        _componentsVersion++;
     }
 
     internal void AddClonedComponent(Component c)
     {
         c.Attach(this);
         _components.Add(c);
+        _componentsVersion++;
         Runtime.OnComponentAdded(c);
     }
 

@@ -17,6 +17,11 @@ public class Transform : Component
     /// <summary>Bumped on every pose change of this transform or an ancestor; physics uses it to notice moves.</summary>
     public int Version { get; private set; }
 
+    /// <summary>A body or collider sits here (or did): pose changes are queued for the physics world.</summary>
+    internal bool PhysicsWatched;
+    /// <summary>Already waiting in the physics world's queue of moved transforms.</summary>
+    internal bool PhysicsQueued;
+
     public Transform? Parent => _parent;
     public int ChildCount => _children.Count;
     public ListView<Transform> Children => new(_children);
@@ -27,19 +32,36 @@ public class Transform : Component
     public Vector3 LocalPosition
     {
         get => _localPosition;
-        set { _localPosition = value; MarkDirty(); }
+        set
+        {
+            // The same value again is no change: nothing below is dirtied and the version stays.
+            if (_localPosition == value) return;
+            _localPosition = value;
+            MarkDirty();
+        }
     }
 
     public Quaternion LocalRotation
     {
         get => _localRotation;
-        set { _localRotation = Quaternion.Normalize(value); MarkDirty(); }
+        set
+        {
+            var q = Quaternion.Normalize(value);
+            if (_localRotation == q) return;
+            _localRotation = q;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalScale
     {
         get => _localScale;
-        set { _localScale = value; MarkDirty(); }
+        set
+        {
+            if (_localScale == value) return;
+            _localScale = value;
+            MarkDirty();
+        }
     }
 
     public Vector3 LocalEulerAngles
@@ -250,6 +272,7 @@ public class Transform : Component
     {
         _dirty = true;
         Version++;
+        if (PhysicsWatched && !PhysicsQueued) PhysicsWorld.NoteMoved(this);
         OnPoseChanged();
         foreach (var c in _children) c.MarkDirty();
     }

@@ -18,6 +18,8 @@ internal sealed class BodyProxy
     public bool Removed;
     /// <summary>Teleported since the last pair search; its old pairs must be tested again.</summary>
     public bool Moved;
+    /// <summary>The world it was made in; a proxy from before a world reset is dead.</summary>
+    public readonly int Generation = PhysicsWorld.Generation;
 
     public BodyProxy(World world, Transform transform, Rigidbody? owner, CharacterMover? mover)
     {
@@ -43,6 +45,9 @@ internal sealed class BodyProxy
             }
         }
     }
+
+    /// <summary>Still in the current world.</summary>
+    public bool Live => !Removed && Generation == PhysicsWorld.Generation;
 
     public bool IsDynamic => Owner != null && !Owner.IsKinematic;
     public bool IsStatic => Owner == null && Mover == null;

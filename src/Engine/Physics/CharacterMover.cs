@@ -22,6 +22,8 @@ public sealed class CharacterMover : Collider
     [Serialize] private float _minMoveDistance;
 
     private readonly List<Collider> _near = new();
+    /// <summary>The kinematic body the mover drives, while registered.</summary>
+    internal BodyProxy? OwnProxy;
     private readonly List<Collider> _leaving = new();
 
     public float Radius { get => _radius; set { _radius = MathF.Max(1e-3f, value); MarkShapeDirty(); } }
@@ -49,6 +51,12 @@ public sealed class CharacterMover : Collider
     private float WorldRadius => _radius * ScaleRadius;
     private float WorldHalfLength => MathF.Max(0f, _height * MathF.Abs(Transform.LossyScale.Y) * 0.5f - WorldRadius);
     private Vector3 WorldCenter => Transform.TransformPoint(Center);
+
+    protected internal override void OnCloned(Component source)
+    {
+        base.OnCloned(source);
+        OwnProxy = null;
+    }
 
     internal override RigidBodyShape CreateInnerShape()
     {

@@ -20,11 +20,18 @@ internal static class PhysicsWorld
 
     private sealed class Pair
     {
+        public long Key;
+        /// <summary>The pair search that last found it touching.</summary>
+        public int Seen;
+        /// <summary>Touching since before this search (stay rather than enter).</summary>
+        public bool Was;
         public Collider A = null!, B = null!;
         public GameObject? BodyA, BodyB;
         public bool Trigger;
         public Vector3 Point, Normal;
         public float Separation;
+        /// <summary>Point, normal and separation are worked out (only when someone receives them).</summary>
+        public bool HasDetail;
     }
 
     private enum Phase { Enter, Stay, Exit }
@@ -33,16 +40,18 @@ internal static class PhysicsWorld
     private static readonly List<BodyProxy> Proxies = new();
     private static readonly List<Collider> Colliders = new();
     private static readonly Dictionary<ulong, Collider> ByShape = new();
-    private static Dictionary<long, Pair> _pairs = new();
-    private static Dictionary<long, Pair> _next = new();
-    private static readonly List<long> Order = new();
-    private static readonly List<long> NextOrder = new();
+    private static readonly Dictionary<long, Pair> Pairs = new();
+    private static List<Pair> _order = new();
+    private static List<Pair> _nextOrder = new();
+    private static int _search;
     private static readonly List<(Pair Pair, Phase Phase)> Pending = new();
     private static readonly List<IDynamicTreeProxy> Candidates = new();
     private static readonly List<Component> ReceiverBuffer = new();
+    private static readonly List<Transform> Moved = new();
     private static bool _dirty;
     private static bool _dispatching;
     private static bool _hooked;
+    internal static int Generation;
     private static readonly uint[] Matrix = new uint[32];
 
     static PhysicsWorld()
@@ -66,6 +75,7 @@ internal static class PhysicsWorld
     private static void NewWorld()
     {
         _world?.Dispose();
+        Generation++;
         _world = new World
         {
             Gravity = new JVector(0, -9.81f, 0),
@@ -75,11 +85,11 @@ internal static class PhysicsWorld
         Proxies.Clear();
         Colliders.Clear();
         ByShape.Clear();
-        _pairs.Clear();
-        _next.Clear();
-        Order.Clear();
-        NextOrder.Clear();
+        Pairs.Clear();
+        _order.Clear();
+        _nextOrder.Clear();
         Pending.Clear();
+        ClearMoved();
         _dirty = false;
         _dispatching = false;
         Array.Fill(Matrix, uint.MaxValue);
@@ -111,6 +121,13 @@ internal static class PhysicsWorld
         }
     }
 
+    /// <summary>The collider of a shape on a body; a body with one collider answers without the table.</summary>
+    private static Collider? ColliderOf(RigidBody body, ulong shapeId)
+    {
+        if (body.Tag is BodyProxy { Colliders: { Count: 1 } list } && list[0].Shape is { } s && s.ShapeId == shapeId) return list[0];
+        return ByShape.GetValueOrDefault(shapeId);
+    }
+
     internal static Collider? ColliderOf(IDynamicTreeProxy? proxy)
         => proxy is RigidBodyShape s && ByShape.TryGetValue(s.ShapeId, out var c) ? c : null;
 
@@ -124,7 +141,8 @@ internal static class PhysicsWorld
         c.Registered = true;
         c.ShapeDirty = true;
         Colliders.Add(c);
-        if (c is CharacterMover m) Proxies.Add(new BodyProxy(_world, m.Transform, null, m));
+        Watch(c.Transform);
+        if (c is CharacterMover m) Proxies.Add(m.OwnProxy = new BodyProxy(_world, m.Transform, null, m));
         _dirty = true;
     }
 
@@ -133,9 +151,10 @@ internal static class PhysicsWorld
         if (!c.Registered) return;
         c.Registered = false;
         Colliders.Remove(c);
-        if (c is CharacterMover)
+        if (c is CharacterMover mover)
         {
-            var own = Proxies.FirstOrDefault(p => p.Mover == c);
+            var own = LiveProxy(mover);
+            mover.OwnProxy = null;
             if (own != null) DestroyProxy(own);
         }
         Detach(c);
@@ -148,6 +167,7 @@ internal static class PhysicsWorld
         if (rb.Proxy != null) return;
         var p = new BodyProxy(_world, rb.Transform, rb, null);
         rb.Proxy = p;
+        Watch(rb.Transform);
         Proxies.Add(p);
         _dirty = true;
     }
@@ -194,53 +214,105 @@ internal static class PhysicsWorld
 
     private static BodyProxy? OwnerProxyOf(Collider c)
     {
-        if (c is CharacterMover self) return Proxies.FirstOrDefault(p => p.Mover == self);
+        if (c is CharacterMover self) return LiveProxy(self);
         for (var t = c.Transform; t != null; t = t.Parent)
         {
             foreach (var comp in t.GameObject.Components)
             {
                 if (comp is Rigidbody { Proxy: { } rp }) return rp;
                 if (comp is CharacterMover { Registered: true } m && !ReferenceEquals(m, c))
-                    return Proxies.FirstOrDefault(p => p.Mover == m);
+                    return LiveProxy(m);
             }
         }
         return null;
     }
 
+    private static BodyProxy? LiveProxy(CharacterMover m)
+        => m.OwnProxy is { Removed: false } p && p.Generation == Generation ? p : null;
+
     // ---- synchronisation ----
 
     /// <summary>Brings bodies and shapes up to date with the scene (also before queries).</summary>
+    /// <remarks>
+    /// Only transforms that changed since the last call are looked at (they queue themselves); a change of the
+    /// registered set or of a shape walks everything once.
+    /// </remarks>
     internal static void Sync()
     {
-        if (_dirty) Rebuild();
-        foreach (var p in Proxies)
+        if (_dirty)
         {
-            if (p.IsDynamic)
+            Rebuild();
+            ClearMoved();
+            foreach (var p in Proxies) SyncPose(p);
+            foreach (var p in Proxies)
+                foreach (var c in p.Colliders) SyncCollider(p, c);
+            return;
+        }
+        if (Moved.Count == 0) return;
+        // Bodies first, then shapes: a shape's pose is relative to its body, which may be queued after it.
+        for (int i = 0; i < Moved.Count; i++)
+        {
+            var list = Moved[i].GameObject.Components;
+            for (int k = 0; k < list.Count; k++)
             {
-                if (p.Transform.Version != p.SyncedVersion) p.TeleportNow();
-            }
-            else if (p.Owner is { } rb && (rb.MoveTarget != null || rb.RotateTarget != null))
-            {
-                // Driven later in Step, once the step length is known.
-            }
-            else if (p.Transform.Version != p.SyncedVersion)
-            {
-                p.TeleportNow();
-                if (!p.IsStatic)
+                switch (list[k])
                 {
-                    p.Body.Velocity = JVector.Zero;
-                    p.Body.AngularVelocity = JVector.Zero;
+                    case Rigidbody { Proxy: { Live: true } rp }: SyncPose(rp); break;
+                    case CharacterMover { OwnProxy: { Live: true } mp }: SyncPose(mp); break;
+                    case Collider { Proxy: { IsStatic: true, Live: true } sp } c when sp.Transform == c.Transform: SyncPose(sp); break;
                 }
             }
-            foreach (var c in p.Colliders)
+        }
+        for (int i = 0; i < Moved.Count; i++)
+        {
+            var list = Moved[i].GameObject.Components;
+            for (int k = 0; k < list.Count; k++)
+                if (list[k] is Collider { Registered: true, Proxy: { Live: true } cp } c) SyncCollider(cp, c);
+        }
+        ClearMoved();
+    }
+
+    /// <summary>Called by a watched transform whose pose changed.</summary>
+    internal static void NoteMoved(Transform t)
+    {
+        t.PhysicsQueued = true;
+        Moved.Add(t);
+    }
+
+    private static void Watch(Transform t) => t.PhysicsWatched = true;
+
+    private static void ClearMoved()
+    {
+        foreach (var t in Moved) t.PhysicsQueued = false;
+        Moved.Clear();
+    }
+
+    private static void SyncPose(BodyProxy p)
+    {
+        if (p.Transform.Version == p.SyncedVersion) return;
+        if (p.IsDynamic) p.TeleportNow();
+        else if (p.Owner is { } rb && (rb.MoveTarget != null || rb.RotateTarget != null))
+        {
+            // Driven later in Step, once the step length is known.
+        }
+        else
+        {
+            p.TeleportNow();
+            if (!p.IsStatic)
             {
-                // Unmoved colliders keep their shapes; queries sync often, so this check must stay cheap.
-                if (!c.ShapeDirty && c.Shape != null && c.Transform.Version == c.SyncedVersion && p.Transform.Version == c.SyncedBodyVersion) continue;
-                SyncShape(p, c);
-                c.SyncedVersion = c.Transform.Version;
-                c.SyncedBodyVersion = p.Transform.Version;
+                p.Body.Velocity = JVector.Zero;
+                p.Body.AngularVelocity = JVector.Zero;
             }
         }
+    }
+
+    private static void SyncCollider(BodyProxy p, Collider c)
+    {
+        // Unmoved colliders keep their shapes; queries sync often, so this check must stay cheap.
+        if (!c.ShapeDirty && c.Shape != null && c.Transform.Version == c.SyncedVersion && p.Transform.Version == c.SyncedBodyVersion) return;
+        SyncShape(p, c);
+        c.SyncedVersion = c.Transform.Version;
+        c.SyncedBodyVersion = p.Transform.Version;
     }
 
     private static void Rebuild()
@@ -349,8 +421,14 @@ internal static class PhysicsWorld
             bool driven = rb.MoveTarget != null || rb.RotateTarget != null;
             if (p.IsDynamic ? p.Body.IsActive : driven)
             {
+                int before = p.Transform.Version;
                 p.Transform.SetPositionAndRotation(p.Body.Position, p.Body.Orientation);
-                p.SyncedVersion = p.Transform.Version;
+                int now = p.Transform.Version;
+                p.SyncedVersion = now;
+                // Shapes on the body's own object ride along unchanged; only the versions move on.
+                foreach (var c in p.Colliders)
+                    if (c.Transform == p.Transform && !c.ShapeDirty && c.Shape != null && c.SyncedVersion == before && c.SyncedBodyVersion == before)
+                        c.SyncedVersion = c.SyncedBodyVersion = now;
             }
             if (driven)
             {
@@ -374,10 +452,14 @@ internal static class PhysicsWorld
         return ((long)x << 32) | (uint)y;
     }
 
+    /// <summary>
+    /// Finds the touching pairs of this step and queues their events. Pairs live in one table; a pair found again is
+    /// stamped with this search, so telling enter from stay and finding the exits needs no second table.
+    /// </summary>
     private static void FindPairs()
     {
-        _next.Clear();
-        NextOrder.Clear();
+        _search++;
+        _nextOrder.Clear();
 
         // Contacts the solver knows about: at least one dynamic body.
         foreach (var p in Proxies)
@@ -386,16 +468,19 @@ internal static class PhysicsWorld
             foreach (var arbiter in p.Body.Contacts)
             {
                 ref var data = ref arbiter.Handle.Data;
-                if (!ByShape.TryGetValue(data.Key.Key1, out var a) || !ByShape.TryGetValue(data.Key.Key2, out var b)) continue;
+                var a = ColliderOf(arbiter.Body1, data.Key.Key1);
+                var b = ColliderOf(arbiter.Body2, data.Key.Key2);
+                if (a == null || b == null) continue;
                 long key = Key(a, b);
-                if (_next.ContainsKey(key)) continue;
-                bool was = _pairs.TryGetValue(key, out var old);
+                var old = Pairs.GetValueOrDefault(key);
+                if (old != null && old.Seen == _search) continue;
                 if (!a.Proxy!.Body.IsActive && !b.Proxy!.Body.IsActive && !a.Proxy.Moved && !b.Proxy.Moved)
                 {
-                    if (was) AddNext(key, old!);
+                    // Both asleep where they were: the pair carries over untested.
+                    if (old != null) Found(key, old, old);
                     continue;
                 }
-                if (TestContact(a, b, old, out var pair)) AddNext(key, pair);
+                if (TestContact(a, b, old, out var pair)) Found(key, old, pair);
             }
         }
 
@@ -413,8 +498,9 @@ internal static class PhysicsWorld
                     if (b == null || b.IsTrigger || b.Proxy == p || b.Proxy == null || b.Proxy.IsDynamic || b.Shape == null) continue;
                     if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
                     long key = Key(a, b);
-                    if (_next.ContainsKey(key)) continue;
-                    if (TestContact(a, b, _pairs.GetValueOrDefault(key), out var pair)) AddNext(key, pair);
+                    var old = Pairs.GetValueOrDefault(key);
+                    if (old != null && old.Seen == _search) continue;
+                    if (TestContact(a, b, old, out var pair)) Found(key, old, pair);
                 }
             }
         }
@@ -430,29 +516,42 @@ internal static class PhysicsWorld
                 if (o == null || o == t || o.Shape == null || o.Proxy == null || o.Proxy == t.Proxy) continue;
                 if (!LayersCollide(t.GameObject.Layer, o.GameObject.Layer)) continue;
                 long key = Key(t, o);
-                if (_next.ContainsKey(key)) continue;
-                if (Overlaps(t, o)) AddNext(key, Reuse(_pairs.GetValueOrDefault(key), t, o, true));
+                var old = Pairs.GetValueOrDefault(key);
+                if (old != null && old.Seen == _search) continue;
+                if (Overlaps(t, o)) Found(key, old, Reuse(old, t, o, true));
             }
         }
 
-        // Enter and stay in the order found, then the exits.
-        foreach (var key in NextOrder)
+        // Enter and stay in the order found, then the exits. A stay nobody takes is not queued at all.
+        foreach (var pair in _nextOrder)
         {
-            var pair = _next[key];
-            Pending.Add((pair, _pairs.ContainsKey(key) ? Phase.Stay : Phase.Enter));
+            if (!pair.Was) Pending.Add((pair, Phase.Enter));
+            else if (TakesStay(pair)) Pending.Add((pair, Phase.Stay));
         }
-        foreach (var key in Order)
-            if (!_next.ContainsKey(key) && _pairs.TryGetValue(key, out var gone)) Pending.Add((gone, Phase.Exit));
+        foreach (var gone in _order)
+        {
+            if (gone.Seen == _search || !Pairs.TryGetValue(gone.Key, out var still) || still != gone) continue;
+            Pairs.Remove(gone.Key);
+            Pending.Add((gone, Phase.Exit));
+        }
 
-        (_pairs, _next) = (_next, _pairs);
-        Order.Clear();
-        Order.AddRange(NextOrder);
+        (_order, _nextOrder) = (_nextOrder, _order);
     }
 
-    private static void AddNext(long key, Pair pair)
+    private static void Found(long key, Pair? old, Pair pair)
     {
-        _next[key] = pair;
-        NextOrder.Add(key);
+        pair.Key = key;
+        pair.Seen = _search;
+        pair.Was = old != null;
+        if (old == null) Pairs[key] = pair;
+        _nextOrder.Add(pair);
+    }
+
+    private static bool TakesStay(Pair pair)
+    {
+        var want = pair.Trigger ? ReceiverMask.TriggerStay : ReceiverMask.CollisionStay;
+        return (pair.A.GameObject.Receivers & want) != 0 || (pair.BodyA != null && (pair.BodyA.Receivers & want) != 0)
+            || (pair.B.GameObject.Receivers & want) != 0 || (pair.BodyB != null && (pair.BodyB.Receivers & want) != 0);
     }
 
     private static void QueryBox(JBoundingBox box, float margin)
@@ -475,25 +574,69 @@ internal static class PhysicsWorld
         return pair;
     }
 
+    /// <summary>
+    /// Whether the pair touches (within the enter or, for a touching pair, the exit distance). The contact point
+    /// and normal cost a full penetration search, so they are worked out only when a receiver will get them.
+    /// </summary>
     private static bool TestContact(Collider a, Collider b, Pair? old, out Pair pair)
     {
         pair = null!;
         bool wasTouching = old != null;
+        float reach = wasTouching ? ExitDistance : EnterDistance;
         var sa = a.Shape!;
         var sb = b.Shape!;
+        if (Apart(sa.WorldBoundingBox, sb.WorldBoundingBox, reach)) return false;
         var ba = a.Proxy!.Body;
         var bb = b.Proxy!.Body;
         var qa = ba.Orientation; var qb = bb.Orientation;
         var pa = ba.Position; var pb = bb.Position;
-        if (!NarrowPhase.Collision(in sa, in sb, in qa, in qb, in pa, in pb, out var pointA, out var pointB, out var normal, out var penetration))
-            return false;
-        if (!float.IsFinite(penetration)) return false;
-        if (penetration < -(wasTouching ? ExitDistance : EnterDistance)) return false;
+        if (NarrowPhase.Distance(in sa, in sb, in qa, in qb, in pa, in pb, out _, out _, out _, out var distance))
+        {
+            if (!float.IsFinite(distance) || distance > reach) return false;
+        }
+        else if (!NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb)) return false;
         pair = Reuse(old, a, b, false);
+        pair.HasDetail = false;
+        if (WantsContact(pair, stay: wasTouching) && !Detail(pair))
+        {
+            pair = null!;
+            return false;
+        }
+        return true;
+    }
+
+    private static bool Apart(in JBoundingBox x, in JBoundingBox y, float margin)
+        => x.Min.X > y.Max.X + margin || y.Min.X > x.Max.X + margin
+        || x.Min.Y > y.Max.Y + margin || y.Min.Y > x.Max.Y + margin
+        || x.Min.Z > y.Max.Z + margin || y.Min.Z > x.Max.Z + margin;
+
+    /// <summary>Contact point, normal and separation of a touching pair; false when the search fails.</summary>
+    private static bool Detail(Pair pair)
+    {
+        pair.HasDetail = true;
+        var sa = pair.A.Shape;
+        var sb = pair.B.Shape;
+        if (sa == null || sb == null || pair.A.Proxy == null || pair.B.Proxy == null) return false;
+        var ba = pair.A.Proxy.Body;
+        var bb = pair.B.Proxy.Body;
+        var qa = ba.Orientation; var qb = bb.Orientation;
+        var pa = ba.Position; var pb = bb.Position;
+        if (!NarrowPhase.Collision(in sa, in sb, in qa, in qb, in pa, in pb, out var pointA, out var pointB, out var normal, out var penetration)
+            || !float.IsFinite(penetration))
+            return false;
         pair.Point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
         pair.Normal = normal;
         pair.Separation = -penetration;
         return true;
+    }
+
+    /// <summary>Whether either side has a receiver that will be handed this contact (enter, or stay when it was touching).</summary>
+    private static bool WantsContact(Pair pair, bool stay)
+    {
+        if (stay) return TakesStay(pair);
+        const ReceiverMask want = ReceiverMask.Collision;
+        return (pair.A.GameObject.Receivers & want) != 0 || (pair.BodyA != null && (pair.BodyA.Receivers & want) != 0)
+            || (pair.B.GameObject.Receivers & want) != 0 || (pair.BodyB != null && (pair.BodyB.Receivers & want) != 0);
     }
 
     private static bool Overlaps(Collider a, Collider b)
@@ -511,15 +654,15 @@ internal static class PhysicsWorld
     private static void EndPairsOf(Collider c)
     {
         bool any = false;
-        foreach (var key in Order)
+        foreach (var pair in _order)
         {
-            if (!_pairs.TryGetValue(key, out var pair) || (pair.A != c && pair.B != c)) continue;
-            _pairs.Remove(key);
+            if ((pair.A != c && pair.B != c) || !Pairs.TryGetValue(pair.Key, out var still) || still != pair) continue;
+            Pairs.Remove(pair.Key);
             Pending.Add((pair, Phase.Exit));
             any = true;
         }
         if (!any) return;
-        Order.RemoveAll(k => !_pairs.ContainsKey(k));
+        _order.RemoveAll(p => !Pairs.TryGetValue(p.Key, out var still) || still != p);
         Flush();
     }
 
@@ -561,7 +704,7 @@ internal static class PhysicsWorld
 
     private static void SendTrigger(Collider self, GameObject? body, Collider other, Phase phase)
     {
-        if (!Collect(self.GameObject, body, phase == Phase.Exit, trigger: true)) return;
+        if (!Collect(self.GameObject, body, phase, trigger: true)) return;
         // Flush does not nest, so nothing refills the buffer while it is walked.
         for (int i = 0; i < ReceiverBuffer.Count; i++)
         {
@@ -578,7 +721,9 @@ internal static class PhysicsWorld
     private static void SendCollision(Collider self, GameObject? body, Collider other, Vector3 normal, Vector3 relativeVelocity, Pair pair, Phase phase)
     {
         // Most contacts have nobody listening: build the event only for those that do.
-        if (!Collect(self.GameObject, body, phase == Phase.Exit, trigger: false)) return;
+        if (!Collect(self.GameObject, body, phase, trigger: false)) return;
+        // A receiver that turned up during this flush finds no worked-out contact yet.
+        if (phase != Phase.Exit && !pair.HasDetail) Detail(pair);
         ContactPoint[] contacts = phase == Phase.Exit ? [] : [new ContactPoint(pair.Point, normal, self, other, pair.Separation)];
         var collision = new Collision(self, other, contacts, relativeVelocity);
         for (int i = 0; i < ReceiverBuffer.Count; i++)
@@ -593,28 +738,33 @@ internal static class PhysicsWorld
         }
     }
 
-    /// <summary>Fills the buffer with the receivers of one kind on the collider's object and its body's; false when there are none.</summary>
-    private static bool Collect(GameObject own, GameObject? body, bool exiting, bool trigger)
+    /// <summary>
+    /// Fills the buffer with the receivers of one kind on the collider's object and its body's; false when there are
+    /// none. Stay goes only to receivers that handle it: the others would do nothing with it.
+    /// </summary>
+    private static bool Collect(GameObject own, GameObject? body, Phase phase, bool trigger)
     {
         ReceiverBuffer.Clear();
-        Add(own, exiting, trigger);
-        if (body != null && body != own) Add(body, exiting, trigger);
+        Add(own, phase, trigger);
+        if (body != null && body != own) Add(body, phase, trigger);
         return ReceiverBuffer.Count > 0;
 
-        static void Add(GameObject go, bool exiting, bool trigger)
+        static void Add(GameObject go, Phase phase, bool trigger)
         {
-            if (!go.IsAlive || (!exiting && !go.ActiveInHierarchy)) return;
+            if (!go.IsAlive || (phase != Phase.Exit && !go.ActiveInHierarchy)) return;
             // By index: foreach over the read-only list would allocate an enumerator per pair and step.
             var list = go.Components;
             for (int i = 0; i < list.Count; i++)
             {
                 var c = list[i];
-                if (c.IsAlive && (trigger ? c is ITriggerReceiver : c is ICollisionReceiver)) ReceiverBuffer.Add(c);
+                if (!c.IsAlive || !(trigger ? c is ITriggerReceiver : c is ICollisionReceiver)) continue;
+                if (phase == Phase.Stay && !ReceiverKinds.HandlesStay(c.GetType(), trigger)) continue;
+                ReceiverBuffer.Add(c);
             }
         }
     }
 
     internal static IReadOnlyList<BodyProxy> AllProxies => Proxies;
     internal static IReadOnlyList<Collider> AllColliders => Colliders;
-    internal static int PairCount => _pairs.Count;
+    internal static int PairCount => Pairs.Count;
 }

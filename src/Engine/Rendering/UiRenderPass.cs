@@ -304,7 +304,7 @@ internal sealed unsafe class GlyphAtlas
 
     private readonly Font _font;
     private readonly Dictionary<int, Glyph> _glyphs = new();
-    private readonly List<(byte[] Pixels, RL.Texture2D Tex, bool Dirty)> _pages = new();
+    private readonly List<GlyphPage> _pages = new();
     private int _penX = Gap, _penY = Gap, _rowH;
     private readonly int _ascentPx;
 
@@ -329,18 +329,7 @@ internal sealed unsafe class GlyphAtlas
 
     public bool TryGet(int codepoint, out Glyph g) => _glyphs.TryGetValue(codepoint, out g);
 
-    public RL.Texture2D PageTexture(int page)
-    {
-        var p = _pages[page];
-        if (p.Dirty)
-        {
-            fixed (byte* px = p.Pixels) Raylib.UpdateTexture(p.Tex, px);
-            Raylib.GenTextureMipmaps(ref p.Tex);
-            Raylib.SetTextureFilter(p.Tex, RL.TextureFilter.Trilinear);
-            _pages[page] = (p.Pixels, p.Tex, false);
-        }
-        return _pages[page].Tex;
-    }
+    public RL.Texture2D PageTexture(int page) => _pages[page].Upload();
 
     /// <summary>Rasterises the characters not in the atlas yet.</summary>
     public void Require(IEnumerable<int> codepoints)
@@ -364,7 +353,7 @@ internal sealed unsafe class GlyphAtlas
                 int w = gi.Image.Width, h = gi.Image.Height;
                 if (gi.Image.Data == null || w <= 0 || h <= 0) { _glyphs[missing[i]] = default; continue; }
                 var (page, x, y) = Place(w, h);
-                var pixels = _pages[page].Pixels;
+                var pixels = _pages[page].Chain;
                 var src = (byte*)gi.Image.Data;
                 for (int row = 0; row < h; row++)
                 for (int col = 0; col < w; col++)
@@ -373,7 +362,7 @@ internal sealed unsafe class GlyphAtlas
                     pixels[o] = 255;
                     pixels[o + 1] = src[row * w + col];
                 }
-                _pages[page] = (pixels, _pages[page].Tex, true);
+                _pages[page].Touch(x, y, w, h);
                 _glyphs[missing[i]] = new Glyph(page, x, y, w, h, gi.OffsetX, gi.OffsetY - _ascentPx);
             }
         }
@@ -393,13 +382,7 @@ internal sealed unsafe class GlyphAtlas
 
     private void NewPage()
     {
-        var pixels = new byte[PageSize * PageSize * 2];
-        fixed (byte* p = pixels)
-        {
-            var img = new RL.Image { Data = p, Width = PageSize, Height = PageSize, Mipmaps = 1, Format = RL.PixelFormat.UncompressedGrayAlpha };
-            var tex = Raylib.LoadTextureFromImage(img);
-            _pages.Add((pixels, tex, false));
-        }
+        _pages.Add(new GlyphPage(PageSize));
         _penX = Gap; _penY = Gap; _rowH = 0;
     }
 }

@@ -49,4 +49,36 @@ public class TransformTests
         Assert.Same(other.Transform, parent.Transform.GetChild(0));
         Assert.Same(child.Transform, parent.Transform.Find("c"));
     }
+
+    /// <summary>Writing the value a transform already has is no change: its version and its children's stay.</summary>
+    [Theory]
+    [InlineData("position")]
+    [InlineData("rotation")]
+    [InlineData("scale")]
+    [InlineData("world position")]
+    public void WritingTheSameValueKeepsTheVersions(string what)
+    {
+        using var host = new HeadlessHost();
+        var parent = new GameObject("p");
+        parent.Transform.LocalPosition = new Vector3(1, 2, 3);
+        parent.Transform.LocalRotation = MathX.Euler(0, 30, 0);
+        parent.Transform.LocalScale = new Vector3(2, 2, 2);
+        var child = new GameObject("c", parent.Transform);
+        int pv = parent.Transform.Version, cv = child.Transform.Version;
+        var t = parent.Transform;
+        switch (what)
+        {
+            case "position": t.LocalPosition = t.LocalPosition; break;
+            case "rotation": t.LocalRotation = t.LocalRotation; break;
+            case "scale": t.LocalScale = t.LocalScale; break;
+            default: t.Position = new Vector3(1, 2, 3); break;
+        }
+        Assert.Equal(pv, t.Version);
+        Assert.Equal(cv, child.Transform.Version);
+
+        t.LocalPosition += new Vector3(0, 1, 0);
+        Assert.Equal(pv + 1, t.Version);
+        Assert.Equal(cv + 1, child.Transform.Version);
+        Assert.Equal(new Vector3(1, 3, 3), t.Position);
+    }
 }

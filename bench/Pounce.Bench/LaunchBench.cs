@@ -1,0 +1,45 @@
+using System.Diagnostics;
+using Pounce.Engine;
+using Pounce.Tests.Battle.Driving;
+
+namespace Pounce.Bench;
+
+/// <summary>
+/// "launch": the window opened, the first scene loaded and frames run on the real clock until the home screen is up;
+/// prints the time from process start and the resident memory then. Last line: "launch_s=N rss_mb=N".
+/// </summary>
+internal static class LaunchBench
+{
+    public static int Run()
+    {
+        using var sandbox = new Sandbox();
+        Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
+        if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
+            Console.Error.WriteLine("the embedded backend did not start");
+        try
+        {
+            using var host = new WindowHost("Pounce bench");
+            var frame = Stopwatch.StartNew();
+            double last = 0;
+            void Step(float _)
+            {
+                double now = frame.Elapsed.TotalSeconds;
+                host.RunOneFrame((float)Math.Clamp(now - last, 1e-4, 0.1));
+                last = now;
+            }
+            if (!LevelRun.BootToHome(Step))
+            {
+                Console.Error.WriteLine("the home screen never came up");
+                return 1;
+            }
+            // The frame that shows it.
+            Step(0);
+            var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
+            long rss = Environment.WorkingSet;
+            Console.WriteLine(FormattableString.Invariant($"launch_s={since.TotalSeconds:F2} rss_mb={rss / 1048576.0:F0}"));
+            Runtime.SendQuit();
+            return 0;
+        }
+        finally { Pounce.App.EmbeddedBackend.Stop(); }
+    }
+}

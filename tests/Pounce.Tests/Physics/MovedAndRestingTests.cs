@@ -1,0 +1,106 @@
+using System.Numerics;
+using Pounce.Engine;
+using PhysicsApi = Pounce.Engine.Physics;
+
+namespace Pounce.Tests.Physics;
+
+/// <summary>The physics world follows only the transforms that changed; resting pairs and stay events are cheap but still right.</summary>
+public class MovedAndRestingTests
+{
+    public enum Mover { StaticRoot, StaticUnderMovedParent, KinematicBody, SleepingDynamicBody }
+
+    /// <summary>A collider moved after a step is where a raycast finds it straight away, with no step between.</summary>
+    [Theory]
+    [InlineData(Mover.StaticRoot)]
+    [InlineData(Mover.StaticUnderMovedParent)]
+    [InlineData(Mover.KinematicBody)]
+    [InlineData(Mover.SleepingDynamicBody)]
+    public void AColliderMovedBetweenStepsIsHitWhereItNowIs(Mover kind)
+    {
+        using var host = new HeadlessHost();
+        GameObject wall, moved;
+        switch (kind)
+        {
+            case Mover.StaticUnderMovedParent:
+                moved = new GameObject("Parent");
+                wall = Build.StaticBox("Wall", new Vector3(0, 0, 3), Vector3.One);
+                wall.Transform.SetParent(moved.Transform, true);
+                break;
+            case Mover.KinematicBody:
+                wall = moved = Build.Box("Wall", new Vector3(0, 0, 3), kinematic: true);
+                break;
+            case Mover.SleepingDynamicBody:
+                wall = moved = Build.Box("Wall", new Vector3(0, 0, 3));
+                moved.GetComponent<Rigidbody>()!.UseGravity = false;
+                break;
+            default:
+                wall = moved = Build.StaticBox("Wall", new Vector3(0, 0, 3), Vector3.One);
+                break;
+        }
+        Build.Steps(host, 3);
+        if (kind == Mover.SleepingDynamicBody) wall.GetComponent<Rigidbody>()!.Sleep();
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out var h, 100));
+        Assert.Equal(2.5f, h.Distance, 3);
+
+        moved.Transform.Position += new Vector3(0, 0, 5);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out h, 100));
+        Assert.Same(wall.GetComponent<BoxCollider>(), h.Collider);
+        Assert.Equal(7.5f, h.Distance, 3);
+
+        // A scale reaches the shape as well (under the parent it also carries the wall out to z = 5 + 3 * 3).
+        moved.Transform.LocalScale = new Vector3(1, 1, 3);
+        Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out h, 100));
+        Assert.Equal(kind == Mover.StaticUnderMovedParent ? 12.5f : 6.5f, h.Distance, 2);
+    }
+
+    /// <summary>
+    /// A box resting on the floor until it sleeps: stay keeps coming (with its contact) for a receiver that takes
+    /// it, an enter-and-exit receiver gets only those, and lifting the sleeper ends the pair once.
+    /// </summary>
+    [Fact]
+    public void RestingContactsReachOnlyTheReceiversThatTakeThem()
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        var box = Build.Box("Box", new Vector3(0, 0.6f, 0));
+        var all = box.AddComponent<EventLog>();
+        var edges = box.AddComponent<EdgesOnly>();
+        var stays = box.AddComponent<StayOnly>();
+        host.RunUntil(() => box.GetComponent<Rigidbody>()!.IsSleeping, 2000, Build.Step);
+        int before = all.CountExact("collision:stay:Floor");
+        Build.Steps(host, 20);
+
+        Assert.True(box.GetComponent<Rigidbody>()!.IsSleeping);
+        Assert.Equal(before + 20, all.CountExact("collision:stay:Floor"));
+        Assert.Equal(all.CountExact("collision:stay:Floor"), stays.Contacts.Count);
+        Assert.All(stays.Contacts.TakeLast(20), c => Assert.InRange(c.Normal.Y, 0.9f, 1.01f));
+        Assert.All(stays.Contacts.TakeLast(20), c => Assert.InRange(c.Point.Y, -0.05f, 0.05f));
+        Assert.Equal(new[] { "enter:Floor" }, edges.Events);
+
+        // A receiver added while the box rests gets the resting contact in full on the next step.
+        var late = box.AddComponent<StayOnly>();
+        host.Step(Build.Step);
+        Assert.Single(late.Contacts);
+        Assert.InRange(late.Contacts[0].Normal.Y, 0.9f, 1.01f);
+
+        box.GetComponent<Rigidbody>()!.Position = new Vector3(0, 5, 0);
+        Build.Steps(host, 2);
+        Assert.Equal(new[] { "enter:Floor", "exit:Floor" }, edges.Events);
+        Assert.Equal(1, all.CountExact("collision:exit:Floor"));
+        Assert.Equal(1, all.CountExact("collision:enter:Floor"));
+    }
+
+    /// <summary>Takes enter and exit only, keeping the empty stay.</summary>
+    private sealed class EdgesOnly : Behaviour, ICollisionReceiver
+    {
+        public readonly List<string> Events = new();
+        public void OnCollisionEnter(Collision c) => Events.Add($"enter:{c.Collider.Name}");
+        public void OnCollisionExit(Collision c) => Events.Add($"exit:{c.Collider.Name}");
+    }
+
+    private sealed class StayOnly : Behaviour, ICollisionReceiver
+    {
+        public readonly List<ContactPoint> Contacts = new();
+        public void OnCollisionStay(Collision c) => Contacts.Add(c.GetContact(0));
+    }
+}
