@@ -15,14 +15,13 @@ namespace Pounce.Tests.Screens;
 /// </summary>
 public sealed class GrowingWindowTests(BackendFixture fx) : IClassFixture<BackendFixture>
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private const int Width = 1280, Height = 720;
 
     [Fact]
     public void The_upgrade_screen_and_a_puzzle_with_some_pieces_are_drawn_in_both_languages()
     {
-        if (!HasDisplay) return; // run-tests.sh provides a display through xvfb-run
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var dir = Directory.CreateTempSubdirectory("pounce-growing-window").FullName;
         using var box = new GameSandbox();
         var shots = new List<string>();

@@ -16,14 +16,13 @@ namespace Pounce.Tests.Screens;
 /// </summary>
 public sealed class HomeBookWindowTests(BackendFixture fx) : IClassFixture<BackendFixture>
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private const int Width = 1280, Height = 720;
 
     [Fact]
     public void The_roster_and_the_level_select_are_drawn_on_the_book_in_both_languages()
     {
-        if (!HasDisplay) return; // run-tests.sh provides a display through xvfb-run
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var dir = Directory.CreateTempSubdirectory("pounce-book-window").FullName;
         using var box = new GameSandbox();
         var shots = new List<(string Name, string File, Rect Page, Rect Entry, Rect Next)>();

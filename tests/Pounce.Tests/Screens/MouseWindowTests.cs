@@ -16,7 +16,6 @@ namespace Pounce.Tests.Screens;
 /// </summary>
 public sealed class MouseWindowTests(BackendFixture fx) : IClassFixture<BackendFixture>
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private const int Width = 1280, Height = 720, Section = 103;
     private const float Frame = 1 / 60f;
@@ -24,7 +23,7 @@ public sealed class MouseWindowTests(BackendFixture fx) : IClassFixture<BackendF
     [Fact]
     public void A_running_mouse_is_drawn_in_the_bedroom()
     {
-        if (!HasDisplay) return; // run-tests.sh provides a display through xvfb-run
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var dir = Directory.CreateTempSubdirectory("pounce-mouse-window").FullName;
         string shot = Path.Combine(dir, "mice.png"), bare = Path.Combine(dir, "mice-hidden.png"), catchShot = Path.Combine(dir, "caught.png");
         using var box = new GameSandbox();

@@ -19,14 +19,13 @@ namespace Pounce.Tests.Screens;
 /// </summary>
 public sealed class SettingWindowTests(BackendFixture fx) : IClassFixture<BackendFixture>
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private const int Width = 1280, Height = 720;
 
     [Fact]
     public void The_settings_and_the_developer_log_are_drawn_in_both_languages()
     {
-        if (!HasDisplay) return; // run-tests.sh provides a display through xvfb-run
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var dir = Directory.CreateTempSubdirectory("pounce-setting-window").FullName;
         using var box = new GameSandbox();
         GameSandbox.SetEnv(Settings.DeveloperVar, "1");

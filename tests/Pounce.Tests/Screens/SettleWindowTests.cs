@@ -17,13 +17,12 @@ namespace Pounce.Tests.Screens;
 /// </summary>
 public sealed class SettleWindowTests(BackendFixture fx) : IClassFixture<BackendFixture>
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
     private const int Width = 1280, Height = 720;
 
     [Fact]
     public void Win_and_fail_screens_keep_their_buttons_on_screen_and_apart_in_both_languages()
     {
-        if (!HasDisplay) return; // run-tests.sh provides a display through xvfb-run
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         string dir = Environment.GetEnvironmentVariable("POUNCE_SHOT_DIR") ?? Directory.CreateTempSubdirectory("pounce-settle-window").FullName;
         Directory.CreateDirectory(dir);
         using var box = new GameSandbox();

@@ -7,12 +7,11 @@ namespace Pounce.Tests.UI;
 /// <summary>An effect's render texture drawn in a raw image through the "UI/RenderTexObj" shader, in a real window.</summary>
 public class EffectWindowTests
 {
-    private static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     [Fact]
     public void A_ui_effect_shows_its_camera_texture_through_the_render_texture_shader()
     {
-        if (!HasDisplay) return; // run-tests.sh provides a display through xvfb-run
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var shot = Path.Combine(Directory.CreateTempSubdirectory("pounce-effect-window").FullName, "effect.png");
         var errors = new List<string>();
         void OnLog(string m, string s, LogLevel l) { if (l == LogLevel.Error) lock (errors) errors.Add(m); }
