@@ -183,6 +183,8 @@ public static class Program
             {
                 registrations.Add(PosixSignalRegistration.Create(signal, ctx =>
                 {
+                    // A second signal while the first quit is still running ends the process the default way.
+                    if (_quitSignalled) return;
                     ctx.Cancel = true;
                     _quitSignalled = true;
                     QuitWindow?.Invoke();

@@ -10,13 +10,16 @@ public sealed class QuitSignalTests
     public const int SIGHUP = 1, SIGINT = 2, SIGTERM = 15;
 
     [Theory]
-    [InlineData(SIGTERM, true)]
-    [InlineData(SIGINT, true)]
-    [InlineData(SIGHUP, true)]
-    [InlineData(SIGTERM, false)]
-    public async Task ASignalSavesTheSessionAndExitsAtOnce(int signal, bool embeddedBackend)
+    [InlineData(SIGTERM, true, false)]
+    [InlineData(SIGINT, true, false)]
+    [InlineData(SIGHUP, true, false)]
+    [InlineData(SIGTERM, false, false)]
+    [InlineData(SIGTERM, true, true)]
+    [InlineData(SIGINT, false, true)]
+    public async Task ASignalSavesTheSessionAndExitsAtOnce(int signal, bool embeddedBackend, bool window)
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("POSIX signals");
+        if (window) NeedsDisplay.Check();
         using var box = new GameSandbox();
         Pounce.Tests.Backend.BackendFixture? external = null;
         try
@@ -28,7 +31,7 @@ public sealed class QuitSignalTests
                 await external.InitializeAsync();
                 url = external.Backend.BaseUrl;
             }
-            using var game = new GameProcess(["--headless"], new Dictionary<string, string?>
+            using var game = new GameProcess(window ? [] : ["--headless"], new Dictionary<string, string?>
             {
                 [Settings.DataDirVar] = box.DataDir,
                 [Settings.ConfigDirVar] = box.ConfigDir,
@@ -46,7 +49,7 @@ public sealed class QuitSignalTests
             game.Signal(signal);
             var code = game.WaitForExit(TimeSpan.FromSeconds(10));
             var took = clock.Elapsed;
-            Console.WriteLine($"signal {signal} (embedded backend: {embeddedBackend}): exit {code?.ToString() ?? "none"} after {took.TotalSeconds:F2} s");
+            Console.WriteLine($"signal {signal} (embedded backend: {embeddedBackend}, window: {window}): exit {code?.ToString() ?? "none"} after {took.TotalSeconds:F2} s");
 
             Assert.True(code == 0, $"exit code {code?.ToString() ?? "none (still running)"}:\n{game.Output}");
             Assert.True(took < TimeSpan.FromSeconds(2), $"took {took.TotalSeconds:F2} s to exit");

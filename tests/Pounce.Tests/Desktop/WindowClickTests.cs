@@ -59,4 +59,32 @@ public sealed class WindowClickTests
         var got = EventLog.Calls.Where(c => c is "Btn.down" or "Btn.up" or "Btn.click").ToList();
         Assert.Equal(Enumerable.Repeat(new[] { "Btn.down", "Btn.up", "Btn.click" }, 3).SelectMany(x => x), got);
     }
+
+    [Fact]
+    public void AKeyTappedBetweenTwoFramesIsDownForOneFrame()
+    {
+        NeedsDisplay.Check();
+        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Assert.Skip("keys are typed through X");
+        if (!HasXdotool())
+        {
+            if (NeedsDisplay.OnCi) Assert.Fail("xdotool missing: run-tests.sh installs it");
+            Assert.Skip("xdotool missing (apt-get install xdotool)");
+        }
+        const string title = "Pounce key test";
+        using var host = new WindowHost(title, 320, 180);
+        Runtime.Reset();
+        Pounce.Engine.Input.Source = new RaylibInput();
+        for (int i = 0; i < 3; i++) host.RunOneFrame(1 / 60f);
+        Xdotool("search", "--sync", "--name", title, "windowfocus", "--sync", "%1");
+        Xdotool("key", "--delay", "0", "space");
+        int downs = 0, ups = 0, held = 0;
+        for (int i = 0; i < 6; i++)
+        {
+            host.RunOneFrame(1 / 60f);
+            if (Pounce.Engine.Input.GetKeyDown("Space")) downs++;
+            if (Pounce.Engine.Input.GetKeyUp("Space")) ups++;
+            if (Pounce.Engine.Input.GetKey("Space")) held++;
+        }
+        Assert.Equal((1, 1, 1), (downs, ups, held));
+    }
 }
