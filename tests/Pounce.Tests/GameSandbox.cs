@@ -36,6 +36,33 @@ internal sealed class GameSandbox : IDisposable
         Host = screen is { } size ? new HeadlessHost(width: size.Width, height: size.Height) : new HeadlessHost();
     }
 
+    /// <summary>
+    /// Ends the running game without saving (as a crash or a kill would) and starts a fresh world over the same data
+    /// and preference folders.
+    /// </summary>
+    public void CrashAndRestart()
+    {
+        var (w, h) = (Screen.Width, Screen.Height);
+        Host.Dispose();
+        Runtime.Reset();
+        Prefs.Reload();
+        Host = new HeadlessHost(width: w, height: h);
+    }
+
+    /// <summary>
+    /// Quits the game the way closing it does (the quit save is written) and starts a fresh world on the same data
+    /// and preference folders, as a player restarting the game would.
+    /// </summary>
+    public HeadlessHost QuitAndRestart()
+    {
+        Runtime.SendQuit();
+        var (w, h) = (Screen.Width, Screen.Height);
+        Host.Dispose();
+        Prefs.Reload();
+        Host = new HeadlessHost(width: w, height: h);
+        return Host;
+    }
+
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);
 
     /// <summary>Quits the game as the platform does (its quit hooks save) and starts a fresh world on the same folders.</summary>
@@ -51,6 +78,8 @@ internal sealed class GameSandbox : IDisposable
 
     public void Dispose()
     {
+        // A boot from the first scene starts the game's own backend in this process; later tests expect none.
+        Pounce.Game.Data.EmbeddedBackend.Stop();
         Host.Dispose();
         Runtime.Reset();
         foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);

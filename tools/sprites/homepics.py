@@ -84,8 +84,8 @@ def glow(c):
             t = max(0.0, 1.0 - d)
             return with_alpha(color, alpha * t ** power)
         return f
-    c.paint(union(*rays), fade(0.9, hexc("#FFD966"), 1.2), soft=3)
-    c.paint(circle(m, m, m * 0.42), fade(0.95, hexc("#FFFDF2"), 2.0), soft=m * 0.5)
+    c.paint(union(*rays), fade(0.75, hexc("#FFD966"), 1.4), soft=3)
+    c.paint(circle(m, m, m * 0.42), fade(0.7, hexc("#FFF6D8"), 2.0), soft=m * 0.5)
 
 
 def rgba(c):

@@ -68,6 +68,27 @@ internal sealed class PlayerHand
     public void Tap(string viewName, string path) => Tap(Find(viewName, path));
 
     /// <summary>
+    /// Taps a widget that a tutorial step shows through the hole of its mask: the step's pass-through layer is on top
+    /// and hands the tap on to exactly that widget. Fails when the widget is neither on top nor the step's target.
+    /// </summary>
+    public void TapThroughGuide(Transform? widget)
+    {
+        if (CanTap(widget, out var at, out var why)) { Tap(widget); return; }
+        if (widget is not RectTransform rt || !widget.GameObject.ActiveInHierarchy)
+            throw new Xunit.Sdk.XunitException($"cannot tap {(widget == null ? "(null)" : Path(widget))}: {why}");
+        at = rt.LocalPointToScreen(rt.Rect.Center);
+        var hits = EventSystem.RaycastAll(at);
+        var layer = hits.Count > 0 ? hits[0].GameObject.GetComponent<Pounce.Game.Foundation.EventPermeate>() : null;
+        if (layer == null || layer.IsFullTouch || !ReferenceEquals(layer.target, widget.GameObject)
+            || !hits.Any(h => ReferenceEquals(h.GameObject, widget.GameObject)))
+            throw new Xunit.Sdk.XunitException($"cannot tap {Path(widget)} through a tutorial hole: {why}");
+        mInput.PointerDown(at);
+        Step();
+        mInput.PointerUp();
+        Step();
+    }
+
+    /// <summary>
     /// Runs frames until the widget can be tapped (views animate in, buttons wait for their step), then taps it.
     /// Fails naming the widget and what stood in the way when it never becomes tappable.
     /// </summary>

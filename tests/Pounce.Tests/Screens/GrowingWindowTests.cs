@@ -40,6 +40,8 @@ public sealed class GrowingWindowTests(BackendFixture fx) : IClassFixture<Backen
                 window.RunOneFrame(1 / 60f);
             }
             var data = LocalData.Instance;
+            // Past the upgrade tutorial, whose mask would cover the screen.
+            data.pListGuideName.Add("Physic_Upgrade");
             data.SetProperty(1201, 27, true, true);
             Pounce.Game.Gameplay.GameInfoLogic.GetInstance().GetUpgradeData(4).lvl = 2;
             Pounce.Game.Gameplay.GameInfoLogic.GetInstance().GetUpgradeData(3).lvl = 5;

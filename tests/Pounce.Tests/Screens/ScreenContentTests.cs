@@ -44,6 +44,21 @@ public sealed class ScreenContentTests : IDisposable
         { "Assets/AddressableRes/View/Settle/View_Fail.prefab", ["BtnBack", "Content/BtnRetry", "Content/BtnAd", "Content/BtnAd/TxtNum",
             "ContentFill", "ContentFill/ObjFill/ImgFill", "ContentFill/ObjFill/ObjRed"] },
         { "Assets/AddressableRes/View/Host/View_Mask.prefab", ["Image"] },
+        { "Assets/AddressableRes/View/Host/View_Cat.prefab", ["Content", "Content/RawImgBg", "Content/BtnBack", "Content/ObjDesc/TmpDesc",
+            "Content/ScrollAtb/Viewport/Content/Item/ImgIcon", "Content/ScrollAtb/Viewport/Content/Item/ObjsLvl/LvlItem",
+            "Content/ScrollCat/Viewport/Content/Item/ImgIcon", "Content/ScrollCat/Viewport/Content/Item/ObjName/TmpName",
+            "Content/ScrollCat/Viewport/Content/Item/ObjLock/TxtLockNum", "Content/ScrollCat/Viewport/Content/Item/ImgSelect",
+            "Content/ScrollCat/Viewport/Content/Item/TmpNew", "Content/ScrollCat/Viewport/Content/Item/BtnClick",
+            "Content/BtnUp/Node/Content/RedDot", "Content/BtnNext/Node/Content", "UIHostTopLeft/BtnSetting"] },
+        { "Assets/AddressableRes/View/Host/View_Section.prefab", ["Content", "Content/RawImgBg/ObjItem/Topic0/ObjLock",
+            "Content/RawImgBg/ObjItem/Topic0/ObjSelect", "Content/RawImgBg/ObjItem/Topic2/BtnClick", "Content/BtnBack",
+            "Content/ScrollSection/Viewport/Content/Item/TmpIndex", "Content/ScrollSection/Viewport/Content/Item/ObjUnLock/ObjStar/2/Star",
+            "Content/ScrollSection/Viewport/Content/Item/ObjLock", "Content/ScrollSection/Viewport/Content/Item/ImgSelect",
+            "Content/ScrollSection/Viewport/Content/Item/BtnClick", "Content/ObjMain/TmpMainDesc", "Content/ObjMain/TmpMain",
+            "Content/ObjMain/TmpTaskDesc", "Content/ObjMain/ImgTaskIcon", "Content/ObjMain/TmpScore", "Content/ObjMain/TmpMainTitle/1/Star",
+            "Content/ObjSub/TmpSubTitle/2/Star", "Content/ObjSub/TmpSubTitle/3/Star", "Content/ObjSub/Subs/SubItem1/ObjFill/ImgFill",
+            "Content/ObjSub/Subs/SubItem2/TmpNum", "Content/BtnUp/Node/Content/RedDot", "Content/BtnNext/Node/Content", "UIHostTopLeft/BtnSetting"] },
+        { "Assets/AddressableRes/View/Host/View_GetCat.prefab", ["Content", "Content/BtnBack", "Content/RawImgBg", "Content/Info/ImgCat"] },
     };
 
     [Theory]

@@ -16,6 +16,7 @@ internal sealed class ScreenWorld : IDisposable
     private readonly GameSandbox _box;
 
     public HeadlessHost Host => _box.Host;
+    public string SaveFile => _box.SaveFile;
     public Transform CanvasRoot { get; }
     public readonly List<string> Warnings = new();
 

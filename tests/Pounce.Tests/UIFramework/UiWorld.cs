@@ -106,7 +106,13 @@ public abstract class CountingView : UIView
     public string[]? Atlases;
     protected override string[]? GetAtlasNames() => Atlases;
     protected override void BindElements() => Binds++;
-    protected override void OnShow() => Shows++;
+    /// <summary>The view gives up while it starts, as a view missing its arguments does.</summary>
+    public bool HideOnShow;
+    protected override void OnShow()
+    {
+        Shows++;
+        if (HideOnShow) Hide();
+    }
     protected override void OnHide() => Hides++;
     public override void Dispose() { Disposes++; base.Dispose(); }
     protected override void OnViewUpdate(float dt) => Updates++;

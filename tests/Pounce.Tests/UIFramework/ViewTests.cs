@@ -191,4 +191,25 @@ public sealed class View_Section : CountingView
 {
     public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_MainA)), EViewRoot.Main, EViewDestroy.Cache_1);
     public View_Section() => Atlases = new[] { EAtlasName.Common };
+    [Fact]
+    public void A_view_that_hides_itself_while_starting_does_not_listen()
+    {
+        using var w = new UiWorld();
+        var v = w.Open<View_MainA>(show: false);
+        v.HideOnShow = true;
+        v.Show();
+        w.Host.Step();
+        Assert.False(v.IsShow);
+        Assert.Equal(0, v.Listens);
+        EventManager.Instance!.Notify("TEST_PING");
+        Assert.Equal(0, v.Pings);
+
+        // The next showing that stays listens once, and its hide stops it.
+        v.HideOnShow = false;
+        v.Show();
+        w.Host.Step();
+        Assert.Equal(1, v.Listens);
+        v.Hide();
+        Assert.Equal(0, v.Listens);
+    }
 }

@@ -82,7 +82,7 @@ public static class ConfigData
         CatCfgReader.Init(r => { cat = r; OnStep2Loaded(); });
         ItemCfgReader.Init(r => { item = r; OnStep2Loaded(); });
         ScenePropCfgReader.Init(r => { sceneprop = r; OnStep2Loaded(); });
-        SectionCfgReader.Init(r => { section = r; OnStep2Loaded(); });
+        SectionCfgReader.Init(r => { section = r; ReportSectionIssues(r); OnStep2Loaded(); });
         TaskCfgReader.Init(r => { task = r; OnStep2Loaded(); });
     }
 
@@ -98,6 +98,13 @@ public static class ConfigData
         mStep2Count--;
         if (mStep2Count == 0)
             mActStep2?.Invoke();
+    }
+
+    // The level select reads every title as a number and has room for three tasks; a table that breaks this is
+    // reported here, once, and the screen falls back instead of failing.
+    private static void ReportSectionIssues(SectionCfgReader table)
+    {
+        foreach (var issue in ConfigValidator.CheckSectionTable(table)) Pounce.Engine.Log.Error(issue.ToString());
     }
 
     internal static void ReportLoadFailed(string assetKey, string reason)

@@ -78,6 +78,24 @@ public static partial class ConfigValidator
         return v.Issues;
     }
 
+    /// <summary>
+    /// The rules the level select relies on, for a table already loaded: every title a decimal number and one to
+    /// three tasks per section. The game reports these when the table loads instead of failing on the screen.
+    /// </summary>
+    public static IReadOnlyList<ConfigIssue> CheckSectionTable(SectionCfgReader table)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        var issues = new List<ConfigIssue>();
+        foreach (var s in table.configDataAdapter)
+        {
+            if (!Run.IsDecimal(s.title))
+                issues.Add(new ConfigIssue(TitleInteger, SectionCfgReader.FileName, $"id {s.id}: title \"{s.title}\" must be a decimal integer"));
+            if (s.task.Length is < 1 or > MaxTasksPerSection)
+                issues.Add(new ConfigIssue(TaskShape, SectionCfgReader.FileName, $"id {s.id}: has {s.task.Length} tasks; a section has 1 to {MaxTasksPerSection}"));
+        }
+        return issues;
+    }
+
     private sealed partial class Run(Func<string, bool>? assetExists)
     {
         public readonly List<ConfigIssue> Issues = [];
@@ -565,7 +583,7 @@ public static partial class ConfigValidator
             }
         }
 
-        private static bool IsDecimal(string text) =>
+        internal static bool IsDecimal(string text) =>
             text.Length is > 0 and <= 9 && text.All(char.IsAsciiDigit);
 
         /// <summary>What one attempt of a section can score, per prop: the drops and what breaking them spawns.</summary>

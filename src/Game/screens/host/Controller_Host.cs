@@ -75,11 +75,18 @@ public sealed class Controller_Host : ControllerBase
         foreach (var page in pages) view.SetInfo(page);
     }
 
-    // The roster, picture, upgrade, level-select and reveal screens are built with their own screens;
-    // until a screen exists its open request is only logged, so the listeners are already in place.
-    private void OpenCatView(object[] args) => NotYet("View_Cat", args);
-    private void OpenSectionView(object[] args) => NotYet("View_Section", args);
-    private void OpenGetCatView(object[] args) => NotYet("View_GetCat", args);
+    private void OpenCatView(object[] args) => UIManager.GetInstance().CreateView<View_Cat>(ShowView, args);
+
+    private void OpenSectionView(object[] args) => UIManager.GetInstance().CreateView<View_Section>(ShowView, args);
+
+    private void OpenGetCatView(object[] args) => UIManager.GetInstance().CreateView<View_GetCat>(ShowGetCat, args);
+
+    private static void ShowGetCat(View_GetCat view)
+    {
+        view.Show();
+        view.RefreshInfo();
+    }
+
     private void OpenGuideView(object[] args)
     {
         string step = args.Length > 0 ? args[0]?.ToString() ?? string.Empty : string.Empty;
@@ -93,9 +100,6 @@ public sealed class Controller_Host : ControllerBase
     private void OpenPicView(object[] args) => UIManager.GetInstance().CreateView<View_Pic>(ShowView, args);
 
     private void OpenUpgradeView(object[] args) => UIManager.GetInstance().CreateView<View_Upgrade>(ShowView, args);
-
-    private static void NotYet(string view, object[] args)
-        => TLogger.LogWarning($"{view} is not part of this build yet ({args.Length} arguments)");
 
     private void OnHostRelease(object[] args) => mModel.Release();
 

@@ -58,7 +58,6 @@ public sealed class UpAtbItem : UIElement
         mTmpCost = GetElement<UITxtTmp>("BtnClick/Image/Tmp");
         mTmpCost?.Show();
         mTmpMax = GetElement<UITxtTmp>("TmpMax");
-        mTmpMax?.SetDefaultLanguage(MaxKey);
         mTmpMax?.Show();
         mObjOriginAdd = transform?.Find("ObjsLvl/AddItem")?.GameObject;
         mObjOriginAdd.SafeSetActive(false);
@@ -88,7 +87,9 @@ public sealed class UpAtbItem : UIElement
     protected override void OnShow()
     {
         base.OnShow();
+        // Both are set on every showing: a hidden row does not hear a change of language.
         mTxtName?.SetDefaultLanguage(mStbName);
+        mTmpMax?.SetDefaultLanguage(MaxKey);
         if (mImgIcon != null && mView != null && mStbIcon.Length > 0)
         {
             mImgIcon.SetSprite(mView.GetSprite(EAtlasName.Icon, mStbIcon));

@@ -40,6 +40,9 @@ public sealed class View_Mask : UIView
     {
         base.OnHide();
         UIManager.GetInstance().OnUnRegisterEvent -= OnViewUnRegister;
+        // Hidden with everything else (a scene change): no view is left under it, and it hears no more hides.
+        mLinkListView.Clear();
+        mRelativeView = string.Empty;
     }
 
     /// <summary>Puts the mask under the view of that page name.</summary>

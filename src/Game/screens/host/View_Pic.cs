@@ -88,7 +88,6 @@ public sealed class View_Pic : UIView
 
     protected override void ChangeListeners(bool add)
     {
-        if (add && !IsShow) return;
         EventManager.Instance?.ChangeListener(add, ListenID.CAT_UNLOCK, OnCatUnlock);
     }
 

@@ -110,8 +110,6 @@ public sealed class View_Upgrade : UIView
 
     protected override void ChangeListeners(bool add)
     {
-        // A showing that ended inside its own start (no such cat) takes no listener.
-        if (add && !IsShow) return;
         EventManager.Instance?.ChangeListener(add, ListenID.REFRESH_RESOURCE_VAL, RefreshRedDot);
     }
 

@@ -133,6 +133,8 @@ public abstract class UIView : UIElement
     {
         UIManager.GetInstance().OnViewShow(this);
         OnShow();
+        // A view that hid itself while starting (missing arguments or data) must not go on listening.
+        if (!IsShow) return;
         if (EventManager.Instance != null && !mListening)
         {
             mListening = true;

@@ -17,6 +17,7 @@ public static class LevelRun
     public const string FirstScene = "Assets/AddressableRes/Scene/Launch.unity";
     public const string GuideSection1 = "Section1_Finish";
     public const string GuideSection2 = "Section2_Finish";
+    public const string GuidePhysic = "Physic_Finish";
 
     /// <summary>
     /// Loads the first scene and runs frames until the home screen is shown; false when it never is. Start-up waits
@@ -36,12 +37,15 @@ public static class LevelRun
         return true;
     }
 
-    /// <summary>Marks the first two levels' tutorials as done, so every control is there from the start.</summary>
+    /// <summary>
+    /// Marks the level tutorials as done: the first two levels' (every control is there from the start) and the
+    /// energy one, whose mask would otherwise come up at half energy and stay over the result screens.
+    /// </summary>
     public static void SkipGuides()
     {
         var guides = LocalData.Instance.pListGuideName;
-        if (!guides.Contains(GuideSection1)) guides.Add(GuideSection1);
-        if (!guides.Contains(GuideSection2)) guides.Add(GuideSection2);
+        foreach (var flag in new[] { GuideSection1, GuideSection2, GuidePhysic })
+            if (!guides.Contains(flag)) guides.Add(flag);
     }
 
     /// <summary>What the level select's start button does for the chosen section.</summary>

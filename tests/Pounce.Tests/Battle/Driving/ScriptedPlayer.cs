@@ -56,6 +56,12 @@ public sealed partial class ScriptedPlayer
         mGoal = goal;
     }
 
+    /// <summary>Picks up every pickup of the level (fish, pieces) before going for the main task.</summary>
+    public bool CollectFirst { get; set; }
+
+    /// <summary>When set, only the props it accepts are gone for (say, one particular prop of the main task).</summary>
+    public Func<PropItem, bool>? Only { get; set; }
+
     /// <summary>The prop being steered toward, for diagnostics.</summary>
     public PropItem? Target => mTarget;
 
@@ -91,6 +97,11 @@ public sealed partial class ScriptedPlayer
             var w = WanderPoint() - catPos;
             w.Y = 0f;
             HoldStick(hud, AxesToward(w, cat.Transform), 1f);
+            return;
+        }
+        if (CollectFirst && NextPickup(catPos) is { } pickup)
+        {
+            WalkOnto(hud, cat.Transform, pickup);
             return;
         }
         if (ChooseTarget(catPos) is not { } prop)
@@ -289,6 +300,7 @@ public sealed partial class ScriptedPlayer
             {
                 var row = prop.mScenePropCfg;
                 if (row == null || prop.IsOff || !prop.GameObject.ActiveInHierarchy || !main.TargetItem.Contains(row.category)) continue;
+                if (Only != null && !Only(prop)) continue;
                 float d = Vector3.DistanceSquared(prop.Transform.Position, catPos);
                 if (mResting.TryGetValue(prop, out var until) && until > mClock) d += 1000f;
                 // A cat that jumped onto a seat cannot swipe there: seats only ground it through the foot trigger,
@@ -305,6 +317,48 @@ public sealed partial class ScriptedPlayer
             mProgressClock = mClock;
         }
         return mTarget;
+    }
+
+    private PropItem? mPickup;
+    private float mPickupSince;
+    private readonly HashSet<PropItem> mSkippedPickups = new();
+
+    /// <summary>The nearest pickup still lying about; one that cannot be reached in a while is left.</summary>
+    private PropItem? NextPickup(Vector3 catPos)
+    {
+        if (mPickup != null && (!mPickup.IsAlive || mPickup.IsOff || !mPickup.GameObject.ActiveInHierarchy)) mPickup = null;
+        if (mPickup != null && mClock - mPickupSince > GiveUpAfter)
+        {
+            mSkippedPickups.Add(mPickup);
+            mPickup = null;
+        }
+        if (mPickup != null) return mPickup;
+        float best = float.MaxValue;
+        foreach (var prop in Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<PropItem>(false)))
+        {
+            if (prop.mScenePropCfg is not { type: 2 } || prop.IsOff || !prop.GameObject.ActiveInHierarchy || mSkippedPickups.Contains(prop)) continue;
+            float d = Vector3.DistanceSquared(prop.Transform.Position, catPos);
+            if (d < best)
+            {
+                best = d;
+                mPickup = prop;
+            }
+        }
+        mPickupSince = mClock;
+        return mPickup;
+    }
+
+    /// <summary>Straight at it, jumping when it lies higher up.</summary>
+    private void WalkOnto(View_Battle hud, Transform cat, PropItem pickup)
+    {
+        var p = pickup.Transform.Position;
+        var flat = Flat(p - cat.Position);
+        bool grounded = MathF.Abs(cat.Position.Y - mLastY) < 0.002f;
+        mLastY = cat.Position.Y;
+        Doing = "pickup";
+        HoldStick(hud, AxesToward(flat, cat), flat.Length() < 0.3f ? 0.5f : 1f);
+        if (grounded && p.Y - cat.Position.Y > 0.2f && flat.Length() < 0.8f && Facing(cat, flat) > 0.9f && mClock >= mNextTap)
+            Tap(hud.mBtnJump);
     }
 
     private Vector3 WanderPoint()

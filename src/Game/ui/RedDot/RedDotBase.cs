@@ -1,0 +1,7 @@
+namespace Pounce.Game.UI;
+
+/// <summary>The rule that decides whether a dot type is lit.</summary>
+public abstract class RedDotBase
+{
+    public virtual bool CheckCondition(object[]? args) => false;
+}

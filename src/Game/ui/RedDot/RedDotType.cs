@@ -1,0 +1,8 @@
+namespace Pounce.Game.UI;
+
+/// <summary>What a red dot announces.</summary>
+public enum RedDotType
+{
+    None = 0,
+    RedDot_Upgrade = 1,
+}
