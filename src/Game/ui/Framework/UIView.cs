@@ -23,8 +23,6 @@ public abstract class UIView : UIElement
     protected List<string> mListAtlas;
     protected Dictionary<string, SpriteAtlas> mDicAtlas;
     protected List<Sprite> mListSprite;
-    // Textures (background pictures) held for the current showing; given back on hide.
-    private readonly List<string> mListTexture = new();
     protected float mAutoDestroy;
     protected float mTotalDestroyTime;
     protected int mFadeType;
@@ -331,35 +329,9 @@ public abstract class UIView : UIElement
         return sprite;
     }
 
-    /// <summary>
-    /// Loads a texture for this showing. <paramref name="done"/> gets it, or null when it cannot be loaded, so a
-    /// screen whose picture is only decoration still shows its content. A texture that arrives after the showing
-    /// ended is given back at once; one that arrived is given back when the view hides.
-    /// </summary>
-    protected void LoadTexture(string key, Action<Texture?> done)
-    {
-        int serial = mShowSerial;
-        bool Current() => serial == mShowSerial && IsShow && !mReleased;
-        AdrResManager.LoadAsset(key, asset =>
-        {
-            if (!Current())
-            {
-                AdrResManager.ReleaseAsset(key);
-                return;
-            }
-            mListTexture.Add(key);
-            done(asset as Texture);
-        }, _ =>
-        {
-            if (Current()) done(null);
-        });
-    }
-
     private void ReleaseSprites()
     {
         mListSprite.Clear();
-        foreach (var key in mListTexture) AdrResManager.ReleaseAsset(key);
-        mListTexture.Clear();
         foreach (var key in mDicAtlas.Keys.ToArray()) AdrResManager.ReleaseAsset(key);
         mDicAtlas.Clear();
     }
