@@ -125,6 +125,8 @@ public sealed class TutorialRoadTests
             Assert.True(frame < 60 * 60, $"the second level's guide is stuck: {string.Join(",", second.GuideSteps)}");
             second.BeforeFrame(Frame);
             hand.Step();
+            if (UIManager.GetInstance().GetView<View_Guide>() is { IsShow: true, IsStepShown: true } g && second.GuideSteps.Count > 0 && second.GuideSteps[^1] == g.mGuideName)
+                moment?.Invoke($"102-{g.mGuideName}");
         }
         Assert.Equal([View_Guide.Section2Step1, View_Guide.Section2Step2, View_Guide.Section2Step3], second.GuideSteps);
         Assert.True(hud.mMyRocker!.GameObject.ActiveInHierarchy && hud.mBtnJump!.IsShow && hud.mBtnLeft!.IsShow && hud.mBtnRight!.IsShow);
@@ -137,6 +139,8 @@ public sealed class TutorialRoadTests
             Assert.True(i < 180 * 60, $"the energy guide never came (energy {hud.mEnergyNum}/{hud.mEnergyTotal})");
             second.BeforeFrame(Frame);
             hand.Step();
+            if (UIManager.GetInstance().GetView<View_Guide>() is { IsShow: true, IsStepShown: true } g && g.mGuideName == View_Guide.SectionPhysic)
+                moment?.Invoke("102-SectionPhysic");
             Assert.False(SectionLogic.GetInstance().IsSettle && hud.mEnergyNum <= 0f && !Physic(), "the energy ran out without its guide");
         }
         Assert.True(Vector3.Distance(start, cat.Transform.Position) > 0.3f, "the cat did not move after the guide");

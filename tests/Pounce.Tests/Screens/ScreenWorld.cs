@@ -13,15 +13,16 @@ namespace Pounce.Tests.Screens;
 /// </summary>
 internal sealed class ScreenWorld : IDisposable
 {
-    private readonly GameSandbox _box = new((1920, 1080));
+    private readonly GameSandbox _box;
 
     public HeadlessHost Host => _box.Host;
     public string SaveFile => _box.SaveFile;
     public Transform CanvasRoot { get; }
     public readonly List<string> Warnings = new();
 
-    public ScreenWorld(bool step1 = true, bool step2 = false, string? scene = null)
+    public ScreenWorld(bool step1 = true, bool step2 = false, string? scene = null, (int Width, int Height)? screen = null)
     {
+        _box = new GameSandbox(screen ?? (1920, 1080));
         Log.MessageReceived += OnLog;
         if (scene != null) Assert.NotNull(SceneLoader.LoadNow($"Assets/AddressableRes/Scene/{scene}.unity"));
 

@@ -170,6 +170,8 @@ public sealed class View_Guide : UIView
     private void PlaceMask(StepMask step, Transform? panel)
     {
         var canvas = UIManager.GetInstance().Canvas;
+        // Sizes below are read in this canvas's units before the mask call sets it.
+        mMaskCtl!.pCanvas = canvas;
         var first = Target(step.View, step.Path, panel);
         bool fullTouch = step.FullTouch;
         // A click-through step whose widget is not there can only be finished by a tap anywhere.
