@@ -35,6 +35,7 @@ def build():
     parts.append(shelf_unit("Bookcase", (-hw + 0.22, 0, -2.1), 1.0, 0.36, [0.4, 0.8, 1.2], color="#FFFFFF",
                             along_x=False))
     parts.append(table("PlayTable", (-1.9, 0, -1.2), 1.0, 0.55, 0.26, top="#F5C84D", legs="#E05A47"))
+    parts.append(table("PlayTable2", (1.9, 0, -0.4), 0.9, 0.5, 0.26, top="#7BC2A0", legs="#FFFFFF"))
     parts.append(group("Beanbag", (-1.6, 0, -2.2), children=[
         solid("Bag", (0, 0.2, 0), (0.8, 0.4, 0.8), "#5AB0E8", layer=SOFT, kind="Sphere"),
     ]))
@@ -61,8 +62,9 @@ def build():
     propbuild += fill(surface(-1.35, 0.45, hd - 0.3, 0.4, 0.3), [CLK, TUM])
     propbuild += fill(surface(-hw + 0.4, 0.42, -0.6, 0.4, 0.9), [CAR, TEDDY, BLK])
     propbuild += fill(surface(-2.3, 0.42, 2.5, 0.9, 0.2), [DUCK, BLK, CAR])
-    for y, ids in ((0.4, [BLK, CAR, DUCK, BLK]), (0.8, [DUCK, BLK, TIN, BLK]), (1.2, [CLK, BLK, CAR, DUCK])):
+    for y, ids in ((0.4, [TIN, CLK, PC, MUG]), (0.8, [MUG, PC, TIN, CLK]), (1.2, [CLK, TIN, PC, MUG])):
         propbuild += fill(surface(-hw + 0.22, y, -2.1, 0.3, 1.0), ids)
+    propbuild += fill(surface(1.9, 0.26, -0.4, 0.9, 0.5), [CAR, BLK, DUCK, CAR], margin=0.05)
     paths = [
         ("P1", (-1.0, 0, -1.7)), ("P2", (1.6, 0, -1.5)), ("P3", (2.0, 0, 0.9)), ("P4", (-0.8, 0, 1.0)),
         ("P5", (0.3, 0, -2.4)), ("P6", (-2.4, 0, -0.2)), ("P7", (0.5, 0, 1.3)), ("P8", (2.4, 0, -0.8)),

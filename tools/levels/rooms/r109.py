@@ -62,6 +62,7 @@ def build():
     propbuild += fill(surface(2.9, 0.9, 1.3, 0.4, 0.4), [BOT, JAR], margin=0.04)
     # Tissue boxes and biscuit tins on the second pallet count as boxes too.
     propbuild += fill(surface(-1.5, 0.26, -1.8 + 0.25, 1.4, 0.2), [10032, 10036, 10032, 10036, 10032], margin=0.06)
+    propbuild += [placed(10036, (x, 0.26, rz - 0.25), 15 * i) for i, x in enumerate((-1.6, -0.7, 0.25, 1.05))]
     propbuild += [placed(STACK, (0.2, 0.0, -2.3), 20)]
     settings = {"ambient": "#A09C96"}
     born = (0.0, 0, -2.0)
