@@ -14,7 +14,7 @@ namespace Pounce.Bench;
 /// </summary>
 internal static partial class LevelBench
 {
-    private const string Usage = "usage: Pounce.Bench level <sectionId>|all [--window] [--seconds N] [--screenshot FILE]";
+    private const string Usage = "usage: Pounce.Bench level <sectionId>|all [--window] [--seconds N] [--screenshot FILE] [--tilt PIXELS]";
 
     public static int Run(string[] args)
     {
@@ -28,6 +28,7 @@ internal static partial class LevelBench
         bool window = false;
         float seconds = 60f;
         string? shot = null;
+        float tilt = 0f;
         for (int i = 2; i < args.Length; i++)
         {
             switch (args[i])
@@ -37,6 +38,9 @@ internal static partial class LevelBench
                     i++;
                     break;
                 case "--screenshot" when i + 1 < args.Length: shot = args[++i]; break;
+                case "--tilt" when i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out tilt):
+                    i++;
+                    break;
                 default:
                     Console.Error.WriteLine(Usage);
                     return 2;
@@ -48,7 +52,7 @@ internal static partial class LevelBench
         Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
         if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
             Console.Error.WriteLine("the embedded backend did not start");
-        try { return window ? RunWindow(section, seconds, shot) : RunHeadless(section, seconds); }
+        try { return window ? RunWindow(section, seconds, shot, tilt) : RunHeadless(section, seconds); }
         finally { Pounce.App.EmbeddedBackend.Stop(); }
     }
 
@@ -107,6 +111,7 @@ internal sealed class Sandbox : IDisposable
 internal static partial class LevelBench
 {
     private const float Frame = 1f / 60f;
+    private const int SwipeFinger = 2;
 
     public static int RunHeadless(int section, float seconds)
     {
@@ -135,7 +140,7 @@ internal static partial class LevelBench
         return 0;
     }
 
-    public static int RunWindow(int section, float seconds, string? shot)
+    public static int RunWindow(int section, float seconds, string? shot, float tilt = 0f)
     {
         using var host = new WindowHost("Pounce bench");
         Runtime.Reset();
@@ -150,12 +155,28 @@ internal static partial class LevelBench
         var costs = new List<double>();
         double last = 0;
         bool shotTaken = shot == null;
+        bool swiping = false;
         while (wall.Elapsed.TotalSeconds < seconds)
         {
             double now = wall.Elapsed.TotalSeconds;
             float dt = (float)Math.Clamp(now - last, 1e-4, 0.1);
             last = now;
-            if (!shotTaken && now >= Math.Min(10.0, seconds / 2))
+            double shotAt = Math.Min(10.0, seconds / 2);
+            // Before the picture, a third finger swipes up the screen's middle to turn the view, as a player does.
+            if (tilt != 0f && !shotTaken && now >= shotAt - 1.0 && now < shotAt - 0.4)
+            {
+                float k = (float)((now - (shotAt - 1.0)) / 0.6);
+                var from = new System.Numerics.Vector2(Screen.Width * 0.5f, Screen.Height * 0.35f);
+                if (!swiping) input.PointerDown(from, SwipeFinger);
+                else input.PointerMove(from - new System.Numerics.Vector2(0f, tilt * k), SwipeFinger);
+                swiping = true;
+            }
+            else if (swiping)
+            {
+                input.PointerUp(SwipeFinger);
+                swiping = false;
+            }
+            if (!shotTaken && now >= shotAt)
             {
                 host.RequestScreenshot(shot!);
                 shotTaken = true;

@@ -149,6 +149,7 @@ public sealed class SceneLogicTests
         try
         {
             // A holder whose name is no prop id is skipped, not fatal.
+            var built = GameObject.Find("PropBuild")!.Transform.Children.Select(c => c.Name).ToList();
             new GameObject("lamp", GameObject.Find("PropBuild")!.Transform);
             var logic = w.Start();
             Assert.NotEqual(-1, w.World.Host.RunUntil(() => logic.IsStarted, 300));
@@ -163,7 +164,7 @@ public sealed class SceneLogicTests
             Assert.Contains("掉落点：Nope 不存在", errors);
             Assert.Contains(errors, e => e.Contains("lamp"));
             Assert.Contains(errors, e => e.Contains("drop items"));
-            Assert.Equal(["10016", "10011"], logic.mListPropBuild.Select(p => p.GameObject.Name));
+            Assert.Equal(built, logic.mListPropBuild.Select(p => p.GameObject.Name));
         }
         finally { Pounce.Engine.Log.MessageReceived -= OnLog; }
     }
@@ -195,15 +196,16 @@ public sealed class SceneLogicTests
         var remote = logic.mListPropBuild.Single(p => p.GameObject.Name == "10016"); // no breakable version
         var teacup = logic.mListPropBuild.Single(p => p.GameObject.Name == "10002");
         var stranger = new GameObject("10016").AddComponent<PropItem>();
+        int placed = logic.mListPropBuild.Count;
 
         EventManager.Instance!.Notify(ListenID.SCENE_PROPBUILD_RECYCLE, stranger);
-        Assert.Equal(3, logic.mListPropBuild.Count);
+        Assert.Equal(placed, logic.mListPropBuild.Count);
         EventManager.Instance.Notify(ListenID.SCENE_PROPBUILD_RECYCLE, remote);
         Assert.DoesNotContain(remote, logic.mListPropBuild);
         Assert.True(remote.GameObject.ActiveSelf);
         EventManager.Instance.Notify(ListenID.SCENE_PROPBUILD_RECYCLE, teacup);
         Assert.DoesNotContain(teacup, logic.mListPropBuild);
         Assert.False(teacup.GameObject.ActiveSelf);
-        Assert.Single(logic.mListPropBuild);
+        Assert.Equal(placed - 2, logic.mListPropBuild.Count);
     }
 }

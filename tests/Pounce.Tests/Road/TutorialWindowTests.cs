@@ -8,15 +8,6 @@ using Pounce.Tests.Driving;
 
 namespace Pounce.Tests.Road;
 
-/// <summary>A test that needs a display; skipped, not passed, without one.</summary>
-public sealed class WindowFactAttribute : FactAttribute
-{
-    public WindowFactAttribute()
-    {
-        if (string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))) Skip = "needs a display (run-tests.sh provides one)";
-    }
-}
-
 /// <summary>
 /// The first level of a new player's road drawn in a real window: a picture at the intro, at each tutorial step
 /// and after the first knock-over. The pictures are kept in POUNCE_KEEP_SHOTS when set, to be looked at; the test
@@ -26,9 +17,10 @@ public sealed class TutorialWindowTests
 {
     private const int Width = 1280, Height = 720;
 
-    [WindowFact]
+    [Fact]
     public void TheFirstLevelWithItsGuideShowsTheRoomInEveryPicture()
     {
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var dir = Directory.CreateTempSubdirectory("pounce-tutorial-window").FullName;
         var shots = new List<string>();
         using var box = new GameSandbox((Width, Height));
@@ -70,15 +62,16 @@ public sealed class TutorialWindowTests
                 Directory.CreateDirectory(keep);
                 foreach (var shot in shots.Where(File.Exists)) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
             }
-            Pounce.Game.Data.EmbeddedBackend.Stop();
+            Pounce.App.EmbeddedBackend.Stop();
             Runtime.Reset();
             Directory.Delete(dir, true);
         }
     }
 
-    [WindowFact]
+    [Fact]
     public void TheUpgradeGuideIsDrawnInBothLanguagesAndStoresItsFlag()
     {
+        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var dir = Directory.CreateTempSubdirectory("pounce-upgrade-guide-window").FullName;
         var shots = new List<string>();
         using var box = new GameSandbox((Width, Height));
@@ -132,7 +125,7 @@ public sealed class TutorialWindowTests
                 Directory.CreateDirectory(keep);
                 foreach (var shot in shots.Where(File.Exists)) File.Copy(shot, Path.Combine(keep, Path.GetFileName(shot)), true);
             }
-            Pounce.Game.Data.EmbeddedBackend.Stop();
+            Pounce.App.EmbeddedBackend.Stop();
             Runtime.Reset();
             Directory.Delete(dir, true);
         }

@@ -75,6 +75,7 @@ def build():
     propbuild += fill(surface(-hw + 0.15, 1.0, 0.6, 0.3, 1.8), [CLK, M, TEA, CAN, PC, TUM])
     propbuild += fill(surface(-1.3, 0.5, -2.4, 0.5, 0.5), [M, CAN])
     propbuild += fill(surface(0.8, 0.26, -0.2, 1.2, 0.6), [10005, 10005], margin=0.15)
+    propbuild += [placed(10005, (-hw + 0.45, 0.28, z), 90 + 7 * i) for i, z in enumerate((0.0, 0.6))]
     settings = {"ambient": "#A09A90"}
     born = (0, 0, -2.2)
     return scene(104, "Study", settings, parts, born, 0, drops, propbuild, [], [], INTRO_TRACK, INTRO_GUIDE,

@@ -64,15 +64,15 @@ def build():
                                                         10023, 10024)
     propbuild = []
     propbuild += fill(surface(-1.2, 0.5, tz + 0.3, 1.6, 0.2), [DUCK, CAN, DUCK, CAC, DUCK, CAN])
-    propbuild += fill(surface(-1.2, 1.0, hd - 0.12, 1.6, 0.24), [DUCK, CAN, TIN, CAC, DUCK, CAN, DUCK, JAR])
-    propbuild += fill(surface(vx + 0.12, 0.58, 0.6, 0.2, 1.5), [CAC, DUCK, CAN, TIN, DUCK, TUM, JAR])
+    propbuild += fill(surface(-1.2, 1.0, hd - 0.12, 1.6, 0.24), [DUCK, CAN, TIN, CAC, DUCK, CAN, DUCK, TIN])
+    propbuild += fill(surface(vx + 0.12, 0.58, 0.6, 0.2, 1.5), [CAC, DUCK, CAN, TIN, DUCK, CAC, DUCK])
     propbuild += fill(surface(hw - 0.12, 1.0, 0.6, 0.24, 1.4), [CAN, DUCK, CAC, CLK, CAN, DUCK])
     propbuild += fill(surface(-hw + 0.3, 0.5, 0.68, 0.4, 0.62), [TIS, DUCK])
     propbuild += fill(surface(0.6, 0.72, -hd + 0.3, 1.2, 0.4), [TIS, DUCK, CAN, TIN])
     propbuild += fill(surface(0.6, 1.18, -hd + 0.3, 1.2, 0.4), [DUCK, CAC, TIS, CAN])
     propbuild += fill(surface(-1.2, 0.26, tz - 0.9, 1.3, 0.1), [JAR, TUM, 10007, TUM, JAR])
     propbuild += fill(surface(-hw + 0.13, 0.85, -0.6, 0.1, 0.4), [DUCK, CAN], margin=0.02)
-    propbuild += fill(surface(-hw + 0.12, 1.25, -0.6, 0.24, 1.2), [TUM, DUCK, CAN, JAR, CAC, TIN])
+    propbuild += fill(surface(-hw + 0.12, 1.25, -0.6, 0.24, 1.2), [CAN, DUCK, CAN, TIN, CAC, TIN])
     propbuild += fill(surface(0.9, 0.26, 1.6, 0.8, 0.4), [TUM, 10007, JAR, TUM])
     propbuild += fill(surface(1.6, 0.5, -hd + 0.35, 0.3, 0.3), [YARN])
     paths = [

@@ -35,6 +35,7 @@ def build():
     parts.append(shelf_unit("Bookcase", (-hw + 0.22, 0, -2.1), 1.0, 0.36, [0.4, 0.8, 1.2], color="#FFFFFF",
                             along_x=False))
     parts.append(table("PlayTable", (-1.9, 0, -1.2), 1.0, 0.55, 0.26, top="#F5C84D", legs="#E05A47"))
+    parts.append(table("PlayTable2", (1.9, 0, -0.4), 1.3, 0.55, 0.26, top="#7BC2A0", legs="#FFFFFF"))
     parts.append(group("Beanbag", (-1.6, 0, -2.2), children=[
         solid("Bag", (0, 0.2, 0), (0.8, 0.4, 0.8), "#5AB0E8", layer=SOFT, kind="Sphere"),
     ]))
@@ -51,7 +52,6 @@ def build():
     BLK, CAR, DUCK, BOOK, LAMP, PC, CLK, TIN, MUG, TEDDY, TUM = (10027, 10028, 10029, 10005, 10013, 10033,
                                                                10031, 10036, 10001, 10012, 10023)
     propbuild = []
-    propbuild += fill(surface(1.0, 0.29, sz + 0.1, 2.1, 0.2), [BLK, CAR, BLK, TIN, BLK, CLK, BLK])
     propbuild += fill(surface(1.4, 0.29, sz - 0.2, 1.2, 0.2), [CAR, DUCK, BLK])
     propbuild += fill(surface(0.6, 0.95, hd - 0.13, 1.4, 0.26), [BOOK, CLK, TIN, BOOK])
     propbuild += fill(surface(1.0, 1.4, hd - 0.13, 1.8, 0.26), [PC, TIN, BOOK, CLK, MUG, BOOK])
@@ -59,20 +59,21 @@ def build():
     propbuild += fill(surface(hw - 0.13, 1.0, 0.3, 0.26, 1.2), [TIN, CLK, PC, MUG, TUM])
     propbuild += fill(surface(-1.9, 0.26, -1.2, 1.0, 0.55), [BLK, CAR, DUCK, BLK, DUCK], margin=0.06)
     propbuild += fill(surface(-1.35, 0.45, hd - 0.3, 0.4, 0.3), [CLK, TUM])
-    propbuild += fill(surface(-hw + 0.4, 0.42, -0.6, 0.4, 0.9), [CAR, TEDDY, BLK])
+    propbuild += fill(surface(-hw + 0.4, 0.42, -0.6, 0.4, 0.9), [CLK, TIN, MUG])
     propbuild += fill(surface(-2.3, 0.42, 2.5, 0.9, 0.2), [DUCK, BLK, CAR])
-    for y, ids in ((0.4, [BLK, CAR, DUCK, BLK]), (0.8, [DUCK, BLK, TIN, BLK]), (1.2, [CLK, BLK, CAR, DUCK])):
+    for y, ids in ((0.4, [TIN, CLK, PC, MUG]), (0.8, [MUG, PC, TIN, CLK]), (1.2, [CLK, TIN, PC, MUG])):
         propbuild += fill(surface(-hw + 0.22, y, -2.1, 0.3, 1.0), ids)
+    propbuild += fill(surface(1.9, 0.26, -0.4, 1.3, 0.55), [CAR, BLK, DUCK, CAR, BLK, DUCK], margin=0.05)
     paths = [
         ("P1", (-1.0, 0, -1.7)), ("P2", (1.6, 0, -1.5)), ("P3", (2.0, 0, 0.9)), ("P4", (-0.8, 0, 1.0)),
-        ("P5", (0.3, 0, -2.4)), ("P6", (-2.4, 0, -0.2)), ("P7", (0.5, 0, 1.3)), ("P8", (2.4, 0, -0.8)),
+        ("P5", (0.3, 0, -2.4)), ("P6", (-2.4, 0, -0.2)), ("P7", (0.5, 0, 1.3)), ("P8", (2.5, 0, -1.4)),
     ]
     mouse = KEY + "Prefab/AI/Mouse.prefab"
     actors = [
         obj("P1|P2|P3|P4", pos=(-1.0, 0, -1.7), template=mouse),
         obj("P5|P8|P3|P7", pos=(0.3, 0, -2.4), rot=(0, 90, 0), template=mouse),
         obj("P6|P4|P7|P1", pos=(-2.4, 0, -0.2), rot=(0, 180, 0), template=mouse),
-        obj("P8|P2|P5|P6", pos=(2.4, 0, -0.8), rot=(0, 270, 0), template=mouse),
+        obj("P8|P2|P5|P6", pos=(2.5, 0, -1.4), rot=(0, 270, 0), template=mouse),
         obj("P7|P3|P2|P1", pos=(0.5, 0, 1.3), template=mouse),
     ]
     settings = {"ambient": "#A8A4B0"}

@@ -24,6 +24,7 @@ def build():
     parts.append(group("Pallet2", (-1.5, 0, -1.8), children=[
         solid("Board", (0, 0.2, 0), (1.4, 0.12, 0.9), "#B98A5E"),
     ] + [solid(f"Block{i}", (x, 0.07, 0), (0.12, 0.14, 0.9), "#8A5A36") for i, x in enumerate((-0.6, 0.6))]))
+    parts.append(cabinet("LowBench", (0.0, 0, 0.4), 1.2, 0.26, 0.5, color="#B98A5E", knobs=0))
     parts.append(wall_shelf("BackShelf1", (-0.6, 1.0, hd - 0.15), 3.6, 0.3))
     parts.append(wall_shelf("BackShelf2", (-0.6, 1.5, hd - 0.15), 3.6, 0.3))
     parts.append(wall_shelf("BackShelf3", (-0.6, 2.0, hd - 0.15), 3.6, 0.3))
@@ -62,6 +63,8 @@ def build():
     propbuild += fill(surface(2.9, 0.9, 1.3, 0.4, 0.4), [BOT, JAR], margin=0.04)
     # Tissue boxes and biscuit tins on the second pallet count as boxes too.
     propbuild += fill(surface(-1.5, 0.26, -1.8 + 0.25, 1.4, 0.2), [10032, 10036, 10032, 10036, 10032], margin=0.06)
+    propbuild += [placed(10036, (x, 0.26, rz - 0.25), 15 * i) for i, x in enumerate((-1.6, -0.7, 0.25, 1.05))]
+    propbuild += fill(surface(0.0, 0.26, 0.25, 1.2, 0.1), [10032, 10036, 10032, 10036], margin=0.1)
     propbuild += [placed(STACK, (0.2, 0.0, -2.3), 20)]
     settings = {"ambient": "#A09C96"}
     born = (0.0, 0, -2.0)

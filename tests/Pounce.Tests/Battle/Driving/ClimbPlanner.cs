@@ -69,6 +69,15 @@ public sealed class ClimbPlanner
             first[i] = i;
             queue.Enqueue(i);
         }
+        // One hop short of the goal: the widest such top, since a small one (a stool seat) is easy to jump past.
+        Top? widest = null;
+        foreach (int i in queue)
+        {
+            var t = tops[i];
+            if (goal.Y - t.Y > MaxRise || t.Gap(goal) > MaxGap) continue;
+            if (widest is not { } w || (t.MaxX - t.MinX) * (t.MaxZ - t.MinZ) > (w.MaxX - w.MinX) * (w.MaxZ - w.MinZ)) widest = t;
+        }
+        if (widest != null) return widest;
         while (queue.Count > 0)
         {
             int i = queue.Dequeue();
