@@ -12,13 +12,24 @@ internal static class LaunchBench
 {
     public static int Run()
     {
+        var start0 = Process.GetCurrentProcess().StartTime;
+        string Mark() => FormattableString.Invariant($"{(DateTime.Now - start0).TotalSeconds:F2}");
+        string main = Mark();
         using var sandbox = new Sandbox();
-        Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
-        if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
-            Console.Error.WriteLine("the embedded backend did not start");
+        // As the executable does: the backend starts while the window opens.
+        Action start = () =>
+        {
+            Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
+            if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
+                Console.Error.WriteLine("the embedded backend did not start");
+        };
+        var backend = Task.Run(start);
         try
         {
             using var host = new WindowHost("Pounce bench");
+            string window = Mark();
+            backend.GetAwaiter().GetResult();
+            string both = Mark();
             var frame = Stopwatch.StartNew();
             double last = 0;
             void Step(float _)
@@ -36,6 +47,7 @@ internal static class LaunchBench
             Step(0);
             var since = DateTime.Now - Process.GetCurrentProcess().StartTime;
             long rss = Environment.WorkingSet;
+            Console.WriteLine($"seconds from process start: main {main}, window {window}, window and backend {both}, first scene and home {Mark()}");
             Console.WriteLine(FormattableString.Invariant($"launch_s={since.TotalSeconds:F2} rss_mb={rss / 1048576.0:F0}"));
             Runtime.SendQuit();
             return 0;

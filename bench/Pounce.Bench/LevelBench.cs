@@ -224,6 +224,11 @@ internal static partial class LevelBench
         Array.Sort(sorted);
         Console.WriteLine(FormattableString.Invariant(
             $"frame cost ({what}): mean {costs.Average():F3} ms, p50 {Percentile(sorted, 0.5):F3} ms, p99 {Percentile(sorted, 0.99):F3} ms, worst {sorted[^1]:F3} ms"));
+        double slow = 0, first = 0;
+        int slowCount = 0, firstCount = Math.Min(costs.Length, (int)(5 / Frame));
+        foreach (var c in costs) if (c > 1) { slow += c; slowCount++; }
+        for (int i = 0; i < firstCount; i++) first += costs[i];
+        Console.WriteLine(FormattableString.Invariant($"frames over 1 ms: {slowCount} taking {slow:F0} ms; the first {firstCount} frames {first:F0} ms, all {costs.Sum():F0} ms"));
         Console.WriteLine(FormattableString.Invariant($"score {logic.Score}, tasks {tasks}, settled {logic.IsSettle}"));
     }
 

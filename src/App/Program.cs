@@ -151,10 +151,12 @@ public static class Program
 
     private static int RunWindow(Options o)
     {
-        StartBackend();
+        // The backend comes up while the window opens; the first scene waits for both.
+        var backend = Task.Run(StartBackend);
         try
         {
             using var host = new WindowHost("Pounce");
+            backend.GetAwaiter().GetResult();
             QuitWindow = host.RequestQuit;
             if (!LoadFirstScene(o.Scene)) return ExitSceneFailed;
             // The quit message (and with it the save) goes out before the window closes.

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Pounce.Engine;
@@ -216,6 +217,7 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Advances every layer by <paramref name="dt"/> seconds, fires the events passed, applies the pose.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(float dt)
     {
         EnsureBuilt(reset: false);
@@ -369,6 +371,7 @@ public sealed class Animator : Behaviour
         return (m[i - 1].Clip, 1 - f, m[i].Clip, f);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPose()
     {
         _pose.Clear();
@@ -398,6 +401,7 @@ public sealed class Animator : Behaviour
         foreach (var (target, sample) in _pose) Write(target, sample.Value, sample.Rotation, MathF.Min(1f, sample.Weight));
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sample(Playing p, float weight)
     {
         if (weight <= 0) return;
@@ -413,6 +417,7 @@ public sealed class Animator : Behaviour
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SampleClip(AnimationClip clip, float t, float weight)
     {
         foreach (var curve in clip.Curves)
@@ -448,6 +453,7 @@ public sealed class Animator : Behaviour
         return t;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Write(Target target, Vector3 value, Quaternion rotation, float weight)
     {
         var tr = target.Transform;

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Pounce.Engine;
@@ -268,6 +269,7 @@ public class Transform : Component
         MarkDirty();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void MarkDirty()
     {
         _dirty = true;
@@ -280,6 +282,7 @@ public class Transform : Component
     /// <summary>Hook for derived transforms (rect layouts) that depend on the pose.</summary>
     protected virtual void OnPoseChanged() { }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty) return;

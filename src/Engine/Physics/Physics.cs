@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -17,6 +18,9 @@ public static class Physics
     private static readonly DynamicTree.RayCastFilterPost RayPost = r => r.Normal != JVector.Zero || r.Lambda > 0;
     private static readonly DynamicTree.SweepCastFilterPre SweepPre = proxy => Accept(proxy);
     private static readonly List<IDynamicTreeProxy> Candidates = new();
+    // Queries run every frame: the hit list and its ordering are kept, only the answer is new.
+    private static readonly List<RaycastHit> RayHits = new();
+    private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
 
     /// <summary>Whether queries see triggers when they do not say (default false).</summary>
     public static bool QueriesHitTriggers { get; set; }
@@ -101,6 +105,7 @@ public static class Physics
         => Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
 
     /// <summary>The first collider along the ray (colliders containing the origin are not hit).</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -117,6 +122,7 @@ public static class Physics
     }
 
     /// <summary>Every collider along the ray, nearest first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -125,7 +131,8 @@ public static class Physics
         Candidates.Clear();
         JVector o = origin, d = direction;
         PhysicsWorld.World.DynamicTree.Query(Candidates, in o, in d);
-        var hits = new List<RaycastHit>();
+        var hits = RayHits;
+        hits.Clear();
         foreach (var cand in Candidates)
         {
             if (!Accept(cand) || cand is not Jitter2.Collision.Shapes.RigidBodyShape s) continue;
@@ -133,8 +140,11 @@ public static class Physics
             if (lambda > maxDistance || (lambda <= 0 && normal == JVector.Zero)) continue;
             hits.Add(new RaycastHit(origin + direction * lambda, normal, lambda, PhysicsWorld.ColliderOf(cand)!));
         }
-        hits.Sort((a, b) => a.Distance.CompareTo(b.Distance));
-        return hits.ToArray();
+        if (hits.Count == 0) return [];
+        hits.Sort(ByDistance);
+        var result = hits.ToArray();
+        hits.Clear();
+        return result;
     }
 
     /// <summary>Sweeps a sphere along the direction; the hit point is on the collider that stops it.</summary>
@@ -203,6 +213,7 @@ public static class Physics
     /// Casts an upright capsule, skipping the caster's own body and <paramref name="skip"/>. A collider the capsule
     /// already overlaps comes back at distance 0 with a zero normal.
     /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool CapsuleSweep(Collider self, int layer, float radius, float halfLength, Vector3 position, Vector3 direction,
         float distance, List<Collider>? skip, out RaycastHit hit)
     {

@@ -115,9 +115,12 @@ public sealed class Canvas : Behaviour
     }
 
     /// <summary>True when the object sits parked far off its root canvas (hidden views stay active out there).</summary>
-    public static bool IsParked(Transform t, Canvas root)
+    public static bool IsParked(Transform t, Canvas root) => IsParked(t, root.Transform.WorldToLocal);
+
+    /// <summary>The same, with the root's world-to-local matrix worked out once for a whole walk.</summary>
+    internal static bool IsParked(Transform t, in Matrix4x4 rootWorldToLocal)
     {
-        var local = root.Transform.InverseTransformPoint(t.Position);
+        var local = Vector3.Transform(t.Position, rootWorldToLocal);
         return MathF.Abs(local.X) > ParkedDistance || MathF.Abs(local.Y) > ParkedDistance || MathF.Abs(local.Z) > ParkedDistance;
     }
 }

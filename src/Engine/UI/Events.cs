@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Numerics;
 
 namespace Pounce.Engine;
@@ -122,6 +123,8 @@ public static class UiTree
     // The walk runs every frame (and per pointer while one is down): buckets and lists are kept between runs.
     private static readonly List<Bucket> Buckets = new();
     private static readonly List<Bucket> SpareBuckets = new();
+    /// <summary>The canvas being walked, world to local: one inversion a walk instead of one a node.</summary>
+    private static Matrix4x4 _rootWorldToLocal;
     private static readonly Comparison<Bucket> ByOrder = static (x, y) => x.Order != y.Order ? x.Order.CompareTo(y.Order) : x.Seq.CompareTo(y.Seq);
 
     /// <summary>Every drawable graphic, back to front.</summary>
@@ -141,6 +144,7 @@ public static class UiTree
         RecycleBuckets();
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildBuckets()
     {
         var canvases = Canvas.AllCanvases;
@@ -148,6 +152,7 @@ public static class UiTree
         {
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
+            _rootWorldToLocal = canvas.Transform.WorldToLocal;
             Visit(canvas.Transform, canvas, NewBucket(canvas.SortingOrder), null, 1f, true, true);
         }
         Buckets.Sort(ByOrder);
@@ -174,11 +179,12 @@ public static class UiTree
         return b;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Visit(Transform t, Canvas root, Bucket bucket, Rect? clip, float alpha, bool blocks, bool isRoot)
     {
         var go = t.GameObject;
         if (!go.ActiveInHierarchy) return;
-        if (!isRoot && Canvas.IsParked(t, root)) return;
+        if (!isRoot && Canvas.IsParked(t, in _rootWorldToLocal)) return;
         if (!isRoot && go.GetComponent<Canvas>() is { } c && c.IsActiveAndEnabled && c.OverrideSorting)
             bucket = NewBucket(c.SortingOrder);
         if (go.GetComponent<CanvasGroup>() is { } g && g.IsActiveAndEnabled)
@@ -201,6 +207,7 @@ public static class UiTree
     }
 
     /// <summary>Every graphic under a screen point that takes raycasts, nearest first.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static void RaycastAll(Vector2 screen, List<RaycastResult> results)
     {
         results.Clear();
