@@ -9,7 +9,7 @@ def build():
     W, D = 6.5, 6.0
     hw, hd = W / 2, D / 2
     parts = [
-        room(W, D, "#D8E4EA", "#BFE0E8", skirting="#FFFFFF"),
+        room(W, D, "#7E9DAE", "#BFE0E8", skirting="#FFFFFF"),
         deco("Tiles", (0, 0.6, hd - 0.012), (W, 1.2, 0.02), "#E9F5F8"),
         deco("TilesL", (-hw + 0.012, 0.6, 0), (0.02, 1.2, D), "#E9F5F8"),
         rug("BathMat", (-0.6, 0, 1.3), 1.2, 0.7, "#7FC7D9", "#FFFFFF"),
