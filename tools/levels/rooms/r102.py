@@ -32,7 +32,8 @@ def build():
         parts.append(small_door(f"CupboardDoor{i + 1}", (0.9 + x - 0.28, 0.45, -hd + cd - 0.005), 0, 0.56, 0.7,
                                 "#F4F1EA", (-100, 0), door_type=1))
     # Fridge in the back-left corner; its top holds the fish tank.
-    parts.append(group("Fridge", (-1.45, 0, -hd + 0.36), children=[
+    # Flush against the counter run: a gap between them is a crack the cat falls into.
+    parts.append(group("Fridge", (-1.3, 0, -hd + 0.36), children=[
         solid("Body", (0, 0.75, 0), (0.8, 1.5, 0.7), "#E9EEF2"),
         deco("Split", (0, 1.02, -0.352), (0.78, 0.01, 0.004), "#B9C2CC"),
         deco("Handle1", (0.3, 1.25, -0.37), (0.03, 0.3, 0.03), "#B9C2CC"),
@@ -62,7 +63,7 @@ def build():
     parts.append(plant("Plant", (-3.0, 0, -0.5), h=0.7))
     parts.append(lights((55, 150, 0), lamps=[((0, 2.4, 0), "#FFF0D0")]))
     drops = [
-        ("Fridge1", (-1.45, 1.5, -hd + 0.36)),
+        ("Fridge1", (-1.3, 1.5, -hd + 0.36)),
         ("Counter1", (0.0, ct, -hd + 0.3)), ("Counter2", (0.5, ct, -hd + 0.3)),
         ("Counter3", (2.4, ct, -hd + 0.3)), ("Table1", (-0.85, 0.72, 1.35)),
         ("Floor1", (1.6, 0.0, 1.2)), ("Counter4", (hd - 0.3, ct, 0.1)),

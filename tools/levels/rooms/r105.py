@@ -9,7 +9,7 @@ def build():
     W, D = 6.5, 6.0
     hw, hd = W / 2, D / 2
     parts = [
-        room(W, D, "#D8E4EA", "#BFE0E8", skirting="#FFFFFF"),
+        room(W, D, "#7E9DAE", "#BFE0E8", skirting="#FFFFFF"),
         deco("Tiles", (0, 0.6, hd - 0.012), (W, 1.2, 0.02), "#E9F5F8"),
         deco("TilesL", (-hw + 0.012, 0.6, 0), (0.02, 1.2, D), "#E9F5F8"),
         rug("BathMat", (-0.6, 0, 1.3), 1.2, 0.7, "#7FC7D9", "#FFFFFF"),
@@ -20,7 +20,8 @@ def build():
     # Bathtub along the back wall; its rim is wide enough to walk on.
     tz = hd - 0.4
     parts.append(group("Tub", (-1.2, 0, tz), children=[
-        solid("RimFront", (0, 0.25, -0.3), (1.8, 0.5, 0.2), "#FFFFFF"),
+        # A wide front rim: room for the cat behind the bottles standing on it.
+        solid("RimFront", (0, 0.25, -0.32), (1.8, 0.5, 0.36), "#FFFFFF"),
         solid("RimBack", (0, 0.25, 0.3), (1.8, 0.5, 0.2), "#FFFFFF"),
         solid("RimL", (-0.8, 0.25, 0), (0.2, 0.5, 0.4), "#FFFFFF"),
         solid("RimR", (0.8, 0.25, 0), (0.2, 0.5, 0.4), "#FFFFFF"),
@@ -47,8 +48,8 @@ def build():
     ]))
     parts.append(wall_shelf("ToiletShelf", (-hw + 0.12, 1.25, -0.6), 1.2, 0.24, along_x=False))
     parts.append(cabinet("Laundry", (-hw + 0.3, 0, 0.9), 0.5, 0.5, 1.0, color="#7FC7D9", top="#FFFFFF", knobs=0))
-    parts.append(shelf_unit("Rack", (0.6, 0, -hd + 0.3), 1.2, 0.5, [0.26, 0.72, 1.18], color="#FFFFFF"))
-    parts.append(cabinet("BathBench", (-1.2, 0, tz - 0.75), 1.4, 0.26, 0.5, color="#C9A27A", knobs=0))
+    parts.append(shelf_unit("Rack", (0.6, 0, -hd + 0.3), 1.2, 0.5, [0.26, 1.0, 1.45], color="#FFFFFF"))
+    parts.append(cabinet("BathBench", (-1.2, 0, tz - 1.2), 1.4, 0.26, 0.5, color="#C9A27A", knobs=0))
     parts.append(table("Caddy", (0.9, 0, 1.6), 0.8, 0.4, 0.26, top="#FFFFFF", legs="#B9C2CC"))
     parts.append(group("Hamper", (1.6, 0, -hd + 0.35), children=[
         solid("Body", (0, 0.25, 0), (0.4, 0.5, 0.4), "#C9A27A", kind="Cylinder"),
@@ -56,7 +57,7 @@ def build():
     parts.append(lights((55, 200, 0), lamps=[((0.5, 2.2, 0.5), "#FFFFFF")]))
     drops = [
         ("Sink1", (vx - 0.12, 0.58, 0.0)), ("Sink2", (vx - 0.12, 0.58, 1.2)),
-        ("Tub1", (-1.7, 0.5, tz - 0.3)), ("Tub2", (-0.7, 0.5, tz - 0.3)),
+        ("Tub1", (-1.7, 0.5, tz - 0.42)), ("Tub2", (-0.7, 0.5, tz - 0.42)),
         ("Shelf1", (0.3, 0.26, -hd + 0.45)), ("Shelf2", (0.9, 0.26, -hd + 0.45)),
         ("Floor1", (0.8, 0.0, 0.6)), ("Cabinet1", (-hw + 0.3, 0.5, 1.2)),
     ]
@@ -68,9 +69,9 @@ def build():
     propbuild += fill(surface(vx + 0.12, 0.58, 0.6, 0.2, 1.5), [CAC, DUCK, CAN, TIN, DUCK, CAC, DUCK])
     propbuild += fill(surface(hw - 0.12, 1.0, 0.6, 0.24, 1.4), [CAN, DUCK, CAC, CLK, CAN, DUCK])
     propbuild += fill(surface(-hw + 0.3, 0.5, 0.68, 0.4, 0.62), [TIS, DUCK])
-    propbuild += fill(surface(0.6, 0.72, -hd + 0.3, 1.2, 0.4), [TIS, DUCK, CAN, TIN])
-    propbuild += fill(surface(0.6, 1.18, -hd + 0.3, 1.2, 0.4), [DUCK, CAC, TIS, CAN])
-    propbuild += fill(surface(-1.2, 0.26, tz - 0.9, 1.3, 0.1), [JAR, TUM, 10007, TUM, JAR])
+    propbuild += fill(surface(0.6, 1.0, -hd + 0.3, 1.2, 0.4), [TIS, DUCK, CAN, TIN])
+    propbuild += fill(surface(0.6, 1.45, -hd + 0.3, 1.2, 0.4), [DUCK, CAC, TIS, CAN])
+    propbuild += fill(surface(-1.2, 0.26, tz - 1.35, 1.3, 0.1), [JAR, TUM, 10007, TUM, JAR])
     propbuild += fill(surface(-hw + 0.13, 0.85, -0.6, 0.1, 0.4), [DUCK, CAN], margin=0.02)
     propbuild += fill(surface(-hw + 0.12, 1.25, -0.6, 0.24, 1.2), [CAN, DUCK, CAN, TIN, CAC, TIN])
     propbuild += fill(surface(0.9, 0.26, 1.6, 0.8, 0.4), [TUM, 10007, JAR, TUM])

@@ -164,7 +164,7 @@ public sealed partial class ScriptedPlayer
         if (rise > 0.28f && ClimbPlanner.Under(p) is { } support)
         {
             // Too high to step up: jump onto its support, by way of lower tops when it is more than a jump up.
-            Hop(hud, cat.Transform, catPos, mClimb.NextHop(catPos, support) ?? support);
+            Hop(hud, cat, catPos, mClimb.NextHop(catPos, support) ?? support);
             return;
         }
         if (rise > 0.28f)
@@ -216,8 +216,17 @@ public sealed partial class ScriptedPlayer
     /// only knocks the head; then run at the nearest open edge (no wall or side panel in the way) and jump once close
     /// and facing it.
     /// </summary>
-    private void Hop(View_Battle hud, Transform cat, Vector3 catPos, ClimbPlanner.Top top)
+    private void Hop(View_Battle hud, CatController controller, Vector3 catPos, ClimbPlanner.Top top)
     {
+        var cat = controller.Transform;
+        if (controller.mEJumpType == EJumpType.JumpDown)
+        {
+            // Still falling but not moving: hung on an edge (the ground ray misses it), where no jump can start.
+            // Step back the way it came, onto what it stands on.
+            Doing = "unhang";
+            StartDetour(AxesToward(Flat(catPos - top.Closest(catPos)), cat));
+            return;
+        }
         if (ClimbPlanner.OpenEdge(top, catPos) is not { } edge)
         {
             Doing = "noedge";
