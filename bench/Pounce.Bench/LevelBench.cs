@@ -63,7 +63,10 @@ internal static partial class LevelBench
         int failed = 0;
         var self = Environment.ProcessPath!;
         var selfArgs = Environment.GetCommandLineArgs();
-        string prefix = selfArgs.Length > 0 && selfArgs[0].EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? $"\"{selfArgs[0]}\" " : "";
+        // Under "dotnet Pounce.Bench.dll" the process is the dotnet host and needs the dll; the apphost (what
+        // "dotnet run" starts) does not.
+        bool viaHost = Path.GetFileNameWithoutExtension(self).Equals("dotnet", StringComparison.OrdinalIgnoreCase);
+        string prefix = viaHost && selfArgs.Length > 0 && selfArgs[0].EndsWith(".dll", StringComparison.OrdinalIgnoreCase) ? $"\"{selfArgs[0]}\" " : "";
         foreach (var id in ids)
         {
             var psi = new ProcessStartInfo(self, prefix + FormattableString.Invariant($"level {id} --seconds {seconds}") + (window ? " --window" : ""))

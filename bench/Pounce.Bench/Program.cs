@@ -130,6 +130,10 @@ internal static class PhysicsRoom
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         double sps = ran / clock.Elapsed.TotalSeconds;
         Console.WriteLine($"bodies={boxes} movers=1 agents=10 steps={ran} seconds={clock.Elapsed.TotalSeconds:0.000}");
+        int asleep = 0;
+        foreach (var go in Runtime.ActiveScene.RootObjects)
+            if (go.GetComponent<Rigidbody>() is { IsSleeping: true }) asleep++;
+        Console.WriteLine($"bodies asleep at the end: {asleep} of {boxes}");
         Console.WriteLine($"steps_per_second={sps:0}");
         Console.WriteLine($"bytes_allocated_per_step={(ran > 0 ? allocated / ran : 0)}");
         return 0;

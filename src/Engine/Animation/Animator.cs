@@ -45,6 +45,8 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AnimatorParameterType> _types = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Transform?> _paths = new(StringComparer.Ordinal);
+    /// <summary>Each clip's curve targets by curve index, so a frame looks up no path strings.</summary>
+    private readonly Dictionary<AnimationClip, Transform?[]> _clipTargets = new();
     private readonly Dictionary<Target, (Vector3 Value, Quaternion Rotation, float Weight)> _pose = new();
     private readonly Dictionary<Target, (Vector3 Value, Quaternion Rotation, float Weight)> _layerPose = new();
     private readonly List<(AnimationEvent Event, LayerRun Layer)> _fired = new();
@@ -83,6 +85,7 @@ public sealed class Animator : Behaviour
             _values.Clear();
             _types.Clear();
             _paths.Clear();
+            _clipTargets.Clear();
             if (Controller != null)
             {
                 foreach (var p in Controller.Parameters)
@@ -420,9 +423,18 @@ public sealed class Animator : Behaviour
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SampleClip(AnimationClip clip, float t, float weight)
     {
-        foreach (var curve in clip.Curves)
+        var curves = clip.Curves;
+        if (!_clipTargets.TryGetValue(clip, out var targets))
         {
-            var tr = Resolve(curve.Path);
+            targets = new Transform?[curves.Length];
+            for (int i = 0; i < curves.Length; i++) targets[i] = Resolve(curves[i].Path);
+            _clipTargets[clip] = targets;
+        }
+        for (int i = 0; i < curves.Length; i++)
+        {
+            var curve = curves[i];
+            var tr = targets[i];
+            if (tr != null && !tr.IsAlive) tr = targets[i] = Resolve(curve.Path);
             if (tr == null) continue;
             var key = new Target(tr, curve.Property);
             _layerPose.TryGetValue(key, out var acc);

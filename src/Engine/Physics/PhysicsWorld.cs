@@ -26,6 +26,10 @@ internal static class PhysicsWorld
         public int Seen;
         /// <summary>Touching since before this search (stay rather than enter).</summary>
         public bool Was;
+        /// <summary>Found through the solver's contacts, with the bodies and shapes it was found between.</summary>
+        public bool Solver;
+        public BodyProxy? ProxyA, ProxyB;
+        public RigidBodyShape? ShapeA, ShapeB;
         public Collider A = null!, B = null!;
         public GameObject? BodyA, BodyB;
         public bool Trigger;
@@ -468,27 +472,19 @@ internal static class PhysicsWorld
         _search++;
         _nextOrder.Clear();
 
-        // Contacts the solver knows about: at least one dynamic body.
+        // Contacts the solver knows about: at least one dynamic body. Only bodies that are awake or were moved have
+        // their contacts walked (a kinematic or static one for its dynamic partners, whose walk it stands in for);
+        // a pair of two quiet bodies carries over untested below.
         foreach (var p in Proxies)
         {
-            if (!p.IsDynamic) continue;
-            foreach (var arbiter in p.Body.Contacts)
-            {
-                ref var data = ref arbiter.Handle.Data;
-                var a = ColliderOf(arbiter.Body1, data.Key.Key1);
-                var b = ColliderOf(arbiter.Body2, data.Key.Key2);
-                if (a == null || b == null) continue;
-                long key = Key(a, b);
-                var old = Pairs.GetValueOrDefault(key);
-                if (old != null && old.Seen == _search) continue;
-                if (!a.Proxy!.Body.IsActive && !b.Proxy!.Body.IsActive && !a.Proxy.Moved && !b.Proxy.Moved)
-                {
-                    // Both asleep where they were: the pair carries over untested.
-                    if (old != null) Found(key, old, old);
-                    continue;
-                }
-                if (TestContact(a, b, old, out var pair)) Found(key, old, pair);
-            }
+            if (!p.Body.IsActive && !p.Moved) continue;
+            if (p.IsDynamic) WalkContacts(p, dynamicOnly: false);
+            else WalkContacts(p, dynamicOnly: true);
+        }
+        foreach (var pair in _order)
+        {
+            if (!pair.Solver || pair.Seen == _search || !Quiet(pair)) continue;
+            if (Pairs.TryGetValue(pair.Key, out var still) && still == pair) Found(pair.Key, pair, pair, solver: true);
         }
 
         // Kinematic bodies and movers meet static and kinematic colliders without the solver.
@@ -545,13 +541,57 @@ internal static class PhysicsWorld
         (_order, _nextOrder) = (_nextOrder, _order);
     }
 
-    private static void Found(long key, Pair? old, Pair pair)
+    private static void Found(long key, Pair? old, Pair pair, bool solver = false)
     {
         pair.Key = key;
         pair.Seen = _search;
         pair.Was = old != null;
+        pair.Solver = solver;
+        if (solver)
+        {
+            pair.ProxyA = pair.A.Proxy;
+            pair.ProxyB = pair.B.Proxy;
+            pair.ShapeA = pair.A.Shape;
+            pair.ShapeB = pair.B.Shape;
+        }
         if (old == null) Pairs[key] = pair;
         _nextOrder.Add(pair);
+    }
+
+    private static void WalkContacts(BodyProxy p, bool dynamicOnly)
+    {
+        foreach (var arbiter in p.Body.Contacts)
+        {
+            ref var data = ref arbiter.Handle.Data;
+            var a = ColliderOf(arbiter.Body1, data.Key.Key1);
+            var b = ColliderOf(arbiter.Body2, data.Key.Key2);
+            if (a == null || b == null) continue;
+            if (dynamicOnly && !a.Proxy!.IsDynamic && !b.Proxy!.IsDynamic) continue;
+            long key = Key(a, b);
+            var old = Pairs.GetValueOrDefault(key);
+            if (old != null && old.Seen == _search) continue;
+            if (!a.Proxy!.Body.IsActive && !b.Proxy!.Body.IsActive && !a.Proxy.Moved && !b.Proxy.Moved)
+            {
+                // Both asleep where they were: the pair carries over untested.
+                if (old != null) Found(key, old, old, solver: true);
+                continue;
+            }
+            if (TestContact(a, b, old, out var pair)) Found(key, old, pair, solver: true);
+        }
+    }
+
+    /// <summary>
+    /// Both bodies of a solver pair asleep and unmoved, with the same bodies and shapes as when it was found:
+    /// their contact is still there and unchanged. A rebuilt shape or a body taken away ends the pair instead.
+    /// </summary>
+    private static bool Quiet(Pair pair)
+    {
+        var pa = pair.A.Proxy;
+        var pb = pair.B.Proxy;
+        if (pa == null || pb == null || pa != pair.ProxyA || pb != pair.ProxyB || !pa.Live || !pb.Live) return false;
+        if (pair.A.Shape != pair.ShapeA || pair.B.Shape != pair.ShapeB || pair.ShapeA == null || pair.ShapeB == null) return false;
+        if (!pair.A.Registered || !pair.B.Registered) return false;
+        return !pa.Body.IsActive && !pb.Body.IsActive && !pa.Moved && !pb.Moved;
     }
 
     private static bool TakesStay(Pair pair)

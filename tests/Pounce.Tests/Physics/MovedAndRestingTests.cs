@@ -103,4 +103,43 @@ public class MovedAndRestingTests
         public readonly List<ContactPoint> Contacts = new();
         public void OnCollisionStay(Collision c) => Contacts.Add(c.GetContact(0));
     }
+
+    public enum Disturb { KinematicPushedIn, FloorTeleportedAway, FloorNudged }
+
+    /// <summary>A sleeping box still hears what a kinematic body or its own floor does to it, though its own contacts are not walked.</summary>
+    [Theory]
+    [InlineData(Disturb.KinematicPushedIn)]
+    [InlineData(Disturb.FloorTeleportedAway)]
+    [InlineData(Disturb.FloorNudged)]
+    public void ASleepingBoxHearsItsQuietPartnersMove(Disturb how)
+    {
+        using var host = new HeadlessHost();
+        var floor = Build.Floor();
+        var box = Build.Box("Box", new Vector3(0, 0.6f, 0));
+        var log = box.AddComponent<EventLog>();
+        var paddle = Build.Box("Paddle", new Vector3(3, 0.5f, 0), new Vector3(0.5f, 0.5f, 0.5f), kinematic: true);
+        host.RunUntil(() => box.GetComponent<Rigidbody>()!.IsSleeping, 2000, Build.Step);
+        Build.Steps(host, 5);
+        Assert.Equal(0, log.CountExact("collision:exit:Floor"));
+
+        if (how == Disturb.KinematicPushedIn)
+        {
+            var rb = paddle.GetComponent<Rigidbody>()!;
+            for (int i = 0; i < 60 && log.CountExact("collision:enter:Paddle") == 0; i++)
+            {
+                rb.MovePosition(rb.Position - new Vector3(0.05f, 0, 0));
+                host.Step(Build.Step);
+            }
+            Assert.Equal(1, log.CountExact("collision:enter:Paddle"));
+        }
+        else
+        {
+            // Sideways by a millimetre the floor still holds the box; five units down it is gone.
+            floor.Transform.Position += how == Disturb.FloorNudged ? new Vector3(0.001f, 0, 0) : new Vector3(0, -5, 0);
+            int stays = log.CountExact("collision:stay:Floor");
+            host.Step(Build.Step);
+            Assert.Equal(how == Disturb.FloorNudged ? 0 : 1, log.CountExact("collision:exit:Floor"));
+            if (how == Disturb.FloorNudged) Assert.Equal(stays + 1, log.CountExact("collision:stay:Floor"));
+        }
+    }
 }
