@@ -65,17 +65,6 @@ internal sealed class GameSandbox : IDisposable
 
     public static void SetEnv(string name, string? value) => Environment.SetEnvironmentVariable(name, value);
 
-    /// <summary>Quits the game as the platform does (its quit hooks save) and starts a fresh world on the same folders.</summary>
-    public void Restart()
-    {
-        Runtime.SendQuit();
-        var (w, h) = (Screen.Width, Screen.Height);
-        Host.Dispose();
-        Runtime.Reset();
-        Prefs.Reload();
-        Host = new HeadlessHost(width: w, height: h);
-    }
-
     public void Dispose()
     {
         // A boot from the first scene starts the game's own backend in this process; later tests expect none.
