@@ -5,6 +5,7 @@ using Pounce.Game.Gameplay;
 using Pounce.Game.Screens.Battle;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.Screens.Settle;
+using Pounce.Game.Sdk;
 using Pounce.Game.UI;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Driving;
@@ -30,7 +31,7 @@ public sealed class TutorialRoadTests
             if (PlayOnce(hand, player, section, moment)) return;
             Assert.True(attempt < 4, $"{section}: lost {attempt} times");
             hand.WaitFor(() => PlayerHand.Showing(nameof(View_Fail)), 10f, "the fail screen");
-            hand.TapUntil(nameof(View_Fail), "Content/BtnRetry", () => !PlayerHand.Showing(nameof(View_Fail)), 20f);
+            hand.TapUntil(nameof(View_Fail), "Content/BtnRetry", () => !PlayerHand.Showing(nameof(View_Fail)), 40f);
             hand.WaitFor(() => LevelRun.Hud != null && !SectionLogic.GetInstance().IsSettle, 30f, $"{section} again");
         }
     }
@@ -114,7 +115,9 @@ public sealed class TutorialRoadTests
 
         // The win screen leads on to the next level.
         hand.WaitFor(() => PlayerHand.Showing(nameof(View_Finish)), 10f, "the win screen");
-        hand.TapUntil(nameof(View_Finish), "Content/BtnNext", () => !PlayerHand.Showing(nameof(View_Finish)));
+        // Its buttons wait for the score to count up.
+        hand.WaitFor(() => UIManager.GetInstance().GetView<View_Finish>()!.ButtonsEnabled, 60f, "the win screen's buttons");
+        hand.TapUntil(nameof(View_Finish), "Content/BtnNext", () => !PlayerHand.Showing(nameof(View_Finish)), 30f);
         hand.WaitFor(() => GameInfoLogic.GetInstance().pSectionId == 102 && LevelRun.Hud != null, 30f,
             () => $"the second level (at {GameInfoLogic.GetInstance().pSectionId}, showing {string.Join(",", UIManager.GetInstance().Views.Where(v => v.IsShow).Select(v => v.pPageName))})");
         var second = new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.MainTask);
@@ -150,23 +153,69 @@ public sealed class TutorialRoadTests
         second.Release();
         hand.Step();
         hand.TapUntil(nameof(View_Battle), "Content/TopUI/BtnBack", () => PlayerHand.Showing("View_Host"), 30f);
+
+        // The upgrade screen, once there are fish for the first step: its guide leads to that step's button.
+        hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster");
+        for (int visit = 0; ; visit++)
+        {
+            hand.TapWhenReady(nameof(View_Cat), "Content/BtnUp/Node/Content");
+            hand.WaitFor(() => PlayerHand.Showing(nameof(View_Upgrade)), 10f, "the upgrade screen");
+            for (int i = 0; i < 40; i++) hand.Step();
+            if (PlayerHand.Showing(nameof(View_Guide))) break;
+            Assert.True(visit < 15, $"the upgrade guide never came (fish {LocalData.Instance.GetProperty(Fish)})");
+            // Not enough fish yet: a rewarded video pays some, and the next visit starts the guide.
+            hand.TapWhenReady(nameof(View_Upgrade), "Content/BtnAd");
+            long before = (long)LocalData.Instance.GetProperty(Fish);
+            hand.WaitFor(() => (long)LocalData.Instance.GetProperty(Fish) > before, 20f, "the video's fish");
+            hand.WaitFor(() => (JavaBridge.Side as SimulatedAdNetwork)?.Current == null, 20f, "the advert to close");
+            hand.TapWhenReady(nameof(View_Upgrade), "Content/BtnBack");
+            hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster");
+        }
+        int level = GameInfoLogic.GetInstance().GetUpgradeData(1).lvl;
+        var shop = new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.Wander);
+        for (int frame = 0; PlayerHand.Showing(nameof(View_Guide)); frame++)
+        {
+            Assert.True(frame < 20 * 60, $"the upgrade guide is stuck at {string.Join(",", shop.GuideSteps)}");
+            shop.BeforeFrame(Frame);
+            hand.Step();
+        }
+        Assert.Equal([View_Guide.UpgradeStep1, View_Guide.UpgradeStep2], shop.GuideSteps);
+        Assert.Contains(View_Guide.PhysicUpgrade, LocalData.Instance.pListGuideName);
+        // The tap through the hole bought the step it pointed at.
+        Assert.Equal(level + 1, GameInfoLogic.GetInstance().GetUpgradeData(1).lvl);
     }
 
+    private const int Fish = 1201;
+
     [Fact]
-    public void ANewPlayerFollowsTheGuidesOfTheFirstTwoLevelsAndTheirFlagsOutliveARestart()
+    public void ANewPlayerFollowsEveryGuideOnceAndAfterARestartSeesNoneAgain()
     {
         using var box = new GameSandbox();
         try
         {
             FirstTwoLevels(new PlayerHand(box.Host));
-            box.Restart();
-            new PlayerHand(box.Host).BootToHome();
+            var hand = new PlayerHand(box.QuitAndRestart());
+            hand.BootToHome();
             var flags = LocalData.Instance.pListGuideName;
             Assert.Contains("Section1_Finish", flags);
             Assert.Contains(View_Guide.PhysicFinish, flags);
-            GameInfoLogic.GetInstance().pSectionId = 101;
-            Assert.True(SectionLogic.GetInstance().IsSection1GuideDone());
-            Assert.True(SectionLogic.GetInstance().IsPhysicGuideDone());
+            Assert.Contains(View_Guide.PhysicUpgrade, flags);
+
+            // Into the first level again from the level select: no guide, the controls are there from the start.
+            hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
+            hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster");
+            hand.TapWhenReady(nameof(View_Cat), "Content/BtnNext/Node/Content");
+            hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select");
+            hand.TapWhenReady(nameof(View_Section), "Content/ScrollSection/Viewport/Content/Section0/BtnClick");
+            hand.TapWhenReady(nameof(View_Section), "Content/BtnNext/Node/Content");
+            hand.WaitFor(() => LevelRun.Hud is { } h && h.mMyRocker!.GameObject.ActiveInHierarchy, 40f, "the first level's controls");
+            Assert.Equal(101, GameInfoLogic.GetInstance().pSectionId);
+            for (int i = 0; i < 5 * 60; i++)
+            {
+                hand.Step();
+                Assert.False(PlayerHand.Showing(nameof(View_Guide)), $"a guide showed again: {UIManager.GetInstance().GetView<View_Guide>()?.mGuideName}");
+            }
         }
         finally { Pounce.App.EmbeddedBackend.Stop(); }
     }
