@@ -195,7 +195,7 @@ public sealed class TutorialRoadTests
         try
         {
             FirstTwoLevels(new PlayerHand(box.Host));
-            var hand = new PlayerHand(box.QuitAndRestart());
+            var hand = new PlayerHand(box.Restart());
             hand.BootToHome();
             var flags = LocalData.Instance.pListGuideName;
             Assert.Contains("Section1_Finish", flags);
