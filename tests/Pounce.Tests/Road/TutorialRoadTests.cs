@@ -135,12 +135,16 @@ public sealed class TutorialRoadTests
         Assert.True(hud.mMyRocker!.GameObject.ActiveInHierarchy && hud.mBtnJump!.IsShow && hud.mBtnLeft!.IsShow && hud.mBtnRight!.IsShow);
         var cat = PlayerManager.GetInstance().Cat!;
         var start = cat.Transform.Position;
-        bool Physic() => player.GuideSteps.Concat(second.GuideSteps).Contains(View_Guide.SectionPhysic);
+        // Walked about rather than played for the fish tank, so the level is not won before the bar is at half.
+        second.Release();
+        var walker = new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.Wander);
+        var steps = player.GuideSteps.Concat(second.GuideSteps).Concat(walker.GuideSteps);
+        bool Physic() => steps.Contains(View_Guide.SectionPhysic);
         // Played on until the energy guide has come (in the first level, or here once the bar is at half).
         for (int i = 0; i < 4 * 60 || !Physic() || UIManager.GetInstance().GetView<View_Guide>()?.IsShow == true; i++)
         {
             Assert.True(i < 180 * 60, $"the energy guide never came (energy {hud.mEnergyNum}/{hud.mEnergyTotal})");
-            second.BeforeFrame(Frame);
+            walker.BeforeFrame(Frame);
             hand.Step();
             if (UIManager.GetInstance().GetView<View_Guide>() is { IsShow: true, IsStepShown: true } g && g.mGuideName == View_Guide.SectionPhysic)
                 moment?.Invoke("102-SectionPhysic");
@@ -148,9 +152,9 @@ public sealed class TutorialRoadTests
         }
         Assert.True(Vector3.Distance(start, cat.Transform.Position) > 0.3f, "the cat did not move after the guide");
         // Once, whichever level brought it.
-        Assert.Equal(1, player.GuideSteps.Concat(second.GuideSteps).Count(s => s == View_Guide.SectionPhysic));
+        Assert.Equal(1, steps.Count(s => s == View_Guide.SectionPhysic));
         Assert.Equal(1, LocalData.Instance.pListGuideName.Count(g => g == View_Guide.PhysicFinish));
-        second.Release();
+        walker.Release();
         hand.Step();
         hand.TapUntil(nameof(View_Battle), "Content/TopUI/BtnBack", () => PlayerHand.Showing("View_Host"), 30f);
 

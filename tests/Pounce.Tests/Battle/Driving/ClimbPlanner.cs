@@ -99,6 +99,17 @@ public sealed class ClimbPlanner
     private const int BlockLayers = (1 << 0) | (1 << 11) | (1 << 31);
 
     /// <summary>
+    /// Whether the top juts out over open space at <paramref name="at"/> (a stool's seat on its post): a cat that
+    /// takes off right under such a rim knocks its head instead of rising past it.
+    /// </summary>
+    public static bool Overhangs(Top top, Vector3 at, Vector3 outward, float catY)
+    {
+        if (top.Y - catY < 0.2f) return false;
+        var low = new Vector3(at.X, catY + 0.15f, at.Z) + outward * 0.3f;
+        return !Pounce.Engine.Physics.Raycast(low, -outward, 0.45f, BlockLayers);
+    }
+
+    /// <summary>
     /// The point of a top's rim nearest the cat from which the top can be jumped onto, with the outward direction:
     /// there is room to stand outside it and no wall or side panel across it.
     /// </summary>

@@ -50,6 +50,8 @@ public sealed partial class ScriptedPlayer
     private float mAimSince;
     private readonly Dictionary<PropItem, float> mResting = new();
     private readonly ClimbPlanner mClimb = new();
+    private float mHopUntil;
+    private Vector3 mHopOnto;
 
     public ScriptedPlayer(ScriptedInput input, EGoal goal)
     {
@@ -94,6 +96,7 @@ public sealed partial class ScriptedPlayer
 
         Vector3 catPos = cat.Transform.Position;
         mClimb.ForJump(cat.mJumpVal);
+        if (SteerHop(hud, cat)) return;
         if (mGoal == EGoal.Wander)
         {
             var w = WanderPoint() - catPos;
@@ -117,13 +120,14 @@ public sealed partial class ScriptedPlayer
         // Stand on the far side of the prop from the nearest edge of what it stands on, facing that edge.
         Vector3 p = prop.Transform.Position;
         Vector3 push = PushDirection(p, catPos);
-        Vector3 stand = p - push * StandOff;
+        float standOff = StandOffFor(prop, push);
+        Vector3 stand = p - push * standOff;
         Vector3 toProp = Flat(p - catPos);
         bool wrongSide = Vector3.Dot(Flat(catPos - p), push) > -0.05f && toProp.Length() < 0.6f;
         Vector3 goal = stand;
         float behindBy = Vector3.Dot(Flat(p - catPos), push);
         // Already behind it: line up sideways at the distance reached (the full stand-off may be inside a wall).
-        if (!wrongSide && behindBy > 0.1f) goal = p - push * Math.Clamp(behindBy, 0.15f, StandOff);
+        if (!wrongSide && behindBy > 0.1f) goal = p - push * Math.Clamp(behindBy, standOff - 0.07f, standOff);
         if (wrongSide)
         {
             // Go round the prop rather than through it.
@@ -179,7 +183,7 @@ public sealed partial class ScriptedPlayer
         var behind = Flat(p - catPos);
         float along = Vector3.Dot(behind, push);
         float lateral = (behind - push * along).Length();
-        bool inPlace = !wrongSide && (distance <= 0.06f || (along is > 0.14f and < 0.24f && lateral < 0.05f));
+        bool inPlace = !wrongSide && (distance <= 0.06f || (along > standOff - 0.08f && along < standOff + 0.02f && lateral < 0.05f));
         if (!inPlace && (distance > 0.5f || (wrongSide && distance > 0.08f)))
         {
             Doing = wrongSide ? "round" : "walk";
@@ -207,6 +211,19 @@ public sealed partial class ScriptedPlayer
         Doing = "swipe";
         ReleaseStick();
         if (mClock >= mNextTap) Tap(mTapCount % 2 == 0 ? hud.mBtnRight : hud.mBtnLeft);
+    }
+
+    /// <summary>
+    /// How far behind a prop's middle the cat stands to swipe it: a big prop (a fish tank) needs room for its own
+    /// half, or the cat walks onto it instead.
+    /// </summary>
+    private static float StandOffFor(PropItem prop, Vector3 push)
+    {
+        var body = prop.GameObject.GetComponentsInChildren<Collider>(false).FirstOrDefault(c => !c.IsTrigger);
+        if (body == null) return StandOff;
+        var (min, max) = body.Bounds;
+        float half = 0.5f * (MathF.Abs(push.X) * (max.X - min.X) + MathF.Abs(push.Z) * (max.Z - min.Z));
+        return MathF.Max(StandOff, half + 0.14f);
     }
 
     private static Vector3 Flat(Vector3 v) => new(v.X, 0f, v.Z);
@@ -242,6 +259,11 @@ public sealed partial class ScriptedPlayer
             HoldStick(hud, AxesToward(Flat(at + outward * 0.3f - catPos), cat), 1f);
             return;
         }
+        if (ClimbPlanner.Overhangs(top, at, outward, catPos.Y))
+        {
+            HopUnderRim(hud, cat, catPos, top, at, outward);
+            return;
+        }
         var to = Flat(at - catPos);
         float d = to.Length();
         // Line up outside the edge, then run across it; the jump carries the cat onto the top.
@@ -250,6 +272,46 @@ public sealed partial class ScriptedPlayer
         Doing = lined ? "hop" : "lineup";
         HoldStick(hud, AxesToward(aim, cat), 1f);
         if (lined && d < 0.4f && Facing(cat, -outward) > 0.8f && mClock >= mNextTap) Tap(hud.mBtnJump);
+    }
+
+    /// <summary>
+    /// Onto a top that juts out over open space (a stool's seat on its post), too small to run onto: the run would
+    /// go on through the jump's wind-up and under the rim. Stand still just outside the rim, jump straight up, and
+    /// once above the rim steer onto the middle of the top and stop there.
+    /// </summary>
+    private void HopUnderRim(View_Battle hud, Transform cat, Vector3 catPos, ClimbPlanner.Top top, Vector3 at, Vector3 outward)
+    {
+        var stand = Flat(at + outward * 0.28f - catPos);
+        if (stand.Length() > 0.06f)
+        {
+            Doing = "lineup";
+            HoldStick(hud, AxesToward(stand, cat), stand.Length() < 0.3f ? 0.6f : 1f);
+            return;
+        }
+        Doing = "hop";
+        ReleaseStick();
+        if (mClock < mNextTap) return;
+        Tap(hud.mBtnJump);
+        mHopUntil = mClock + 1.2f;
+        mHopOnto = new Vector3((top.MinX + top.MaxX) * 0.5f, top.Y, (top.MinZ + top.MaxZ) * 0.5f);
+    }
+
+    /// <summary>True while a jump onto a small top is in the air: straight up until above the rim, then over its middle.</summary>
+    private bool SteerHop(View_Battle hud, CatController cat)
+    {
+        if (mClock >= mHopUntil) return false;
+        if (cat.JumpType == EJumpType.None)
+        {
+            // Landed (or the jump never left the ground).
+            if (mClock > mHopUntil - 0.9f) mHopUntil = 0f;
+            return mHopUntil > 0f;
+        }
+        Doing = "hop air";
+        var p = cat.Transform.Position;
+        var left = Flat(mHopOnto - p);
+        if (p.Y < mHopOnto.Y + 0.03f || left.Length() < 0.05f) ReleaseStick();
+        else HoldStick(hud, AxesToward(left, cat.Transform), 1f);
+        return true;
     }
 
     // Layers a prop can stand on (furniture and floors) and layers that never block a push (cat, paws, triggers, props' fall boxes).
