@@ -29,9 +29,11 @@ public sealed class SectionTableTests : IDisposable
 
     public void Dispose()
     {
-        // The boot started the game's own backend in this process; later tests expect none.
+        // The boot started the game's own backend in this process; later tests expect none. A request still in
+        // flight can start it again while the game winds down, so it is stopped once more after.
         Pounce.App.EmbeddedBackend.Stop();
         _box.Dispose();
+        Pounce.App.EmbeddedBackend.Stop();
     }
 
     private void Step(ScriptedPlayer? player, float dt)
