@@ -401,6 +401,8 @@ public static class Runtime
 
     internal static void RaiseSceneActivated(Scene s)
     {
+        // A new scene starts on a whole physics step, so how it plays does not hang on how long the last one ran.
+        _accumulator = 0;
         try { SceneActivated?.Invoke(s); } catch (Exception ex) { Log.Exception(ex, "scene activated hook"); }
     }
 }

@@ -21,6 +21,9 @@ public abstract class NoMonoSingleton<T> where T : NoMonoSingleton<T>, new()
         }
     }
 
+    /// <summary>The instance if it was created, without creating it.</summary>
+    public static T? Existing => mInstance;
+
     private static void ResetInstance()
     {
         lock (mLock) mInstance = null;

@@ -20,7 +20,7 @@ public sealed partial class CatController
     {
         if (mEJumpType != EJumpType.None || mIsAtk) return;
         ResetSitAni();
-        PlayFightSound(AttackSounds[Random.Shared.Next(AttackSounds.Length)]);
+        PlayFightSound(AttackSounds[WorldRandom.Shared.Next(AttackSounds.Length)]);
         mIsAtk = true;
         mForwardVal = 0f;
         mHorzontalVal = 0f;

@@ -109,7 +109,7 @@ public sealed class ItemShake : Behaviour
     {
         while (true)
         {
-            var v = new Vector3(Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1, Random.Shared.NextSingle() * 2 - 1);
+            var v = new Vector3(WorldRandom.Shared.NextSingle() * 2 - 1, WorldRandom.Shared.NextSingle() * 2 - 1, WorldRandom.Shared.NextSingle() * 2 - 1);
             if (v.LengthSquared() <= 1f) return v;
         }
     }

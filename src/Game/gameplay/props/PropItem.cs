@@ -223,7 +223,7 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
     {
         var own = collision.ContactCount > 0 ? collision.GetContact(0).ThisCollider : collision.ThisCollider;
         if (own == null || own.GameObject.Layer != FallLayer || mIsOff) return;
-        AudioManager.GetInstance().PlayAudio(Random.Shared.Next(2) == 0 ? 11 : 12, EAudioType.Fight, false, false);
+        AudioManager.GetInstance().PlayAudio(WorldRandom.Shared.Next(2) == 0 ? 11 : 12, EAudioType.Fight, false, false);
         var smokeAt = Transform.Position;
         GameSpawnManager.GetInstance().SpawnEffect(EffectSmoke, t =>
         {
@@ -362,7 +362,7 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
             mPieceItem.ActivePiecesComponent();
         }
         mPieceItem = null;
-        AudioManager.GetInstance().PlayAudio(Random.Shared.Next(2) == 0 ? 4 : 5, EAudioType.Fight, false, false);
+        AudioManager.GetInstance().PlayAudio(WorldRandom.Shared.Next(2) == 0 ? 4 : 5, EAudioType.Fight, false, false);
 
         if (mScenePropCfg is { category: PiggyBankCategory })
         {

@@ -216,7 +216,7 @@ public sealed class View_Cat : UIView
     public void OnItemClick(int catId)
     {
         if (catId == mRoleId) return;
-        AudioManager.GetInstance().PlayAudio(Random.Shared.Next(6, 9), EAudioType.UI, false, true);
+        AudioManager.GetInstance().PlayAudio(WorldRandom.Shared.Next(6, 9), EAudioType.UI, false, true);
         Select(catId);
     }
 

@@ -28,11 +28,17 @@ public static class LevelRun
         SceneLoader.LoadNow(FirstScene);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         bool Home() => GameInfoLogic.GetInstance().pIsHost && UIManager.GetInstance().GetView("View_Host")?.IsShow == true;
-        for (int frame = 0; !Home(); frame++)
+        static bool Asking() => Pounce.Game.Data.HttpRequestManager.Existing is { mRequestList.Count: > 0 };
+        // Home counts once the backend has answered too: its remote settings (swipe speeds among them) would
+        // otherwise arrive at some wall-clock moment in the middle of what comes next.
+        for (int frame = 0; !Home() || Asking(); frame++)
         {
             if (clock.Elapsed.TotalSeconds > maxWallSeconds) return false;
-            step(HeadlessHost.DefaultFrame);
-            if (frame % 8 == 7) Thread.Sleep(1);
+            // While the backend is asked, game time stands still: the answer takes wall time, and a level must not
+            // play differently because the game had run longer before it (tests and benches replay levels exactly).
+            bool waiting = Asking();
+            step(waiting ? 0f : HeadlessHost.DefaultFrame);
+            if (frame % 8 == 7 || waiting) Thread.Sleep(1);
         }
         return true;
     }

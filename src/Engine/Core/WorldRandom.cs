@@ -1,0 +1,14 @@
+namespace Pounce.Engine;
+
+/// <summary>
+/// The world's random numbers: seeded afresh with every world, so a run played with the same input plays out the
+/// same way (tests and benches replay a level exactly); players never notice a fixed seed for sound picks.
+/// </summary>
+public static class WorldRandom
+{
+    private const int Seed = 20261230;
+
+    public static Random Shared { get; private set; } = new(Seed);
+
+    static WorldRandom() => Runtime.WorldReset += () => Shared = new Random(Seed);
+}
