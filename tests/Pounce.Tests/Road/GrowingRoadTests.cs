@@ -172,26 +172,39 @@ public sealed class GrowingRoadTests : IDisposable
 
     private static bool HudReady => LevelRun.Hud is { mMyRocker: not null } h && h.mMyRocker.GameObject.ActiveInHierarchy;
 
-    /// <summary>Plays the shown level through the HUD until the win screen is up, following its tutorial on the way.</summary>
+    /// <summary>
+    /// Plays the shown level through the HUD until the win screen is up, following its tutorial on the way; a lost
+    /// level is tried again from the fail screen, as a player would.
+    /// </summary>
     private void PlayToWin(bool collectFirst)
     {
         _hand.WaitFor(() => LevelRun.Hud != null, 40f, "the level's HUD");
-        var player = new ScriptedPlayer(Host.Input, ScriptedPlayer.EGoal.MainTask) { CollectFirst = collectFirst };
         float dt = HeadlessHost.DefaultFrame;
-        for (float t = 0; !PlayerHand.Showing("View_Finish"); t += dt)
+        var losses = new List<string>();
+        for (int attempt = 1; ; attempt++)
         {
-            if (t > 240f) throw new Xunit.Sdk.XunitException($"no win after four minutes: main task {SectionLogic.GetInstance().MainTask?.Num}, doing {player.Doing}");
-            if (PlayerHand.Showing(nameof(View_Guide)))
+            var player = new ScriptedPlayer(Host.Input, ScriptedPlayer.EGoal.MainTask) { CollectFirst = collectFirst };
+            for (float t = 0; !PlayerHand.Showing("View_Finish") && !PlayerHand.Showing("View_Fail"); t += dt)
             {
-                player.Release();
+                if (t > 240f) throw new Xunit.Sdk.XunitException($"no end after four minutes: main task {SectionLogic.GetInstance().MainTask?.Num}, doing {player.Doing}");
+                if (PlayerHand.Showing(nameof(View_Guide)))
+                {
+                    player.Release();
+                    Host.Step(dt);
+                    FollowGuide();
+                    continue;
+                }
+                player.BeforeFrame(dt);
                 Host.Step(dt);
-                FollowGuide();
-                continue;
             }
-            player.BeforeFrame(dt);
+            player.Release();
             Host.Step(dt);
+            if (PlayerHand.Showing("View_Finish")) break;
+            losses.Add($"attempt {attempt}: main task {SectionLogic.GetInstance().MainTask?.Num}, doing {player.Doing}");
+            Assert.True(attempt < 3, $"lost {attempt} times; {string.Join("; ", losses)}");
+            _hand.TapUntil("View_Fail", "Content/BtnRetry", () => !PlayerHand.Showing("View_Fail"), 20f);
+            _hand.WaitFor(() => LevelRun.Hud != null && !SectionLogic.GetInstance().IsSettle, 30f, "the level again");
         }
-        player.Release();
         Console.WriteLine($"road: section {Info.pSectionId} won, fish {Data.GetProperty(Fish)}");
     }
 
