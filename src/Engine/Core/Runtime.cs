@@ -155,6 +155,9 @@ public static class Runtime
         int steps = 0;
         float fixedDt = Time.FixedDeltaTime;
         float scaledTimeBefore = Time.TimeSinceStart;
+        // The frame's game time holds from its start, physics steps included, as real time does: a routine started
+        // from a collision waits its seconds from this frame, not from the one before.
+        Time.TimeSinceStart = scaledTimeBefore + scaled;
         while (_accumulator >= fixedDt - 1e-5f && steps < Time.MaxPhysicsStepsPerFrame && Time.TimeScale > 0)
         {
             Time.InFixedStep = true;

@@ -46,8 +46,11 @@ public sealed class LevelEndToEndTests : IDisposable
             EventManager.Instance!.AddListener(n, _ => _events.Add((n, _clock)));
         }
         LevelRun.SkipGuides();
-        // Upgrades are shared by every cat and feed the level's energy when it starts.
+        // Upgrades are shared by every cat and feed the level when it starts; a winning run gets the other three
+        // attributes as well, as the level tables assume for a player past the first levels.
         GameInfoLogic.GetInstance().GetUpgradeData(EnergyAttribute).lvl = energyUpgrades;
+        if (energyUpgrades > 0)
+            for (int attribute = 2; attribute <= 4; attribute++) GameInfoLogic.GetInstance().GetUpgradeData(attribute).lvl = energyUpgrades;
         LevelRun.StartSection(Section);
         Assert.True(LevelRun.WaitForHud(dt => Step(null, dt)), "the level never reached its HUD");
         return new ScriptedPlayer(_host.Input, goal);
@@ -56,7 +59,7 @@ public sealed class LevelEndToEndTests : IDisposable
     [Fact]
     public void PlayerKnocksOverTheMainTaskAndTheWinScreenIsAskedForTwoSecondsLater()
     {
-        // A cat with its energy upgraded all the way: the scripted player is no expert and may need a second go at a prop.
+        // A cat upgraded all the way: the scripted player is no expert and may need a second go at a prop.
         var player = EnterLevel(ScriptedPlayer.EGoal.MainTask, energyUpgrades: 5);
         var logic = SectionLogic.GetInstance();
         int frames = 0;

@@ -60,4 +60,39 @@ public class RoutineTests
         Assert.DoesNotContain("a:done", log);
         Assert.Equal(0, Runtime.Routines.Count);
     }
+
+    private sealed class StartsInPhysics : Behaviour
+    {
+        public float DoneAt = -1;
+        public int HostStep, StartedInStep = -1;
+
+        protected internal override void FixedUpdate()
+        {
+            if (StartedInStep >= 0) return;
+            StartedInStep = HostStep;
+            StartRoutine(Wait());
+        }
+
+        private IEnumerator Wait()
+        {
+            yield return new WaitForSeconds(1f);
+            DoneAt = Time.TimeSinceStart;
+        }
+    }
+
+    [Fact]
+    public void ARoutineStartedInAPhysicsStepWaitsItsSecondsFromThatFrame()
+    {
+        using var host = new HeadlessHost();
+        var b = new GameObject("b").AddComponent<StartsInPhysics>();
+        var frameTimes = new List<float>();
+        for (int i = 0; i < 200 && b.DoneAt < 0; i++)
+        {
+            b.HostStep = i;
+            host.Step(1f / 60f);
+            frameTimes.Add(Time.TimeSinceStart);
+        }
+        // One second after the frame whose physics step started it, not a frame early.
+        Assert.InRange(b.DoneAt - frameTimes[b.StartedInStep], 1f - 1e-4f, 1f + 1e-4f);
+    }
 }
