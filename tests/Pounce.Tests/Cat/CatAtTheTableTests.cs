@@ -7,8 +7,8 @@ using Pounce.Tests.Driving;
 namespace Pounce.Tests.Cat;
 
 /// <summary>
-/// The first level's coffee table played the way a new player does: walk at it with the keys, turn onto a cup and
-/// swipe with the HUD's paw buttons.
+/// The first level played the way a new player does: walk with the keys up to the coffee table's cup and swipe with
+/// the HUD's paw buttons; walk up to the fish lying on the floor.
 /// </summary>
 public sealed class CatAtTheTableTests : IDisposable
 {
@@ -38,6 +38,13 @@ public sealed class CatAtTheTableTests : IDisposable
         Assert.True(LevelRun.WaitForHud(dt => Host.Step(dt)), "the level never reached its HUD");
         return LevelRun.Hud!.mCat!;
     }
+
+    private static readonly Vector3 FloorFish = new(-2f, 0f, -0.2f);
+
+    private static PropItem PropAt(int id, Vector3 at) =>
+        Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<PropItem>(false))
+            .Where(p => p.mScenePropCfg?.id == id)
+            .OrderBy(p => Vector3.DistanceSquared(p.Transform.Position, at)).First();
 
     private static PropItem CupAt(Vector3 at) =>
         Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<PropItem>(false))
@@ -95,5 +102,46 @@ public sealed class CatAtTheTableTests : IDisposable
         Frames(120);
         Assert.True(cup.Transform.Position.Y < tableTop - 0.1f || cup.IsOff,
             $"the cup is still on the table at {cup.Transform.Position}");
+    }
+
+    [Fact]
+    public void AFishUnderTheCatsHeadIsPickedUp()
+    {
+        var body = EnterFirstLevel().Transform;
+        var fish = PropAt(10040, FloorFish);
+        var collect = SectionLogic.GetInstance().mListTask[1];
+        Assert.Equal(0, collect.Num);
+
+        // Across the room to the fish's line, then straight at it, stopping with it under the head.
+        Hold("A", () => body.Position.X <= FloorFish.X + 0.2f, 400);
+        // The cat coasts a little after the key is let go.
+        Hold("W", () => FloorFish.Z - body.Position.Z <= 0.37f, 200);
+        Frames(10);
+        var stoppedAt = body.Position;
+        Assert.InRange(stoppedAt.X, FloorFish.X - 0.1f, FloorFish.X + 0.1f);
+        Assert.InRange(FloorFish.Z - stoppedAt.Z, 0.2f, 0.3f);
+        Assert.True(fish.IsOff, $"the fish {fish.Transform.Position - body.Position} ahead of the cat was not picked up");
+        Assert.True(collect.Num > 0);
+    }
+
+    /// <summary>
+    /// Walking at the camera backs it into the wall behind; it must keep the cat in view from outside its body
+    /// rather than being pulled into it.
+    /// </summary>
+    [Fact]
+    public void WalkingAtTheCameraIntoTheWallKeepsTheCameraOutsideTheCat()
+    {
+        var body = EnterFirstLevel().Transform;
+        float nearest = float.MaxValue;
+        Host.Input.Press("S");
+        for (int i = 0; i < 240; i++)
+        {
+            Host.Step(HeadlessHost.DefaultFrame);
+            var cam = Camera.Main!.Transform.Position;
+            nearest = MathF.Min(nearest, Vector3.Distance(cam, body.Position + new Vector3(0, 0.15f, 0)));
+        }
+        Host.Input.Release("S");
+        Assert.True(body.Position.Z < -3.2f, $"the cat never reached the back wall ({body.Position})");
+        Assert.True(nearest > 0.45f, $"the camera came within {nearest} m of the cat's middle");
     }
 }
