@@ -32,7 +32,7 @@ public static class Program
           --headless         no window: the real game on the real clock
           --frames N         stop after N frames
           --screenshot FILE  save the last frame as PNG (needs the window)
-          --scene NAME       start from another scene than "{FirstSceneName}": {string.Join(", ", SceneNames())}
+          --scene NAME       start from another scene than "{FirstSceneName}" (levels start from the level select): {string.Join(", ", SceneNames())}
                              (a level's scene is named by its section id)
 
         keys in a level: WASD or arrows move, J and K strike with the left and right paw, Space jumps,
@@ -133,6 +133,9 @@ public static class Program
         var known = SceneNames();
         if (!known.Contains(name, StringComparer.Ordinal))
             throw new ArgumentException($"--scene: no scene '{nameOrKey}'; the scenes are {string.Join(", ", known)}");
+        // A level scene needs the level state (cat, HUD, tasks) that only the level select builds.
+        if (name.Length > 0 && name.All(char.IsAsciiDigit))
+            throw new ArgumentException($"--scene: '{name}' is a level; start it from the level select (levels need their cat and HUD)");
         return SceneKeyPrefix + name + ".unity";
     }
 

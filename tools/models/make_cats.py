@@ -195,9 +195,11 @@ def model(name, look):
                    obj("FootGround", position=(0, 0.02, 0),
                        components=[{"type": "SphereCollider", "IsTrigger": True, "Radius": 0.06}]),
                    obj("FirstFollow", position=(0, 0.27, 0.08)),
-                   # What pickups feel (they collect on this layer) and what camera areas feel.
-                   obj("CollectCol", position=(0, 0.15, 0.04), layer=COLLECT_LAYER,
-                       components=[{"type": "SphereCollider", "IsTrigger": True, "Radius": 0.16}]),
+                   # What pickups feel (they collect on this layer) and what camera areas feel. The collect
+                   # sphere covers the body from the hind legs to the head and reaches the floor, so a fish
+                   # the player sees under the cat's head or chest is picked up.
+                   obj("CollectCol", position=(0, 0.12, 0.1), layer=COLLECT_LAYER,
+                       components=[{"type": "SphereCollider", "IsTrigger": True, "Radius": 0.18}]),
                    obj("CameraCol", position=(0, 0.15, 0), layer=CAMERA_SENSOR_LAYER,
                        components=[{"type": "SphereCollider", "IsTrigger": True, "Radius": 0.08}]),
                ])

@@ -51,6 +51,11 @@ public class VirtualCamera : Behaviour
     public int CollideLayers;
     /// <summary>How far in front of that scenery the camera stays (the near plane must not reach it).</summary>
     public float CollideMargin = 0.12f;
+    /// <summary>
+    /// A camera pulled in nearer than this to its target (its back to a wall) rises along the scenery by the
+    /// shortfall and looks down, instead of sinking into the target (0: off).
+    /// </summary>
+    public float MinPullIn;
 
     /// <summary>False makes the next update snap (no smoothing from the last pose).</summary>
     [NonSerializedField] public bool PreviousStateIsValid;
@@ -121,10 +126,20 @@ public class VirtualCamera : Behaviour
             if (reach <= 0f || !Physics.Raycast(from + dir * travelled, dir, out var hit, reach, CollideLayers, QueryTriggerInteraction.Ignore))
                 return wanted;
             if (hit.Rigidbody == null)
-                return from + dir * Math.Clamp(travelled + hit.Distance - CollideMargin, MathF.Min(ClosestToTarget, dist), dist);
+                return RiseIfClose(from, from + dir * Math.Clamp(travelled + hit.Distance - CollideMargin, MathF.Min(ClosestToTarget, dist), dist));
             travelled += hit.Distance + 0.01f;
         }
         return wanted;
+    }
+
+    private Vector3 RiseIfClose(Vector3 target, Vector3 pulled)
+    {
+        float short_ = MinPullIn - Vector3.Distance(pulled, target);
+        if (short_ <= 0f) return pulled;
+        // Up the wall as far as the scenery above allows (a shelf, the ceiling).
+        if (Physics.Raycast(pulled, Vector3.UnitY, out var above, short_ + CollideMargin, CollideLayers, QueryTriggerInteraction.Ignore))
+            short_ = MathF.Max(0f, above.Distance - CollideMargin);
+        return pulled + Vector3.UnitY * short_;
     }
 
     protected Vector3 BoundOffset(Vector3 offset)

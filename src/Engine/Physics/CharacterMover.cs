@@ -26,6 +26,8 @@ public sealed class CharacterMover : Collider
     /// <summary>The kinematic body the mover drives, while registered.</summary>
     internal BodyProxy? OwnProxy;
     private readonly List<Collider> _leaving = new();
+    /// <summary>What the last downward slide landed on.</summary>
+    private Collider? _lastGround;
 
     public float Radius { get => _radius; set { _radius = MathF.Max(1e-3f, value); MarkShapeDirty(); } }
     public float Height { get => _height; set { _height = MathF.Max(1e-3f, value); MarkShapeDirty(); } }
@@ -99,10 +101,12 @@ public sealed class CharacterMover : Collider
         int layer = GameObject.Layer;
 
         Depenetrate(ref pos, r, half, layer);
+        var from = pos;
 
         var horizontal = new Vector3(motion.X, 0, motion.Z);
         float vertical = motion.Y;
         bool canStep = wasGrounded && horizontal.LengthSquared() > 1e-12f && _stepOffset > 0;
+    retry:
 
         // Up: the rise asked for, plus the step height when walking.
         float up = MathF.Max(vertical, 0) + (canStep ? _stepOffset : 0);
@@ -126,6 +130,14 @@ public sealed class CharacterMover : Collider
         if (down > 0)
         {
             var downFlags = Slide(ref pos, -Vector3.UnitY * down, r, half, layer, cosLimit, sideways: false);
+            // Steps are furniture: a loose body (a cup, a toy) is walked into, never climbed like a stair.
+            if (canStep && stepped > 0 && pos.Y > from.Y + _skinWidth && _lastGround?.AttachedRigidbody is { IsKinematic: false })
+            {
+                pos = from;
+                flags = CollisionFlags.None;
+                canStep = false;
+                goto retry;
+            }
             if ((downFlags & CollisionFlags.Below) != 0) grounded = true;
             flags |= downFlags;
         }
@@ -150,6 +162,7 @@ public sealed class CharacterMover : Collider
     private CollisionFlags Slide(ref Vector3 pos, Vector3 motion, float r, float half, int layer, float cosLimit, bool sideways)
     {
         var flags = CollisionFlags.None;
+        if (!sideways) _lastGround = null;
         var remaining = motion;
         Vector3 firstNormal = Vector3.Zero;
         for (int i = 0; i < MaxSlides && remaining.LengthSquared() > 1e-12f; i++)
@@ -159,7 +172,7 @@ public sealed class CharacterMover : Collider
             if (!SweepTo(ref pos, remaining, r, half, layer, out var hit)) break;
             var n = hit.Normal;
             bool walkable = n.Y >= cosLimit || (!sideways && IsStepEdge(hit, pos.Y - half - r * 0.5f, layer, cosLimit));
-            if (walkable) flags |= CollisionFlags.Below;
+            if (walkable) { flags |= CollisionFlags.Below; _lastGround = hit.Collider; }
             else if (n.Y < -0.1f) flags |= CollisionFlags.Above;
             else flags |= CollisionFlags.Sides;
             float done = (pos - before).Length();

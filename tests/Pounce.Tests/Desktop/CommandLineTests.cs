@@ -9,9 +9,8 @@ public sealed class CommandLineTests
 {
     [Theory]
     [InlineData("Launch", "Assets/AddressableRes/Scene/Launch.unity")]
-    [InlineData("101", "Assets/AddressableRes/Scene/101.unity")]
     [InlineData("Main", "Assets/AddressableRes/Scene/Main.unity")]
-    [InlineData("Assets/AddressableRes/Scene/102.unity", "Assets/AddressableRes/Scene/102.unity")]
+    [InlineData("Assets/AddressableRes/Scene/Main.unity", "Assets/AddressableRes/Scene/Main.unity")]
     public void SceneTakesTheNamesHelpListsAndFullKeys(string given, string key)
     {
         Assert.Equal(key, Program.Parse(["--scene", given]).Scene);
@@ -27,6 +26,16 @@ public sealed class CommandLineTests
         var e = Assert.Throws<ArgumentException>(() => Program.Parse(["--scene", given]));
         Assert.Contains("Launch", e.Message);
         Assert.Contains("101", e.Message);
+    }
+
+    /// <summary>A level loaded on its own has no cat or HUD; the command line sends the player to the level select.</summary>
+    [Theory]
+    [InlineData("101")]
+    [InlineData("Assets/AddressableRes/Scene/106.unity")]
+    public void ALevelSceneIsRefusedPointingToTheLevelSelect(string given)
+    {
+        var e = Assert.Throws<ArgumentException>(() => Program.Parse(["--scene", given]));
+        Assert.Contains("level select", e.Message);
     }
 
     [Fact]

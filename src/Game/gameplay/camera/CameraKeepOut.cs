@@ -16,6 +16,7 @@ public sealed class CameraKeepOut : Behaviour
     public const float FadedAlpha = 0.4f;
     /// <summary>The line of sight ends this far above the target's feet (the cat's middle).</summary>
     public const float AimHeight = 0.15f;
+    private static readonly float[] SightHeights = [AimHeight, 0.03f, 0.3f];
     public const string PlayerTag = "Player";
     public static readonly string[] IgnoredNames = ["Editable Poly 1", "Editable Poly"];
 
@@ -46,24 +47,28 @@ public sealed class CameraKeepOut : Behaviour
         if (target != null && target.GameObject.ActiveInHierarchy)
         {
             var from = Transform.Position;
-            var to = target.Position + MathX.Up * AimHeight;
-            var dir = to - from;
-            float length = MathF.Min(dir.Length(), MaxLength);
-            if (length > 1e-4f)
+            // The cat's middle, its feet and its ears: an edge that hides only part of it still fades.
+            foreach (float height in SightHeights)
             {
-                foreach (var hit in Physics.RaycastAll(from, dir, length))
+                var to = target.Position + MathX.Up * height;
+                var dir = to - from;
+                float length = MathF.Min(dir.Length(), MaxLength);
+                if (length > 1e-4f)
                 {
-                    var go = hit.GameObject;
-                    TLogger.Log(go.Name);
-                    if (Array.IndexOf(IgnoredNames, go.Name) >= 0 || go.CompareTag(PlayerTag)) continue;
-                    if (go.Transform.IsChildOf(target) || colliderObject.Contains(go)) continue;
-                    // Trigger volumes and bare colliders have nothing to fade.
-                    var renderer = go.GetComponent<MeshRenderer>();
-                    if (renderer == null) continue;
-                    colliderObject.Add(go);
-                    if (!mOriginal.ContainsKey(renderer)) mOriginal[renderer] = (renderer.Material.Color.A, renderer.Material.Transparent);
-                    SetRendererAlpha(renderer, FadedAlpha);
-                    SetMaterialRenderingMode(renderer.Material, RenderingMode.Transparent);
+                    foreach (var hit in Physics.RaycastAll(from, dir, length))
+                    {
+                        var go = hit.GameObject;
+                        TLogger.Log(go.Name);
+                        if (Array.IndexOf(IgnoredNames, go.Name) >= 0 || go.CompareTag(PlayerTag)) continue;
+                        if (go.Transform.IsChildOf(target) || colliderObject.Contains(go)) continue;
+                        // Trigger volumes and bare colliders have nothing to fade.
+                        var renderer = go.GetComponent<MeshRenderer>();
+                        if (renderer == null) continue;
+                        colliderObject.Add(go);
+                        if (!mOriginal.ContainsKey(renderer)) mOriginal[renderer] = (renderer.Material.Color.A, renderer.Material.Transparent);
+                        SetRendererAlpha(renderer, FadedAlpha);
+                        SetMaterialRenderingMode(renderer.Material, RenderingMode.Transparent);
+                    }
                 }
             }
         }

@@ -34,6 +34,8 @@ public sealed class SceneCamera
     public const float LowOrbitAim = 0.9f;
     /// <summary>The scenery the level cameras stay inside: walls and fixed furniture are on the default layer.</summary>
     public const int SceneryLayers = 1 << GameLayers.Default;
+    /// <summary>Nearest the play camera comes to the cat when a wall behind it pulls it in.</summary>
+    public const float MinPullIn = 0.7f;
 
     public Camera? mThirdCamera;
     public int mCameraType;
@@ -97,6 +99,7 @@ public sealed class SceneCamera
         {
             mFreeLookThird.NearClip = NearClip;
             mFreeLookThird.CollideLayers = SceneryLayers;
+            mFreeLookThird.MinPullIn = MinPullIn;
             if (mFreeLookThird.Orbits.Length > 2 && mFreeLookThird.Orbits[2].AimHeight == 0f) mFreeLookThird.Orbits[2].AimHeight = LowOrbitAim;
             mFreeLookThird.Enabled = false;
         }
