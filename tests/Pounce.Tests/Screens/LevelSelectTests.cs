@@ -109,6 +109,27 @@ public sealed class LevelSelectTests : IDisposable
         Assert.Equal("打翻:", view.MainKindKey);
     }
 
+    public static TheoryData<int, string, string> SideLabels => new()
+    {
+        // level tapped after 101 -> its side rows' label keys (fish, knock over, pieces)
+        { 0, "小鱼干：", "打翻:" },
+        { 2, "打翻:", "小鱼干：" },
+        { 5, "打翻:", "碎片：" },
+    };
+
+    [Theory]
+    [MemberData(nameof(SideLabels))]
+    public void Each_side_row_is_labelled_for_its_own_task_not_the_last_levels(int position, string first, string second)
+    {
+        for (int id = 102; id <= 106; id++) HomeBook.Info.GetSectionData(id).UnLock = true;
+        var view = _b.OpenLevels();
+        _b.Tap(view, Entry(position));
+
+        string Label(int row) => view.SubItems[row].transform!.Find("TmpDesc")!.GetComponent<Pounce.Engine.Text>()!.Value;
+        Assert.Equal(LanguageSetting.GetText(first), Label(0));
+        Assert.Equal(LanguageSetting.GetText(second), Label(1));
+    }
+
     public static TheoryData<string, int[], string, bool, int> Shapes => new()
     {
         // case, tasks of section 101, its title -> side panel shown, star slots

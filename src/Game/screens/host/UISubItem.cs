@@ -33,6 +33,9 @@ public sealed class UISubItem : UIElement
         int first = task.targetItem.Length > 0 ? task.targetItem[0] : int.MinValue;
         if (first == -1) mTmpDesc?.SetDefaultLanguage("碎片：");
         else if (first == 0) mTmpDesc?.SetDefaultLanguage("小鱼干：");
+        // Rows are reused from level to level: any other task would keep the last level's label
+        // (a plate task reading "Fish:"), so it names its kind as the main task does.
+        else mTmpDesc?.SetDefaultLanguage(View_Section.KindKey(task.targetType));
 
         if (!string.IsNullOrEmpty(task.targetIcon) && mImgIcon != null)
         {
