@@ -93,7 +93,8 @@ def label(name, value, size, color=WHITE, shadow="#00000040", rect=None, localiz
 def chunky_button(name, size, pos, sprite, icon, text, text_size=44, red_dot=False):
     """A slab button as the screens use: Btn -> Node -> Content (the pressable part) -> icon, label, dot."""
     inner = [node("ImgIcon", rt((0, 0.5), size=(68, 68), pos=(52, 4)), img(icon, raycast=False))]
-    inner += label("Txt", text, text_size, rect=rt((0, 0), (1, 1), size=(-100, -20), pos=(42, 6)))
+    # the label keeps clear of the icon on the left and of the slab's rim on the right
+    inner += label("Txt", text, text_size, rect=rt((0, 0), (1, 1), size=(-116, -20), pos=(40, 6)))
     if red_dot:
         inner.append(node("RedDot", rt((1, 1), size=(44, 44), pos=(-14, -14)), img("Common/red_dot", raycast=False)))
     content = node("Content", stretch(), img(sprite, sliced=True), children=inner)
@@ -188,7 +189,7 @@ def view_cat():
                 "ConstraintCount": 3, "ChildAlignment": "UpperCenter", "Padding": {"Left": 0, "Right": 0, "Top": 18, "Bottom": 10}},
                540, cat_item()),
         chunky_button("BtnUp", (246, 112), (RIGHT_PAGE_CX - 118, PAGE_TOP - 670), "Common/btn_orange", "Common/icon_coin",
-                      "升级", 34, red_dot=True),
+                      "升级", 30, red_dot=True),
         chunky_button("BtnNext", (214, 112), (RIGHT_PAGE_CX + 134, PAGE_TOP - 670), "Common/btn_green", "Common/icon_play",
                       "出发", 44),
         back_button(),
@@ -256,7 +257,8 @@ def view_section():
         node("ImgTaskIcon", right((110, 110), (x - 170, PAGE_TOP - 150)), img("Common/icon_paw", raycast=False)),
         node("TmpMainDesc", right((160, 50), (x - 20, PAGE_TOP - 120)), txt("", 32, BROWN_SOFT, "MiddleLeft")),
         node("TmpMain", right((120, 60), (x + 150, PAGE_TOP - 120)), txt("x0", 46, "#E8863A", "MiddleRight")),
-        node("TmpTaskDesc", right((300, 50), (x + 60, PAGE_TOP - 180)), txt("", 30, BROWN, "MiddleLeft")),
+        # wide enough for the longest English task ("Ride the robot vacuum")
+        node("TmpTaskDesc", right((330, 50), (x + 58, PAGE_TOP - 180)), txt("", 28, BROWN, "MiddleLeft")),
         node("TmpScore", right((430, 50), (x, PAGE_TOP - 250)), txt("", 30, BROWN, "MiddleCenter")),
     ])
     obj_sub = node("ObjSub", stretch(), children=[
@@ -276,8 +278,8 @@ def view_section():
                700, section_item()),
         obj_main,
         obj_sub,
-        chunky_button("BtnUp", (246, 112), (x - 118, PAGE_TOP - 670), "Common/btn_orange", "Common/icon_coin", "升级", 34, red_dot=True),
-        chunky_button("BtnNext", (214, 112), (x + 134, PAGE_TOP - 670), "Common/btn_green", "Common/icon_play", "开始", 44),
+        chunky_button("BtnUp", (246, 112), (x - 118, PAGE_TOP - 670), "Common/btn_orange", "Common/icon_coin", "升级", 30, red_dot=True),
+        chunky_button("BtnNext", (214, 112), (x + 134, PAGE_TOP - 670), "Common/btn_green", "Common/icon_play", "开始", 38),
         back_button(),
     ]
     return node("View_Section", stretch(), {"type": "Animator", "Controller": KEY + "View_Section.controller", "UnscaledTime": True},

@@ -159,6 +159,61 @@ public sealed class ScreenContentTests : IDisposable
         foreach (var t in shrunk)
             Assert.True(System.Numerics.Vector3.Distance(t.LocalScale, System.Numerics.Vector3.One) < 0.06f, $"{key}: '{t.Name}' rests at scale {t.LocalScale}");
     }
+
+    private (float minX, float minY, float maxX, float maxY) ScreenBox(string key, string path)
+    {
+        var view = Assets.LoadNow<Template>(key, out _)!.Instantiate(_canvas.Transform);
+        _host.Step();
+        Canvas.ForceUpdateCanvases();
+        var corners = new System.Numerics.Vector3[4];
+        ((RectTransform)view.Transform.Find(path)!).GetWorldCorners(corners);
+        return (corners.Min(c => c.X), corners.Min(c => c.Y), corners.Max(c => c.X), corners.Max(c => c.Y));
+    }
+
+    [Fact]
+    public void Fail_screen_home_button_covers_the_hud_back_button_it_is_drawn_over()
+    {
+        var back = ScreenBox("Assets/AddressableRes/View/Battle/View_Battle.prefab", "Content/TopUI/BtnBack");
+        var home = ScreenBox("Assets/AddressableRes/View/Settle/View_Fail.prefab", "BtnBack");
+        // Round buttons: the home disc holds the back disc when their centres meet and it is the larger one.
+        Assert.Equal((back.minX + back.maxX) / 2, (home.minX + home.maxX) / 2, 1f);
+        Assert.Equal((back.minY + back.maxY) / 2, (home.minY + home.maxY) / 2, 1f);
+        Assert.True(home.maxX - home.minX >= back.maxX - back.minX, "the home button is smaller than the back button under it");
+    }
+
+    public static TheoryData<string, string, string, string, float> EnglishLabels => new()
+    {
+        // view, text path, the longest English text it shows, what it is drawn on, air kept to that one's edges
+        { "Assets/AddressableRes/View/Host/View_Section.prefab", "Content/BtnUp/Node/Content/Txt", "Upgrade", "Content/BtnUp/Node/Content", 16 },
+        { "Assets/AddressableRes/View/Host/View_Section.prefab", "Content/BtnNext/Node/Content/Txt", "Start", "Content/BtnNext/Node/Content", 16 },
+        { "Assets/AddressableRes/View/Host/View_Section.prefab", "Content/ObjMain/TmpTaskDesc", "Ride the robot vacuum", "Content/ObjMain/PanelMain", 8 },
+        { "Assets/AddressableRes/View/Host/View_Cat.prefab", "Content/BtnUp/Node/Content/Txt", "Upgrade", "Content/BtnUp/Node/Content", 16 },
+    };
+
+    [Theory]
+    [MemberData(nameof(EnglishLabels))]
+    public void English_labels_stay_clear_of_the_edges_of_what_they_are_drawn_on(string key, string path, string english, string onPath, float air)
+    {
+        var view = Assets.LoadNow<Template>(key, out _)!.Instantiate(_canvas.Transform);
+        var text = view.Transform.Find(path)!.GameObject.GetComponent<Text>()!;
+        text.Font = Assets.LoadNow<Font>("Assets/AddressableRes/Font/Ubuntu-Bold SDF.asset", out _);
+        text.Value = english;
+        _host.Step();
+        Canvas.ForceUpdateCanvases();
+
+        var corners = new System.Numerics.Vector3[4];
+        text.RectTransform.GetWorldCorners(corners);
+        float left = corners.Min(c => c.X), right = corners.Max(c => c.X);
+        float scale = (right - left) / text.RectTransform.Rect.Width;
+        float width = text.PreferredWidth * scale;
+        (float from, float to) drawn = text.Alignment == TextAnchor.MiddleLeft
+            ? (left, left + width)
+            : ((left + right - width) / 2, (left + right + width) / 2);
+        ((RectTransform)view.Transform.Find(onPath)!).GetWorldCorners(corners);
+        float edgeL = corners.Min(c => c.X) + air * scale, edgeR = corners.Max(c => c.X) - air * scale;
+        Assert.True(drawn.from >= edgeL && drawn.to <= edgeR,
+            $"{key}: '{english}' spans {drawn.from:0}..{drawn.to:0}, the clear part of '{onPath}' is {edgeL:0}..{edgeR:0}");
+    }
 }
 
 /// <summary>Stands in for the view's animation relay and records the clip events it receives.</summary>
