@@ -179,7 +179,7 @@ def first_cam(look):
     hand = obj("Hand", components=[{"type": "Animator", "Controller": HAND_CONTROLLER}], children=paws)
     # Shown by the level's cat only; the home stage never sees the paws.
     node = obj("HandNode", active=False, children=[hand])
-    return obj("FirstCam", position=(0, 0.24, 0.18), children=[node])
+    return obj("FirstCam", position=(0, 0.34, 0.22), children=[node])
 
 
 def model(name, look):
@@ -194,7 +194,8 @@ def model(name, look):
                    obj("GroundCheck", position=(0, 0.03, 0)),
                    obj("FootGround", position=(0, 0.02, 0),
                        components=[{"type": "SphereCollider", "IsTrigger": True, "Radius": 0.06}]),
-                   obj("FirstFollow", position=(0, 0.27, 0.08)),
+                   # The first-person eye sits a little above the head, so low tables show their tops.
+                   obj("FirstFollow", position=(0, 0.42, 0.04)),
                    # What pickups feel (they collect on this layer) and what camera areas feel. The collect
                    # sphere covers the body from the hind legs to the head and reaches the floor, so a fish
                    # the player sees under the cat's head or chest is picked up.

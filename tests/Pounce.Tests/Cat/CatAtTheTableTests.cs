@@ -144,4 +144,18 @@ public sealed class CatAtTheTableTests : IDisposable
         Assert.True(body.Position.Z < -3.2f, $"the cat never reached the back wall ({body.Position})");
         Assert.True(nearest > 0.45f, $"the camera came within {nearest} m of the cat's middle");
     }
+
+    /// <summary>The developer menu's first-person view, standing on the floor by the table: it sees the cups on top.</summary>
+    [Fact]
+    public void FirstPersonBesideTheTableLooksOverItsTop()
+    {
+        var body = EnterFirstLevel().Transform;
+        Hold("W", () => body.Position.Z >= -1.45f, 200);
+        Frames(10);
+        Assert.True(body.Position.Y < 0.05f, "the cat should still be on the floor");
+        Pounce.Game.Foundation.EventManager.Instance!.Notify(Pounce.Game.Foundation.ListenID.SCENE_CAMERA_SWITCH, 2);
+        Frames(90);
+        var eye = Camera.Main!.Transform.Position;
+        Assert.True(eye.Y > LeftCup.Y + 0.12f, $"the first-person camera at {eye} is not above the table top");
+    }
 }
