@@ -25,7 +25,15 @@ public sealed class WindowHost : IDisposable
         EngineBoot.Boot();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(Settings.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
-        Raylib.InitWindow(width, height, title);
+        // A busy X server now and then refuses the first context; without a window every later call only warns.
+        for (int attempt = 1; ; attempt++)
+        {
+            Raylib.InitWindow(width, height, title);
+            if (Raylib.IsWindowReady()) break;
+            if (attempt == 3) throw new InvalidOperationException($"the window '{title}' could not be opened");
+            Log.Warning($"the window did not open (attempt {attempt}); trying again");
+            Thread.Sleep(300);
+        }
         Raylib.SetWindowMinSize(480, 270);
         Raylib.SetExitKey(KeyboardKey.Null);
         _open = true;
@@ -62,6 +70,7 @@ public sealed class WindowHost : IDisposable
     /// <summary>One frame with a given delta (tests drive the window this way).</summary>
     public void RunOneFrame(float dt)
     {
+        if (!_open) return;
         if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
@@ -150,8 +159,8 @@ public sealed class WindowHost : IDisposable
         Runtime.RemoveRenderPass(_scene);
         if (Input.Source is RaylibInput or KeyboardPointers { Inner: RaylibInput }) Input.Source = null;
         AudioDevice.Close();
-        Raylib.CloseWindow();
         MouseButtonEvents.Uninstall();
+        Raylib.CloseWindow();
         UiRenderPass.Instance.OnContextClosed();
     }
 }
