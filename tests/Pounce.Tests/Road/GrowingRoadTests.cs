@@ -173,12 +173,26 @@ public sealed class GrowingRoadTests : IDisposable
     private static bool HudReady => LevelRun.Hud is { mMyRocker: not null } h && h.mMyRocker.GameObject.ActiveInHierarchy;
 
     /// <summary>
-    /// Plays the shown level through the HUD until the win screen is up, following its tutorial on the way; a lost
-    /// level is tried again from the fail screen, as a player would.
+    /// The fish a level pays when every fish of it is picked up and its tasks are done: the fish its drops grant
+    /// through a task that counts them (a prop no task counts pays nothing).
     /// </summary>
-    private void PlayToWin(bool collectFirst)
+    private static int FishIn(int section)
+    {
+        var row = ConfigData.section!.GetConfig(section, false)!;
+        var counted = row.task.SelectMany(t => ConfigData.task!.GetConfig(t, false)!.targetItem).ToHashSet();
+        return row.dropItem.Select(id => ConfigData.sceneprop!.GetConfig(id, false)!)
+            .Where(p => p.getType == Fish && counted.Contains(p.category)).Sum(p => p.getNum);
+    }
+
+    /// <summary>
+    /// Plays the shown level through the HUD until the win screen is up, following its tutorial on the way (by this
+    /// test's hand, or by the scripted player's own when <paramref name="playerGuides"/>); a lost level is tried
+    /// again from the fail screen, as a player would.
+    /// </summary>
+    private void PlayToWin(bool collectFirst, bool playerGuides = false)
     {
         _hand.WaitFor(() => LevelRun.Hud != null, 40f, "the level's HUD");
+        int section = Info.pSectionId;
         float dt = HeadlessHost.DefaultFrame;
         var losses = new List<string>();
         for (int attempt = 1; ; attempt++)
@@ -186,8 +200,8 @@ public sealed class GrowingRoadTests : IDisposable
             var player = new ScriptedPlayer(Host.Input, ScriptedPlayer.EGoal.MainTask) { CollectFirst = collectFirst };
             for (float t = 0; !PlayerHand.Showing("View_Finish") && !PlayerHand.Showing("View_Fail"); t += dt)
             {
-                if (t > 240f) throw new Xunit.Sdk.XunitException($"no end after four minutes: main task {SectionLogic.GetInstance().MainTask?.Num}, doing {player.Doing}");
-                if (PlayerHand.Showing(nameof(View_Guide)))
+                if (t > 240f) throw new Xunit.Sdk.XunitException($"{section}: no end after four minutes: main task {SectionLogic.GetInstance().MainTask?.Num}, doing {player.Doing}");
+                if (!playerGuides && PlayerHand.Showing(nameof(View_Guide)))
                 {
                     player.Release();
                     Host.Step(dt);
@@ -200,12 +214,13 @@ public sealed class GrowingRoadTests : IDisposable
             player.Release();
             Host.Step(dt);
             if (PlayerHand.Showing("View_Finish")) break;
-            losses.Add($"attempt {attempt}: main task {SectionLogic.GetInstance().MainTask?.Num}, doing {player.Doing}");
-            Assert.True(attempt < 3, $"lost {attempt} times; {string.Join("; ", losses)}");
+            losses.Add($"attempt {attempt}: main task {SectionLogic.GetInstance().MainTask?.Num}/{SectionLogic.GetInstance().MainTask?.TotalNum}, doing {player.Doing} at {player.Target?.GameObject.Name}");
+            Console.WriteLine($"road: section {section} lost, {losses[^1]}");
+            Assert.True(attempt < 3, $"{section}: lost {attempt} times; {string.Join("; ", losses)}");
             _hand.TapUntil("View_Fail", "Content/BtnRetry", () => !PlayerHand.Showing("View_Fail"), 20f);
-            _hand.WaitFor(() => LevelRun.Hud != null && !SectionLogic.GetInstance().IsSettle, 30f, "the level again");
+            _hand.WaitFor(() => LevelRun.Hud != null && !SectionLogic.GetInstance().IsSettle, 30f, $"{section} again");
         }
-        Console.WriteLine($"road: section {Info.pSectionId} won, fish {Data.GetProperty(Fish)}");
+        Console.WriteLine($"road: section {section} won, fish {Data.GetProperty(Fish)}");
     }
 
     /// <summary>From the win screen back home, and on to the upgrade screen.</summary>
@@ -223,14 +238,14 @@ public sealed class GrowingRoadTests : IDisposable
         Host.StepSeconds(0.6f);
     }
 
-    /// <summary>Back from the upgrade screen to the roster, then the first level from the level select.</summary>
-    private void UpgradesToFirstLevel()
+    /// <summary>Back from the upgrade screen to the roster, then the level select, where a level is picked and started.</summary>
+    private void UpgradesToLevel(int? sectionRow = null)
     {
         _hand.TapWhenReady(nameof(View_Upgrade), "Content/BtnBack");
         _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Cat)), 10f, "the roster");
         _hand.TapWhenReady(nameof(View_Cat), "Content/BtnNext/Node/Content");
         _hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select");
-        _hand.TapWhenReady(nameof(View_Section), "Content/ScrollSection/Viewport/Content/Section0/BtnClick");
+        if (sectionRow is { } row) _hand.TapWhenReady(nameof(View_Section), $"Content/ScrollSection/Viewport/Content/Section{row}/BtnClick");
         _hand.TapWhenReady(nameof(View_Section), "Content/BtnNext/Node/Content");
     }
 
@@ -284,11 +299,74 @@ public sealed class GrowingRoadTests : IDisposable
         Assert.Equal(1, Info.GetUpgradeData(SpeedAttribute).lvl);
 
         // The next level: the cat walks at the upgraded speed, measured from its movement.
-        UpgradesToFirstLevel();
+        UpgradesToLevel(sectionRow: 0);
         WaitForControls();
         float walked = CatProbe.WalkingSpeed(Host);
         float upgraded = SpeedAt(cat.atbSpeed + 1);
         Console.WriteLine($"road: won {won} fish, {videos} videos; walked {walked:F3} m/s after one speed step (base {SpeedAt(cat.atbSpeed):F3}, upgraded {upgraded:F3})");
+        Assert.InRange(walked, upgraded * 0.97f, upgraded * 1.03f);
+
+        Restart();
+        Assert.Equal(held - SpeedRow.costNum[0], (int)Data.GetProperty(Fish));
+        Assert.Equal(1, Info.GetUpgradeData(1).lvl);
+        Assert.Equal(1, Info.GetUpgradeData(SpeedAttribute).lvl);
+    }
+
+    [Fact]
+    public void Fish_won_in_the_first_two_levels_pay_the_guided_first_step_and_a_speed_step_that_shows_in_the_next_levels_walk()
+    {
+        _hand.BootToHome();
+        Assert.Equal(0, (int)Data.GetProperty(Fish));
+        var cat = Cats.GetConfig(Info.pRoleId, false)!;
+        var energyRow = ConfigData.catatb!.GetConfig(1, false)!;
+
+        // The first level, through its tutorial, every fish of it picked up on the way.
+        _hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");
+        PlayToWin(collectFirst: true, playerGuides: true);
+        Assert.Equal(101, Info.pSectionId);
+        int wonFirst = (int)Data.GetProperty(Fish);
+        Assert.Equal(FishIn(101), wonFirst);
+        Assert.True(wonFirst >= energyRow.costNum[0], $"won {wonFirst} fish, the first step costs {energyRow.costNum[0]}");
+
+        // The first visit to the upgrades with fish: the tutorial leads to the first attribute's step and buys it.
+        WinToUpgrades();
+        Assert.True(PlayerHand.Showing(nameof(View_Guide)), "the upgrade tutorial did not start");
+        while (PlayerHand.Showing(nameof(View_Guide))) FollowGuide();
+        Assert.Equal(1, Info.GetUpgradeData(1).lvl);
+        int left = wonFirst - energyRow.costNum[0];
+        Assert.Equal(left, (int)Data.GetProperty(Fish));
+        Assert.Contains(View_Guide.PhysicUpgrade, Data.pListGuideName);
+        var upgrade = UIManager.GetInstance().GetView<View_Upgrade>()!;
+        Assert.Equal(left >= SpeedRow.costNum[0], upgrade.UpItems[3].RedDotShown);
+
+        // The level select offers the next level; the fish its fish tank holds are won there.
+        UpgradesToLevel();
+        _hand.WaitFor(() => LevelRun.Hud != null, 40f, "the second level");
+        Assert.Equal(102, Info.pSectionId);
+        PlayToWin(collectFirst: false, playerGuides: true);
+        int wonSecond = (int)Data.GetProperty(Fish) - left;
+        Assert.Equal(FishIn(102), wonSecond);
+
+        // Back at the upgrades, no tutorial now: the fish won buy the speed step.
+        WinToUpgrades();
+        Assert.False(PlayerHand.Showing(nameof(View_Guide)), "the upgrade tutorial came again");
+        upgrade = UIManager.GetInstance().GetView<View_Upgrade>()!;
+        int held = (int)Data.GetProperty(Fish);
+        Assert.True(held >= SpeedRow.costNum[0], $"won {wonFirst} + {wonSecond} fish, spent {energyRow.costNum[0]}; the speed step costs {SpeedRow.costNum[0]}");
+        Assert.Equal(held.ToString(), upgrade.SourceNav!.Items[0].AmountText);
+        Assert.True(upgrade.UpItems[3].RedDotShown);
+        Assert.Equal(0, Info.GetUpgradeData(SpeedAttribute).lvl);
+        _hand.TapWhenReady(nameof(View_Upgrade), "Content/ScrollUp/Viewport/Content/UpAtb3/BtnClick");
+        Assert.Equal(held - SpeedRow.costNum[0], (int)Data.GetProperty(Fish));
+        Assert.Equal(1, Info.GetUpgradeData(SpeedAttribute).lvl);
+
+        // A level picked from the level select: the cat walks at the upgraded speed, measured from its movement.
+        UpgradesToLevel(sectionRow: 0);
+        WaitForControls();
+        Assert.Equal(101, Info.pSectionId);
+        float walked = CatProbe.WalkingSpeed(Host);
+        float before = SpeedAt(cat.atbSpeed), upgraded = SpeedAt(cat.atbSpeed + 1);
+        Console.WriteLine($"road: won {wonFirst} fish in 101 and {wonSecond} in 102, no videos; walked {walked:F3} m/s after one speed step (base {before:F3}, upgraded {upgraded:F3})");
         Assert.InRange(walked, upgraded * 0.97f, upgraded * 1.03f);
 
         Restart();

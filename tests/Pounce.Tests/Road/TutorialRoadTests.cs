@@ -156,7 +156,12 @@ public sealed class TutorialRoadTests
         Assert.Equal(1, LocalData.Instance.pListGuideName.Count(g => g == View_Guide.PhysicFinish));
         walker.Release();
         hand.Step();
-        hand.TapUntil(nameof(View_Battle), "Content/TopUI/BtnBack", () => PlayerHand.Showing("View_Host"), 30f);
+        // Then played for the fish tank on the fridge until the level is won, and home from the win screen.
+        PlayToWin(hand, new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.MainTask), 102, moment);
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Finish)), 10f, "the second level's win screen");
+        hand.WaitFor(() => UIManager.GetInstance().GetView<View_Finish>()!.ButtonsEnabled, 60f, "the win screen's buttons");
+        hand.TapWhenReady(nameof(View_Finish), "BtnBack");
+        hand.WaitFor(() => PlayerHand.Showing("View_Host"), 30f, "the home screen");
 
         // The upgrade screen, once there are fish for the first step: its guide leads to that step's button.
         hand.TapWhenReady(nameof(View_Host), "Content/BtnFight");

@@ -18,6 +18,14 @@ public sealed class ClimbPlanner
 
         public Vector3 Closest(Vector3 p) => new(Math.Clamp(p.X, MinX, MaxX), Y, Math.Clamp(p.Z, MinZ, MaxZ));
 
+        /// <summary>The point nearest <paramref name="p"/> at least <paramref name="margin"/> inside the rim (the middle if it is narrower).</summary>
+        public Vector3 Inside(Vector3 p, float margin)
+        {
+            float x0 = MathF.Min(MinX + margin, (MinX + MaxX) / 2f), x1 = MathF.Max(MaxX - margin, (MinX + MaxX) / 2f);
+            float z0 = MathF.Min(MinZ + margin, (MinZ + MaxZ) / 2f), z1 = MathF.Max(MaxZ - margin, (MinZ + MaxZ) / 2f);
+            return new Vector3(Math.Clamp(p.X, x0, x1), p.Y, Math.Clamp(p.Z, z0, z1));
+        }
+
         public float Gap(Top o)
         {
             float dx = MathF.Max(0f, MathF.Max(o.MinX - MaxX, MinX - o.MaxX));

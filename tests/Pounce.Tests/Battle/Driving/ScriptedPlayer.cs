@@ -140,7 +140,9 @@ public sealed partial class ScriptedPlayer
         var flat = Flat(goal - catPos);
         float distance = flat.Length();
         float rise = p.Y - catPos.Y;
-        TrackProgress(toProp.Length() + distance);
+        // Height gained counts as progress: on a climb the cat may get no nearer across the floor for a while, and a
+        // sideways detour just after it lands on a counter walks it off again.
+        TrackProgress(toProp.Length() + distance + MathF.Max(0f, rise));
 
         Vector2 toward = AxesToward(flat, cat.Transform);
         bool grounded = MathF.Abs(catPos.Y - mLastY) < 0.002f;
@@ -236,7 +238,8 @@ public sealed partial class ScriptedPlayer
     private void Hop(View_Battle hud, CatController controller, Vector3 catPos, ClimbPlanner.Top top)
     {
         var cat = controller.Transform;
-        if (controller.mEJumpType == EJumpType.JumpDown)
+        // Landing on a top still reads as falling for a moment; only a cat with nothing under it is hung.
+        if (controller.mEJumpType == EJumpType.JumpDown && ClimbPlanner.Under(catPos) == null)
         {
             // Still falling but not moving: hung on an edge (the ground ray misses it), where no jump can start.
             // Step back the way it came, onto what it stands on.
@@ -244,7 +247,13 @@ public sealed partial class ScriptedPlayer
             StartDetour(AxesToward(Flat(catPos - top.Closest(catPos)), cat));
             return;
         }
-        if (ClimbPlanner.OpenEdge(top, catPos) is not { } edge)
+        // Standing on a raised top (a counter), take off from well inside it: an edge picked from where the cat
+        // happens to stand can put the run-up on the top's own rim, and the jump then drops off its corner.
+        var from = catPos;
+        var standOn = ClimbPlanner.Under(catPos);
+        bool raised = standOn is { } so && so.Y > 0.05f && so.Y < top.Y - 0.1f;
+        if (raised) from = standOn!.Value.Inside(catPos, 0.15f);
+        if (ClimbPlanner.OpenEdge(top, from) is not { } edge)
         {
             Doing = "noedge";
             HoldStick(hud, AxesToward(Flat(top.Closest(catPos) - catPos), cat), 1f);
@@ -268,9 +277,15 @@ public sealed partial class ScriptedPlayer
         float d = to.Length();
         // Line up outside the edge, then run across it; the jump carries the cat onto the top.
         bool lined = Vector3.Dot(Flat(catPos - at), outward) > 0.1f;
+        // From a raised top, also square up on the edge's line before the run, so the run stays on the top.
+        if (raised && lined)
+        {
+            var off = Flat(catPos - at);
+            lined = (off - outward * Vector3.Dot(off, outward)).Length() < 0.1f;
+        }
         var aim = lined ? Flat(at - outward * 0.25f - catPos) : Flat(at + outward * 0.25f - catPos);
         Doing = lined ? "hop" : "lineup";
-        HoldStick(hud, AxesToward(aim, cat), 1f);
+        HoldStick(hud, AxesToward(aim, cat), raised && !lined && aim.Length() < 0.3f ? 0.6f : 1f);
         if (lined && d < 0.4f && Facing(cat, -outward) > 0.8f && mClock >= mNextTap) Tap(hud.mBtnJump);
     }
 
