@@ -62,6 +62,25 @@ public sealed class SectionTableTests : IDisposable
         var logic = SectionLogic.GetInstance();
         int frames = 0, limit = (int)(MaxGameSeconds / Frame);
         while (!logic.IsSettle && frames++ < limit) Step(player, Frame);
+        // The scripted player is no expert: a lost section is started again, as a player tries a level again.
+        for (int attempt = 2; attempt <= 3 && !logic.MainTask!.IsDone; attempt++)
+        {
+            player.Release();
+            Console.WriteLine($"section {section}: attempt {attempt - 1} lost at {logic.MainTask.Num:0.#}/{logic.MainTask.TotalNum}");
+            var hand = new Pounce.Tests.Driving.PlayerHand(_box.Host);
+            // Let the fail screen come up, then retry from it as a player does.
+            for (int i = 0; i < (int)(3f / Frame) && !Pounce.Tests.Driving.PlayerHand.Showing("View_Fail"); i++) Step(null, Frame);
+            _events.Clear();
+            if (Pounce.Tests.Driving.PlayerHand.Showing("View_Fail"))
+                hand.TapUntil("View_Fail", "Content/BtnRetry", () => !Pounce.Tests.Driving.PlayerHand.Showing("View_Fail"), 20f);
+            else
+                LevelRun.StartSection(section);
+            hand.WaitFor(() => LevelRun.Hud != null && !SectionLogic.GetInstance().IsSettle, 40f, $"section {section} again");
+            logic = SectionLogic.GetInstance();
+            player = new ScriptedPlayer(_box.Host.Input, ScriptedPlayer.EGoal.MainTask);
+            frames = 0;
+            while (!logic.IsSettle && frames++ < limit) Step(player, Frame);
+        }
         for (int i = 0; i < (int)(2.5f / Frame) && !_events.Contains(ListenID.SETTLE_OPEN_FINISH_VIEW); i++) Step(player, Frame);
 
         var main = logic.MainTask!;

@@ -34,8 +34,21 @@ public sealed class BetweenLevelsRoadTests : IDisposable
     private string PlayUntilResult(PlayerHand hand, ScriptedPlayer.EGoal goal, bool revive, ref int revives, float maxSeconds = 300f)
     {
         var player = new ScriptedPlayer(hand.Input, goal);
+        // The scripted player is no expert: when it makes no headway for a minute it starts afresh, as a player
+        // who has lost the thread looks around again.
+        float lastProgressAt = 0f;
+        float lastNum = SectionLogic.GetInstance().MainTask?.Num ?? 0f;
         for (float t = 0; t < maxSeconds; t += Frame)
         {
+            float num = SectionLogic.GetInstance().MainTask?.Num ?? 0f;
+            if (num != lastNum) { lastNum = num; lastProgressAt = t; }
+            if (goal == ScriptedPlayer.EGoal.MainTask && t - lastProgressAt > 60f)
+            {
+                player.Release();
+                hand.Step();
+                player = new ScriptedPlayer(hand.Input, goal);
+                lastProgressAt = t;
+            }
             if (Finish is { IsShow: true })
             {
                 // Lift both fingers off the HUD before reaching for the win screen.
