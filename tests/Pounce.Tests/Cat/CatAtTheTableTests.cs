@@ -86,8 +86,15 @@ public sealed class CatAtTheTableTests : IDisposable
         Assert.False(cup.IsOff);
 
         var hand = new PlayerHand(Host);
-        for (int swipe = 0; swipe < 12 && cup.Transform.Position.Y > tableTop - 0.1f; swipe++)
+        for (int swipe = 0; swipe < 24 && cup.Transform.Position.Y > tableTop - 0.1f && !cup.IsOff; swipe++)
         {
+            // Half-way, a player who keeps missing steps back and comes at it again.
+            if (swipe == 12)
+            {
+                Hold("D", () => false, 15);
+                Hold("A", () => { var g = cup.Transform.Position - body.Position; return new Vector2(g.X, g.Z).Length() < 0.2f; }, 60);
+                Frames(10);
+            }
             hand.Tap("View_Battle", swipe % 2 == 0 ? "Content/BtnLeft" : "Content/BtnRight");
             Frames(40);
             // Step up to it again if it slid away.
