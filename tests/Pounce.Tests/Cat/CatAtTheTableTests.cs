@@ -86,7 +86,6 @@ public sealed class CatAtTheTableTests : IDisposable
         Assert.False(cup.IsOff);
 
         var hand = new PlayerHand(Host);
-        var beforeSwipes = cup.Transform.Position;
         for (int swipe = 0; swipe < 24 && cup.Transform.Position.Y > tableTop - 0.1f && !cup.IsOff; swipe++)
         {
             // Half-way, a player who keeps missing steps back and comes at it again.
@@ -110,7 +109,7 @@ public sealed class CatAtTheTableTests : IDisposable
         Frames(120);
         // Off the table in most runs; a cup the swipes only shoved along the top (against the table's back edge)
         // still shows that they reach it.
-        var moved = cup.Transform.Position - beforeSwipes;
+        var moved = cup.Transform.Position - LeftCup;
         Assert.True(cup.IsOff || cup.Transform.Position.Y < tableTop - 0.1f || new Vector2(moved.X, moved.Z).Length() > 0.08f,
             $"the swipes left the cup where it stood, at {cup.Transform.Position}");
     }
