@@ -125,19 +125,29 @@ internal static partial class LevelBench
 
         int frames = (int)MathF.Round(seconds / Frame);
         var costs = new double[frames];
+        var compiled = new int[frames];
+        var started = new long[frames];
         var clock = new Stopwatch();
         var gc = GcFigures.Start();
+        var jit = JitFigures.Start();
         var wall = Stopwatch.StartNew();
         for (int i = 0; i < frames; i++)
         {
             player.BeforeFrame(Frame);
+            long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+            started[i] = Stopwatch.GetTimestamp();
             clock.Restart();
             host.Step(Frame);
             costs[i] = clock.Elapsed.TotalMilliseconds;
+            compiled[i] = (int)(System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - before);
         }
         double wallSeconds = wall.Elapsed.TotalSeconds;
-        Report(section, frames, costs, wallSeconds, "logic and physics");
+        Report(section, frames, costs, wallSeconds, "logic and physics", compiled);
+        // Monotonic clock seconds of the worst frame, to cut a profile recorded with "perf record -k CLOCK_MONOTONIC".
+        int worstAt = Array.IndexOf(costs, costs.Max());
+        Console.WriteLine(FormattableString.Invariant($"worst frame started at {started[worstAt] / (double)Stopwatch.Frequency:F6} s"));
         gc.Print(frames);
+        jit.Print();
         Console.WriteLine(FormattableString.Invariant($"ratio={frames * Frame / wallSeconds:F1}"));
         Runtime.SendQuit();
         return 0;
@@ -218,7 +228,7 @@ internal static partial class LevelBench
         return true;
     }
 
-    private static void Report(int section, int frames, double[] costs, double wallSeconds, string what)
+    private static void Report(int section, int frames, double[] costs, double wallSeconds, string what, int[]? compiled = null)
     {
         var logic = SectionLogic.GetInstance();
         string tasks = string.Join(" ", logic.mListTask.Select(t => FormattableString.Invariant($"{t.Num:0.#}/{t.TotalNum}")));
@@ -232,6 +242,9 @@ internal static partial class LevelBench
         foreach (var c in costs) if (c > 1) { slow += c; slowCount++; }
         for (int i = 0; i < firstCount; i++) first += costs[i];
         Console.WriteLine(FormattableString.Invariant($"frames over 1 ms: {slowCount} taking {slow:F0} ms; the first {firstCount} frames {first:F0} ms, all {costs.Sum():F0} ms"));
+        var worst = Enumerable.Range(0, costs.Length).OrderByDescending(i => costs[i]).Take(5)
+            .Select(i => FormattableString.Invariant($"#{i} {costs[i]:F1} ms") + (compiled != null ? $" ({compiled[i]} compiled)" : ""));
+        Console.WriteLine("worst frames: " + string.Join(", ", worst));
         Console.WriteLine(FormattableString.Invariant($"score {logic.Score}, tasks {tasks}, settled {logic.IsSettle}"));
     }
 
