@@ -1,5 +1,6 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
+using System.Text.Json.Serialization.Metadata;
 using Pounce.Engine;
 
 namespace Pounce.Game.Data;
@@ -42,7 +43,17 @@ public static class SaveRecords
     private static readonly JsonSerializerOptions Options = new()
     {
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        TypeInfoResolver = JsonTypeInfoResolver.Combine(SaveRecordsJson.Default, new DefaultJsonTypeInfoResolver()),
     };
+
+    // Built while the save is read at start-up rather than on the first write, which comes as a level ends.
+    static SaveRecords()
+    {
+        // Only a read-only options object keeps what it builds.
+        Options.MakeReadOnly();
+        foreach (var type in new[] { typeof(SectionData), typeof(RoleData), typeof(UpgradeData), typeof(SectionTopic) })
+            Options.GetTypeInfo(type);
+    }
 
     public static string ToJson<T>(T record) where T : class => JsonSerializer.Serialize(record, Options);
 
