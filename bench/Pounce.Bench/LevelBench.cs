@@ -131,9 +131,12 @@ internal static partial class LevelBench
         var gc = GcFigures.Start();
         var jit = JitFigures.Start();
         var wall = Stopwatch.StartNew();
+        var playing = new Stopwatch();
         for (int i = 0; i < frames; i++)
         {
+            playing.Start();
             player.BeforeFrame(Frame);
+            playing.Stop();
             long before = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
             started[i] = Stopwatch.GetTimestamp();
             clock.Restart();
@@ -146,6 +149,7 @@ internal static partial class LevelBench
         // Monotonic clock seconds of the worst frame, to cut a profile recorded with "perf record -k CLOCK_MONOTONIC".
         int worstAt = Array.IndexOf(costs, costs.Max());
         Console.WriteLine(FormattableString.Invariant($"worst frame started at {started[worstAt] / (double)Stopwatch.Frequency:F6} s"));
+        Console.WriteLine(FormattableString.Invariant($"the scripted player's own time: {playing.Elapsed.TotalMilliseconds:F0} ms"));
         gc.Print(frames);
         jit.Print();
         Console.WriteLine(FormattableString.Invariant($"ratio={frames * Frame / wallSeconds:F1}"));
