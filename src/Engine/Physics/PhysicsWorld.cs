@@ -573,12 +573,15 @@ internal static class PhysicsWorld
 
     private static void WalkContacts(BodyProxy p, bool dynamicOnly)
     {
+        p.Walked = _search;
         foreach (var arbiter in p.Body.Contacts)
         {
             ref var data = ref arbiter.Handle.Data;
             var a = ColliderOf(arbiter.Body1, data.Key.Key1);
             var b = ColliderOf(arbiter.Body2, data.Key.Key2);
             if (a == null || b == null) continue;
+            // A contact is listed on both bodies: one already walked has settled it, touching or not.
+            if ((a.Proxy == p ? b.Proxy : a.Proxy) is { } other && other.Walked == _search) continue;
             if (dynamicOnly && !a.Proxy!.IsDynamic && !b.Proxy!.IsDynamic) continue;
             long key = Key(a, b);
             var old = Pairs.GetValueOrDefault(key);
