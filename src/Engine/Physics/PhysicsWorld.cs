@@ -123,9 +123,12 @@ internal static class PhysicsWorld
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
-            // Jitter leaves a pair of two resting bodies alone right after asking; no need to look them up.
-            if (!sa.RigidBody.IsActive && !sb.RigidBody.IsActive) return false;
-            if (ColliderOf(sa.RigidBody, sa.ShapeId) is not { } a || ColliderOf(sb.RigidBody, sb.ShapeId) is not { } b) return false;
+            var ra = sa.RigidBody;
+            var rb = sb.RigidBody;
+            // Jitter asks this before each contact search and leaves a pair of two resting bodies alone right after;
+            // the continuous collision sweep asks too, so bodies that take part in it always get the full answer.
+            if (!ra.EnableCcd && !rb.EnableCcd && !ra.IsActive && !rb.IsActive) return false;
+            if (ColliderOf(ra, sa.ShapeId) is not { } a || ColliderOf(rb, sb.ShapeId) is not { } b) return false;
             if (a.IsTrigger || b.IsTrigger) return false;
             return LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
         }
