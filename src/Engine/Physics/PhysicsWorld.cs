@@ -142,7 +142,7 @@ internal static class PhysicsWorld
     }
 
     internal static Collider? ColliderOf(IDynamicTreeProxy? proxy)
-        => proxy is RigidBodyShape s && ByShape.TryGetValue(s.ShapeId, out var c) ? c : null;
+        => proxy is not RigidBodyShape s ? null : s.RigidBody is { } body ? ColliderOf(body, s.ShapeId) : ByShape.GetValueOrDefault(s.ShapeId);
 
     // ---- registration ----
 
