@@ -18,6 +18,10 @@ internal sealed class BodyProxy
     public bool Removed;
     /// <summary>Teleported since the last pair search; its old pairs must be tested again.</summary>
     public bool Moved;
+    /// <summary>Asleep and not moved, as the current pair search found it.</summary>
+    public bool Quiet;
+    /// <summary>The pair search that last walked its contacts.</summary>
+    public int Walked = -1;
     /// <summary>The world it was made in; a proxy from before a world reset is dead.</summary>
     public readonly int Generation = PhysicsWorld.Generation;
 

@@ -288,6 +288,8 @@ public sealed class CharacterMover : Collider
             foreach (var c in _near)
             {
                 if (c.Shape is not { } s || c.Proxy == null) continue;
+                // Clear of its bounds means clear of it: no penetration to undo.
+                if (QueryBounds.CapsuleClear(s.WorldBoundingBox, pos, r + _skinWidth * 0.5f, half)) continue;
                 JQuaternion qa = JQuaternion.Identity;
                 JVector pa = pos;
                 var qb = c.Proxy.Body.Orientation;

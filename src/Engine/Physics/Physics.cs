@@ -14,9 +14,12 @@ public static class Physics
     private static int _qMask;
     private static bool _qTriggers;
     private static Collider? _qIgnore;
-    private static readonly DynamicTree.RayCastFilterPre RayPre = proxy => Accept(proxy);
+    // The ray or sweep under way, for the bounds test that skips shapes it cannot reach.
+    private static Vector3 _qOrigin, _qDirection, _qExtent;
+    private static float _qDistance;
+    private static readonly DynamicTree.RayCastFilterPre RayPre = proxy => Accept(proxy) && Reachable(proxy);
     private static readonly DynamicTree.RayCastFilterPost RayPost = r => r.Normal != JVector.Zero || r.Lambda > 0;
-    private static readonly DynamicTree.SweepCastFilterPre SweepPre = proxy => Accept(proxy);
+    private static readonly DynamicTree.SweepCastFilterPre SweepPre = proxy => Accept(proxy) && Reachable(proxy);
     private static readonly List<IDynamicTreeProxy> Candidates = new();
     // Queries run every frame: the hit list and its ordering are kept, only the answer is new.
     private static readonly List<RaycastHit> RayHits = new();
@@ -80,13 +83,26 @@ public static class Physics
         _qIgnore = ignore;
     }
 
-    private static bool Accept(IDynamicTreeProxy proxy)
+    private static bool Accept(IDynamicTreeProxy proxy) => Accept(PhysicsWorld.ColliderOf(proxy));
+
+    private static bool Accept(Collider? c)
     {
-        var c = PhysicsWorld.ColliderOf(proxy);
         if (c == null || c == _qIgnore || !c.Registered) return false;
         if (c.IsTrigger && !_qTriggers) return false;
         return (_qMask & (1 << c.GameObject.Layer)) != 0;
     }
+
+    private static void Aim(Vector3 origin, Vector3 direction, float distance, Vector3 extent)
+    {
+        _qOrigin = origin;
+        _qDirection = direction;
+        _qDistance = distance;
+        _qExtent = extent;
+    }
+
+    /// <summary>Whether the ray or sweep under way can reach the proxy's bounds at all.</summary>
+    private static bool Reachable(IDynamicTreeProxy proxy)
+        => QueryBounds.MayMeet(proxy.WorldBoundingBox, _qOrigin, _qDirection, _qDistance, _qExtent);
 
     private static bool Direction(ref Vector3 direction)
     {
@@ -114,6 +130,7 @@ public static class Physics
         Prepare(layerMask, triggers);
         var tree = PhysicsWorld.World.DynamicTree;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        Aim(origin, direction, max, Vector3.Zero);
         if (!tree.RayCast(origin, direction, max, RayPre, RayPost, out var proxy, out var normal, out var lambda)) return false;
         var c = PhysicsWorld.ColliderOf(proxy);
         if (c == null) return false;
@@ -133,9 +150,11 @@ public static class Physics
         PhysicsWorld.World.DynamicTree.Query(Candidates, in o, in d);
         var hits = RayHits;
         hits.Clear();
+        // The tree answers for the whole line; a shape whose bounds the ray's own length never reaches is skipped.
         foreach (var cand in Candidates)
         {
             if (!Accept(cand) || cand is not Jitter2.Collision.Shapes.RigidBodyShape s) continue;
+            if (!QueryBounds.MayMeet(s.WorldBoundingBox, origin, direction, maxDistance, Vector3.Zero)) continue;
             if (!s.RayCast(in o, in d, out var normal, out var lambda)) continue;
             if (lambda > maxDistance || (lambda <= 0 && normal == JVector.Zero)) continue;
             hits.Add(new RaycastHit(origin + direction * lambda, normal, lambda, PhysicsWorld.ColliderOf(cand)!));
@@ -156,6 +175,7 @@ public static class Physics
         Prepare(layerMask, triggers);
         JVector o = origin, d = direction;
         float max = float.IsFinite(maxDistance) ? maxDistance : 1e7f;
+        Aim(origin, direction, max, new Vector3(radius));
         if (!PhysicsWorld.World.DynamicTree.SweepCastSphere(radius, in o, in d, max, SweepPre, null, out var proxy, out _, out var pointB, out var normal, out var lambda))
             return false;
         var c = PhysicsWorld.ColliderOf(proxy);
@@ -200,6 +220,7 @@ public static class Physics
         foreach (var cand in Candidates)
         {
             if (!Accept(cand) || cand is not Jitter2.Collision.Shapes.RigidBodyShape s || s.RigidBody == null) continue;
+            if (!QueryBounds.Overlap(s.WorldBoundingBox, box)) continue;
             var bq = s.RigidBody.Orientation;
             var bp = s.RigidBody.Position;
             if (NarrowPhase.Overlap(in support, in s, in q, in bq, in p, in bp)) list.Add(PhysicsWorld.ColliderOf(cand)!);
@@ -223,6 +244,7 @@ public static class Physics
         _qIgnore = null;
         _qSelfProxy = self.Proxy;
         _qSkip = skip is { Count: > 0 } ? skip : null;
+        Aim(position, direction, distance, new Vector3(radius, halfLength + radius, radius));
         JVector p = position, d = direction;
         JQuaternion q = JQuaternion.Identity;
         bool found = PhysicsWorld.World.DynamicTree.SweepCastCapsule(radius, halfLength, in q, in p, in d, distance, SelfPre, null,
@@ -244,6 +266,7 @@ public static class Physics
         _qTriggers = false;
         _qIgnore = null;
         _qSelfProxy = self.Proxy;
+        Aim(origin, direction, distance, Vector3.Zero);
         bool found = PhysicsWorld.World.DynamicTree.RayCast(origin, direction, distance, SelfRayPre, RayPost, out var proxy, out var normal, out var lambda);
         _qSelfProxy = null;
         if (!found || PhysicsWorld.ColliderOf(proxy) is not { } c) return false;
@@ -254,7 +277,7 @@ public static class Physics
     private static readonly DynamicTree.RayCastFilterPre SelfRayPre = proxy =>
     {
         var c = PhysicsWorld.ColliderOf(proxy);
-        return c != null && c.Proxy != _qSelfProxy && Accept(proxy);
+        return c != null && c.Proxy != _qSelfProxy && Accept(c) && Reachable(proxy);
     };
 
     private static BodyProxy? _qSelfProxy;
@@ -262,7 +285,7 @@ public static class Physics
     private static readonly DynamicTree.SweepCastFilterPre SelfPre = proxy =>
     {
         var c = PhysicsWorld.ColliderOf(proxy);
-        return c != null && c.Proxy != _qSelfProxy && (_qSkip == null || !_qSkip.Contains(c)) && Accept(proxy);
+        return c != null && c.Proxy != _qSelfProxy && (_qSkip == null || !_qSkip.Contains(c)) && Accept(c) && Reachable(proxy);
     };
 
     /// <summary>Colliders near a capsule that a mover on <paramref name="layer"/> would collide with.</summary>

@@ -37,6 +37,8 @@ internal static class PhysicsWorld
         public float Separation;
         /// <summary>Point, normal and separation are worked out (only when someone receives them).</summary>
         public bool HasDetail;
+        /// <summary>In the pair table (a key keeps its object for as long as it is there).</summary>
+        public bool InTable;
     }
 
     private enum Phase { Enter, Stay, Exit }
@@ -90,6 +92,7 @@ internal static class PhysicsWorld
         Proxies.Clear();
         Colliders.Clear();
         ByShape.Clear();
+        foreach (var pair in Pairs.Values) pair.InTable = false;
         Pairs.Clear();
         _order.Clear();
         _nextOrder.Clear();
@@ -120,7 +123,12 @@ internal static class PhysicsWorld
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
         {
             if (proxyA is not RigidBodyShape sa || proxyB is not RigidBodyShape sb) return false;
-            if (!ByShape.TryGetValue(sa.ShapeId, out var a) || !ByShape.TryGetValue(sb.ShapeId, out var b)) return false;
+            var ra = sa.RigidBody;
+            var rb = sb.RigidBody;
+            // Jitter asks this before each contact search and leaves a pair of two resting bodies alone right after;
+            // the continuous collision sweep asks too, so bodies that take part in it always get the full answer.
+            if (!ra.EnableCcd && !rb.EnableCcd && !ra.IsActive && !rb.IsActive) return false;
+            if (ColliderOf(ra, sa.ShapeId) is not { } a || ColliderOf(rb, sb.ShapeId) is not { } b) return false;
             if (a.IsTrigger || b.IsTrigger) return false;
             return LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
         }
@@ -134,7 +142,7 @@ internal static class PhysicsWorld
     }
 
     internal static Collider? ColliderOf(IDynamicTreeProxy? proxy)
-        => proxy is RigidBodyShape s && ByShape.TryGetValue(s.ShapeId, out var c) ? c : null;
+        => proxy is not RigidBodyShape s ? null : s.RigidBody is { } body ? ColliderOf(body, s.ShapeId) : ByShape.GetValueOrDefault(s.ShapeId);
 
     // ---- registration ----
 
@@ -477,14 +485,15 @@ internal static class PhysicsWorld
         // a pair of two quiet bodies carries over untested below.
         foreach (var p in Proxies)
         {
-            if (!p.Body.IsActive && !p.Moved) continue;
+            p.Quiet = !p.Body.IsActive && !p.Moved;
+            if (p.Quiet) continue;
             if (p.IsDynamic) WalkContacts(p, dynamicOnly: false);
             else WalkContacts(p, dynamicOnly: true);
         }
         foreach (var pair in _order)
         {
             if (!pair.Solver || pair.Seen == _search || !Quiet(pair)) continue;
-            if (Pairs.TryGetValue(pair.Key, out var still) && still == pair) Found(pair.Key, pair, pair, solver: true);
+            if (pair.InTable) Found(pair.Key, pair, pair, solver: true);
         }
 
         // Kinematic bodies and movers meet static and kinematic colliders without the solver.
@@ -518,6 +527,8 @@ internal static class PhysicsWorld
                 var o = ColliderOf(cand);
                 if (o == null || o == t || o.Shape == null || o.Proxy == null || o.Proxy == t.Proxy) continue;
                 if (!LayersCollide(t.GameObject.Layer, o.GameObject.Layer)) continue;
+                // Shapes whose bounds do not meet do not overlap.
+                if (Apart(t.Shape.WorldBoundingBox, o.Shape.WorldBoundingBox, QueryBounds.Margin)) continue;
                 long key = Key(t, o);
                 var old = Pairs.GetValueOrDefault(key);
                 if (old != null && old.Seen == _search) continue;
@@ -533,8 +544,9 @@ internal static class PhysicsWorld
         }
         foreach (var gone in _order)
         {
-            if (gone.Seen == _search || !Pairs.TryGetValue(gone.Key, out var still) || still != gone) continue;
+            if (gone.Seen == _search || !gone.InTable) continue;
             Pairs.Remove(gone.Key);
+            gone.InTable = false;
             Pending.Add((gone, Phase.Exit));
         }
 
@@ -554,18 +566,25 @@ internal static class PhysicsWorld
             pair.ShapeA = pair.A.Shape;
             pair.ShapeB = pair.B.Shape;
         }
-        if (old == null) Pairs[key] = pair;
+        if (old == null)
+        {
+            Pairs[key] = pair;
+            pair.InTable = true;
+        }
         _nextOrder.Add(pair);
     }
 
     private static void WalkContacts(BodyProxy p, bool dynamicOnly)
     {
+        p.Walked = _search;
         foreach (var arbiter in p.Body.Contacts)
         {
             ref var data = ref arbiter.Handle.Data;
             var a = ColliderOf(arbiter.Body1, data.Key.Key1);
             var b = ColliderOf(arbiter.Body2, data.Key.Key2);
             if (a == null || b == null) continue;
+            // A contact is listed on both bodies: one already walked has settled it, touching or not.
+            if ((a.Proxy == p ? b.Proxy : a.Proxy) is { } other && other.Walked == _search) continue;
             if (dynamicOnly && !a.Proxy!.IsDynamic && !b.Proxy!.IsDynamic) continue;
             long key = Key(a, b);
             var old = Pairs.GetValueOrDefault(key);
@@ -588,10 +607,10 @@ internal static class PhysicsWorld
     {
         var pa = pair.A.Proxy;
         var pb = pair.B.Proxy;
-        if (pa == null || pb == null || pa != pair.ProxyA || pb != pair.ProxyB || !pa.Live || !pb.Live) return false;
+        // Quiet was stamped on every listed body at the start of this search; Live rules out one taken away since.
+        if (pa == null || pb == null || pa != pair.ProxyA || pb != pair.ProxyB || !pa.Quiet || !pb.Quiet || !pa.Live || !pb.Live) return false;
         if (pair.A.Shape != pair.ShapeA || pair.B.Shape != pair.ShapeB || pair.ShapeA == null || pair.ShapeB == null) return false;
-        if (!pair.A.Registered || !pair.B.Registered) return false;
-        return !pa.Body.IsActive && !pb.Body.IsActive && !pa.Moved && !pb.Moved;
+        return pair.A.Registered && pair.B.Registered;
     }
 
     private static bool TakesStay(Pair pair)
@@ -638,11 +657,14 @@ internal static class PhysicsWorld
         var bb = b.Proxy!.Body;
         var qa = ba.Orientation; var qb = bb.Orientation;
         var pa = ba.Position; var pb = bb.Position;
-        if (NarrowPhase.Distance(in sa, in sb, in qa, in qb, in pa, in pb, out _, out _, out _, out var distance))
+        // A touching pair mostly still overlaps: the overlap test settles it alone, where the distance search
+        // would first fail on the overlap and then ask the same. Only a pair coming apart needs its distance.
+        if (wasTouching && NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb)) { }
+        else if (NarrowPhase.Distance(in sa, in sb, in qa, in qb, in pa, in pb, out _, out _, out _, out var distance))
         {
             if (!float.IsFinite(distance) || distance > reach) return false;
         }
-        else if (!NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb)) return false;
+        else if (wasTouching || !NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb)) return false;
         pair = Reuse(old, a, b, false);
         pair.HasDetail = false;
         if (WantsContact(pair, stay: wasTouching) && !Detail(pair))
@@ -704,13 +726,14 @@ internal static class PhysicsWorld
         bool any = false;
         foreach (var pair in _order)
         {
-            if ((pair.A != c && pair.B != c) || !Pairs.TryGetValue(pair.Key, out var still) || still != pair) continue;
+            if ((pair.A != c && pair.B != c) || !pair.InTable) continue;
             Pairs.Remove(pair.Key);
+            pair.InTable = false;
             Pending.Add((pair, Phase.Exit));
             any = true;
         }
         if (!any) return;
-        _order.RemoveAll(p => !Pairs.TryGetValue(p.Key, out var still) || still != p);
+        _order.RemoveAll(p => !p.InTable);
         Flush();
     }
 

@@ -81,4 +81,61 @@ public class QueryTests
         Assert.True(PhysicsApi.Raycast(Vector3.Zero, Vector3.UnitZ, out h, 100));
         Assert.Equal("New", h.Collider.Name);
     }
+
+    /// <summary>
+    /// A collider that came to be somewhere else (fallen under gravity, put there through its body, its shape shifted,
+    /// its parent moved) is found by every query where it is now and by none where it was.
+    /// </summary>
+    [Theory]
+    [InlineData("fell")]
+    [InlineData("teleported")]
+    [InlineData("shape shifted")]
+    [InlineData("parent moved")]
+    public void QueriesFindAColliderWhereItIsNow(string how)
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        var was = new Vector3(0, 3, 5);
+        GameObject box;
+        if (how == "parent moved")
+        {
+            var parent = new GameObject("Shelf");
+            parent.Transform.Position = was;
+            box = Build.StaticBox("Box", was, Vector3.One);
+            box.Transform.SetParent(parent.Transform);
+            host.Step(Build.Step);
+            parent.Transform.Position = was + new Vector3(3, 0, 0);
+        }
+        else
+        {
+            box = Build.Box("Box", was);
+            host.Step(Build.Step);
+            if (how == "fell") Build.Steps(host, 150);
+            else if (how == "teleported") box.GetComponent<Rigidbody>()!.Position = was + new Vector3(4, 0, 0);
+            else box.GetComponent<BoxCollider>()!.Center = new Vector3(-4, 0, 0);
+        }
+        var now = how switch
+        {
+            "fell" => new Vector3(0, 0.5f, 5),
+            "teleported" => was + new Vector3(4, 0, 0),
+            "shape shifted" => was + new Vector3(-4, 0, 0),
+            _ => was + new Vector3(3, 0, 0),
+        };
+
+        Assert.Equal(new[] { true, true, true, true }, Seen(now));
+        Assert.Equal(new[] { false, false, false, false }, Seen(was));
+
+        // Ray, every hit along it, a swept sphere and an overlap, each coming at the point along z from 5 short of it.
+        static bool[] Seen(Vector3 at)
+        {
+            var from = at - new Vector3(0, 0, 5);
+            return
+            [
+                PhysicsApi.Raycast(from, Vector3.UnitZ, out var ray, 10) && ray.Collider.Name == "Box",
+                PhysicsApi.RaycastAll(from, Vector3.UnitZ, 10).Any(h => h.Collider.Name == "Box"),
+                PhysicsApi.SphereCast(from, 0.1f, Vector3.UnitZ, out var sweep, 10) && sweep.Collider.Name == "Box",
+                PhysicsApi.OverlapSphere(at, 0.1f).Any(c => c.Name == "Box"),
+            ];
+        }
+    }
 }
