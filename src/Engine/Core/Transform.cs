@@ -154,6 +154,7 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        Runtime.NoteTreeChange();
         if (_parent == null) { GameObject.Scene?.SetRootIndex(GameObject, index); return; }
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
@@ -196,6 +197,7 @@ public class Transform : Component
             Rotation = wr;
         }
         MarkDirty();
+        Runtime.NoteTreeChange();
         GameObject.RefreshActiveInHierarchy(wasActive);
         Runtime.NotifyHierarchyChanged(this);
     }
@@ -247,10 +249,15 @@ public class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
+        Runtime.NoteTreeChange();
         MarkDirty();
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        _children.Remove(child);
+        Runtime.NoteTreeChange();
+    }
 
     internal void ClearParentForDestroy() => _parent = null;
 
@@ -258,6 +265,7 @@ public class Transform : Component
     {
         child._parent = this;
         _children.Add(child);
+        Runtime.NoteTreeChange();
         child.MarkDirty();
     }
 

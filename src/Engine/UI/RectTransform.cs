@@ -43,6 +43,11 @@ public class RectTransform : Transform
     [Serialize] private Vector2 _sizeDelta = new(100, 100);
     [Serialize] private Rect _rect = new(-50, -50, 100, 100);
 
+    /// <summary>The nodes with layout work below this root, as of <see cref="LayoutNodesVersion"/> of the scene tree.</summary>
+    internal List<RectTransform>? LayoutNodes;
+    internal int LayoutNodesVersion = -1;
+    internal bool LayoutNodesInUse;
+
     static RectTransform()
     {
         Runtime.HierarchyChanged += t => { if (t is RectTransform rt) rt.RefreshRect(); };
