@@ -74,6 +74,7 @@ public sealed class Animator : Behaviour
         public bool Has(int slot) => Stamp[slot] == CurrentStamp;
 
         /// <summary>Marks the slot touched, starting it from nothing when this is its first touch since the last clear.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
         public void Touch(int slot)
         {
             if (Stamp[slot] == CurrentStamp) return;
@@ -109,6 +110,8 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, Transform?> _paths = new(StringComparer.Ordinal);
     /// <summary>Each clip's curve targets and channel slots by curve index, so a frame looks up no path strings.</summary>
     private readonly Dictionary<AnimationClip, ClipBinding> _clipTargets = new();
+    private AnimationClip? _lastClip;
+    private ClipBinding? _lastBinding;
     /// <summary>Every animated channel gets a slot; the poses below are arrays indexed by it.</summary>
     private readonly Dictionary<Target, int> _slotOf = new();
     private Channel[] _channels = new Channel[8];
@@ -152,6 +155,8 @@ public sealed class Animator : Behaviour
             _types.Clear();
             _paths.Clear();
             _clipTargets.Clear();
+            _lastClip = null;
+            _lastBinding = null;
             _slotOf.Clear();
             Array.Clear(_channels, 0, _channelCount);
             _channelCount = 0;
@@ -509,12 +514,16 @@ public sealed class Animator : Behaviour
     private void SampleClip(AnimationClip clip, float t, float weight)
     {
         var curves = clip.Curves;
-        if (!_clipTargets.TryGetValue(clip, out var binding))
+        // Most animators play one clip: the last one's binding is at hand without a lookup.
+        ClipBinding? binding = _lastClip == clip ? _lastBinding : null;
+        if (binding == null && !_clipTargets.TryGetValue(clip, out binding))
         {
             binding = new ClipBinding(curves.Length);
             for (int i = 0; i < curves.Length; i++) Bind(binding, i, Resolve(curves[i].Path), curves[i].Property);
             _clipTargets[clip] = binding;
         }
+        _lastClip = clip;
+        _lastBinding = binding;
         var targets = binding.Targets;
         var slots = binding.Slots;
         var acc = _layerPose;

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Runtime.CompilerServices;
 using System.Numerics;
 
@@ -80,13 +81,23 @@ public static class ExecuteEvents
     {
         if (target == null || !target.IsAlive) return false;
         bool any = false;
-        foreach (var c in target.Components.ToArray())
+        // Handlers may add or remove components: the ones there at the start are the ones called.
+        var comps = target.Components;
+        int n = comps.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(n);
+        try
         {
-            if (c is not T h || !Live(c)) continue;
-            any = true;
-            try { call(h, data); }
-            catch (Exception ex) { Log.Exception(ex, $"{typeof(T).Name} on {target.Name}"); }
+            for (int i = 0; i < n; i++) snapshot[i] = comps[i];
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (c is not T h || !Live(c)) continue;
+                any = true;
+                try { call(h, data); }
+                catch (Exception ex) { Log.Exception(ex, $"{typeof(T).Name} on {target.Name}"); }
+            }
         }
+        finally { ArrayPool<Component>.Shared.Return(snapshot, clearArray: true); }
         return any;
     }
 
