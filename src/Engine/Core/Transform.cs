@@ -14,6 +14,9 @@ public class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    private bool _inverseStale = true;
+    private bool _invertible = true;
 
     /// <summary>Bumped on every pose change of this transform or an ancestor; physics uses it to notice moves.</summary>
     public int Version { get; private set; }
@@ -77,9 +80,22 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
+            TryGetWorldToLocal(out var inv);
             return inv;
         }
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, worked out once per pose; false when it has none.</summary>
+    internal bool TryGetWorldToLocal(out Matrix4x4 inverse)
+    {
+        Refresh();
+        if (_inverseStale)
+        {
+            _invertible = Matrix4x4.Invert(_world, out _worldInverse);
+            _inverseStale = false;
+        }
+        inverse = _worldInverse;
+        return _invertible;
     }
 
     public Vector3 Position
@@ -305,6 +321,7 @@ public class Transform : Component
             _world = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
+        _inverseStale = true;
         _dirty = false;
     }
 }

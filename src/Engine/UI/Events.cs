@@ -129,6 +129,8 @@ public static class UiTree
         public int Order;
         public int Seq;
         public readonly List<UiDrawItem> Items = new();
+        /// <summary>Beside each item, the raycaster on its nearest canvas (switching it off makes the canvas click-through).</summary>
+        public readonly List<GraphicRaycaster?> Raycasters = new();
     }
 
     /// <summary>One object of a walked canvas tree: what the draw order reads of it, found once per tree shape.</summary>
@@ -139,6 +141,8 @@ public static class UiTree
         /// <summary>Its first live canvas (a nested one may start a bucket of its own).</summary>
         public Canvas? Canvas;
         public CanvasGroup? Group;
+        /// <summary>The raycaster on the nearest live canvas at or above it.</summary>
+        public GraphicRaycaster? Raycaster;
         public int FirstGraphic;
         public int GraphicCount;
         public bool IsRect;
@@ -204,13 +208,13 @@ public static class UiTree
             var canvas = canvases[i];
             if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas) continue;
             Roots.Add((canvas, _nodeCount));
-            Add(canvas.Transform);
+            Add(canvas.Transform, null);
         }
         // Cleared only now: anything the lookups above touched is part of this shape.
         _shapeVersion = Runtime.TreeVersion;
     }
 
-    private static void Add(Transform t)
+    private static void Add(Transform t, Canvas? nearestAbove)
     {
         var go = t.GameObject;
         int at = _nodeCount++;
@@ -227,11 +231,13 @@ public static class UiTree
             else if (c is RectMask2D or Mask) n.MayClip = true;
         }
         n.GraphicCount = NodeGraphics.Count - n.FirstGraphic;
+        var nearest = n.Canvas ?? nearestAbove;
+        n.Raycaster = nearest?.GetComponent<GraphicRaycaster>();
         // An inactive subtree is left out: turning it on changes the shape, and the next walk flattens again.
         if (go.ActiveInHierarchy)
         {
             var children = t.Children;
-            for (int i = 0; i < children.Count; i++) Add(children[i]);
+            for (int i = 0; i < children.Count; i++) Add(children[i], nearest);
         }
         _nodes[at].End = _nodeCount;
     }
@@ -241,6 +247,7 @@ public static class UiTree
         foreach (var b in Buckets)
         {
             b.Items.Clear();
+            b.Raycasters.Clear();
             SpareBuckets.Add(b);
         }
         Buckets.Clear();
@@ -279,7 +286,9 @@ public static class UiTree
             for (int i = n.FirstGraphic, last = n.FirstGraphic + n.GraphicCount; i < last; i++)
             {
                 var gr = NodeGraphics[i];
-                if (gr.IsActiveAndEnabled) bucket.Items.Add(new UiDrawItem(gr, clip, Math.Clamp(alpha, 0, 1), blocks, bucket.Order, root));
+                if (!gr.IsActiveAndEnabled) continue;
+                bucket.Items.Add(new UiDrawItem(gr, clip, Math.Clamp(alpha, 0, 1), blocks, bucket.Order, root));
+                bucket.Raycasters.Add(n.Raycaster);
             }
             if (n.MayClip && Clipper.ClipsChildren(go))
             {
@@ -302,13 +311,14 @@ public static class UiTree
         for (int bi = Buckets.Count - 1; bi >= 0; bi--)
         {
             var items = Buckets[bi].Items;
+            var raycasters = Buckets[bi].Raycasters;
             for (int i = items.Count - 1; i >= 0; i--)
             {
                 var item = items[i];
                 var gr = item.Graphic;
                 if (!gr.RaycastTarget || !item.BlocksRaycasts) continue;
                 if (item.Clip is { } clip && !clip.Contains(screen)) continue;
-                if (gr.Canvas?.GetComponent<GraphicRaycaster>() is { Enabled: false }) continue;
+                if (raycasters[i] is { Enabled: false }) continue;
                 if (!gr.HitTest(screen, null)) continue;
                 results.Add(new RaycastResult(gr.GameObject, gr, index++, item.SortingOrder, screen));
             }

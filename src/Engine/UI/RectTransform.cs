@@ -296,7 +296,8 @@ public class RectTransform : Transform
     public bool ScreenPointToLocalPoint(Vector2 screen, Camera? camera, out Vector2 local)
     {
         local = Vector2.Zero;
-        var canvas = GameObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        // Without a camera there is no world-space case to look for: the canvas is not looked up.
+        var canvas = camera != null ? GameObject.GetComponentInParent<Canvas>()?.RootCanvas : null;
         if (canvas != null && canvas.RenderMode == CanvasRenderMode.WorldSpace && camera != null)
         {
             var ray = camera.ScreenPointToRay(screen);
@@ -311,7 +312,7 @@ public class RectTransform : Transform
             local = new Vector2(p.X, p.Y);
             return true;
         }
-        if (!Matrix4x4.Invert(LocalToWorld, out var inv)) return false;
+        if (!TryGetWorldToLocal(out var inv)) return false;
         // Project along the rectangle's normal onto its plane: the overlay looks straight down -Z.
         var a = Vector3.Transform(new Vector3(screen, 0), inv);
         var b = Vector3.Transform(new Vector3(screen, 1), inv);

@@ -58,17 +58,28 @@ public class CachedWalkTests
         Assert.Equal(expected, Order());
     }
 
-    [Fact]
-    public void HitTestingSeesAGraphicAddedAfterTheLastWalk()
+    [Theory]
+    [InlineData("graphic added", "B")]
+    [InlineData("nested canvas made click-through", "")]
+    public void HitTestingSeesChangesMadeAfterTheLastWalk(string change, string expected)
     {
         using var ui = new UiFixture();
         Panel("A", ui.Root, new Vector2(-300, 0));
-        ui.Host.Step();
         var at = ui.Screen(new Vector2(300, 0));
-        Assert.Empty(EventSystem.RaycastAll(at));
-        Panel("B", ui.Root, new Vector2(300, 0));
-        Assert.Equal("B", Assert.Single(EventSystem.RaycastAll(at)).GameObject.Name);
+        RectTransform? b = null;
+        if (change != "graphic added")
+        {
+            b = Panel("B", ui.Root, new Vector2(300, 0));
+            b.GameObject.AddComponent<Canvas>();
+        }
+        ui.Host.Step();
+        Assert.Equal(change == "graphic added" ? "" : "B", Names(EventSystem.RaycastAll(at)));
+        if (b == null) Panel("B", ui.Root, new Vector2(300, 0));
+        else b.GameObject.AddComponent<GraphicRaycaster>().Enabled = false;
+        Assert.Equal(expected, Names(EventSystem.RaycastAll(at)));
     }
+
+    private static string Names(List<RaycastResult> hits) => string.Join(",", hits.Select(h => h.GameObject.Name));
 
     [Fact]
     public void ALayoutGroupAddedAfterTheFirstLayoutTakesOver()
