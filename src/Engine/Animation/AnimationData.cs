@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using System.Text.Json;
 
 namespace Pounce.Engine;
@@ -26,7 +25,6 @@ public sealed class AnimationCurve
     public AnimationKey[] Keys { get; init; } = [];
 
     /// <summary>The value at clip time <paramref name="t"/> (rotation as Euler degrees interpolated on the sphere).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Vector3 Evaluate(float t)
     {
         var keys = Keys;
@@ -43,7 +41,6 @@ public sealed class AnimationCurve
         return Vector3.Lerp(a.Value, b.Value, f);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public Quaternion EvaluateRotation(float t)
     {
         var keys = Keys;

@@ -301,8 +301,22 @@ public static class UiTree
     }
 
     /// <summary>Every graphic under a screen point that takes raycasts, nearest first.</summary>
+    public static void RaycastAll(Vector2 screen, List<RaycastResult> results) => Raycast(screen, results, firstOnly: false);
+
+    /// <summary>The nearest graphic under a screen point that takes raycasts (default when there is none).</summary>
+    internal static RaycastResult RaycastFirst(Vector2 screen)
+    {
+        FirstHit.Clear();
+        Raycast(screen, FirstHit, firstOnly: true);
+        var hit = FirstHit.Count > 0 ? FirstHit[0] : default;
+        FirstHit.Clear();
+        return hit;
+    }
+
+    private static readonly List<RaycastResult> FirstHit = new(1);
+
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static void RaycastAll(Vector2 screen, List<RaycastResult> results)
+    private static void Raycast(Vector2 screen, List<RaycastResult> results, bool firstOnly)
     {
         results.Clear();
         BuildBuckets();
@@ -321,8 +335,10 @@ public static class UiTree
                 if (raycasters[i] is { Enabled: false }) continue;
                 if (!gr.HitTest(screen, null)) continue;
                 results.Add(new RaycastResult(gr.GameObject, gr, index++, item.SortingOrder, screen));
+                if (firstOnly) goto done;
             }
         }
+        done:
         RecycleBuckets();
     }
 }
@@ -331,7 +347,6 @@ public static class UiTree
 public sealed class EventSystem : Behaviour
 {
     private readonly Dictionary<int, PointerEventData> _pointers = new();
-    private readonly List<RaycastResult> _hits = new();
     private readonly List<PointerEventData> _gone = new();
 
     /// <summary>Pixels a pointer must travel before a press turns into a drag (and stops counting as a click).</summary>
@@ -392,11 +407,8 @@ public sealed class EventSystem : Behaviour
         return false;
     }
 
-    private RaycastResult Hit(Vector2 pos)
-    {
-        UiTree.RaycastAll(pos, _hits);
-        return _hits.Count > 0 ? _hits[0] : default;
-    }
+    // Only the nearest hit is wanted here: the ones below it are not tested.
+    private static RaycastResult Hit(Vector2 pos) => UiTree.RaycastFirst(pos);
 
     private void Process(Pointer p)
     {
