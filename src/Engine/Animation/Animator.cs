@@ -463,6 +463,18 @@ public sealed class Animator : Behaviour
                 Sample(cur, fade);
                 if (run.From is { } from) Sample(from, 1f - fade);
             }
+            if (_layers.Length == 1)
+            {
+                // One layer at full weight: its pose is the pose, written as it is.
+                for (int n = 0; n < layerPose.Count; n++)
+                {
+                    int slot = layerPose.Touched[n];
+                    float weight = layerPose.Weight[slot];
+                    var value = weight > 0 ? layerPose.Value[slot] / weight : layerPose.Value[slot];
+                    Write(ref _channels[slot], value, layerPose.Rotation[slot], MathF.Min(1f, weight));
+                }
+                return;
+            }
             float lw = run == _layers[0] ? 1f : Math.Clamp(run.Layer.Weight, 0f, 1f);
             for (int n = 0; n < layerPose.Count; n++)
             {
