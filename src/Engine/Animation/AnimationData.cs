@@ -45,16 +45,27 @@ public sealed class AnimationCurve
     {
         var keys = Keys;
         if (keys.Length == 0) return Quaternion.Identity;
-        if (t <= keys[0].Time) return MathX.Euler(keys[0].Value);
-        if (t >= keys[^1].Time) return MathX.Euler(keys[^1].Value);
+        // The keys' Euler angles turned into rotations once, not twice a frame.
+        var rotations = _rotations is { } r && r.Length == keys.Length ? r : _rotations = ToRotations(keys);
+        if (t <= keys[0].Time) return rotations[0];
+        if (t >= keys[^1].Time) return rotations[^1];
         int hi = 1;
         while (hi < keys.Length - 1 && keys[hi].Time < t) hi++;
         var a = keys[hi - 1];
         var b = keys[hi];
-        if (Interpolation == CurveInterpolation.Step) return MathX.Euler(t >= b.Time ? b.Value : a.Value);
+        if (Interpolation == CurveInterpolation.Step) return t >= b.Time ? rotations[hi] : rotations[hi - 1];
         float span = b.Time - a.Time;
         float f = span <= 1e-9f ? 1f : (t - a.Time) / span;
-        return Quaternion.Slerp(MathX.Euler(a.Value), MathX.Euler(b.Value), f);
+        return Quaternion.Slerp(rotations[hi - 1], rotations[hi], f);
+    }
+
+    private Quaternion[]? _rotations;
+
+    private static Quaternion[] ToRotations(AnimationKey[] keys)
+    {
+        var r = new Quaternion[keys.Length];
+        for (int i = 0; i < keys.Length; i++) r[i] = MathX.Euler(keys[i].Value);
+        return r;
     }
 }
 

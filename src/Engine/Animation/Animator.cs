@@ -34,6 +34,69 @@ public sealed class Animator : Behaviour
 
     private readonly record struct Target(Transform Transform, AnimatedProperty Property);
 
+    private sealed class ClipBinding(int curves)
+    {
+        public readonly Transform?[] Targets = new Transform?[curves];
+        public readonly int[] Slots = new int[curves];
+    }
+
+    /// <summary>One animated channel, with the alpha receiver found on its object (looked up again when its components change).</summary>
+    private struct Channel
+    {
+        public Transform Transform;
+        public AnimatedProperty Property;
+        public int ComponentsVersion;
+        public IAnimatedAlpha? AlphaTarget;
+        public MeshRenderer? Renderer;
+    }
+
+    /// <summary>Accumulated values per slot plus the slots touched, in the order first touched (the order they are written).</summary>
+    private sealed class Pose(int capacity)
+    {
+        public Vector3[] Value = new Vector3[capacity];
+        public Quaternion[] Rotation = new Quaternion[capacity];
+        public float[] Weight = new float[capacity];
+        public int[] Stamp = new int[capacity];
+        public int[] Touched = new int[capacity];
+        public int Count;
+        public int CurrentStamp = 1;
+
+        public void Clear()
+        {
+            Count = 0;
+            if (++CurrentStamp == int.MaxValue)
+            {
+                Array.Clear(Stamp);
+                CurrentStamp = 1;
+            }
+        }
+
+        public bool Has(int slot) => Stamp[slot] == CurrentStamp;
+
+        /// <summary>Marks the slot touched, starting it from nothing when this is its first touch since the last clear.</summary>
+        [MethodImpl(MethodImplOptions.AggressiveInlining)]
+        public void Touch(int slot)
+        {
+            if (Stamp[slot] == CurrentStamp) return;
+            Stamp[slot] = CurrentStamp;
+            Value[slot] = default;
+            Rotation[slot] = default;
+            Weight[slot] = 0;
+            Touched[Count++] = slot;
+        }
+
+        public void Grow(int size)
+        {
+            if (size <= Value.Length) return;
+            int n = Math.Max(size, Value.Length * 2);
+            Array.Resize(ref Value, n);
+            Array.Resize(ref Rotation, n);
+            Array.Resize(ref Weight, n);
+            Array.Resize(ref Stamp, n);
+            Array.Resize(ref Touched, n);
+        }
+    }
+
     /// <summary>The controller to run; templates give it by key or inline.</summary>
     public AnimatorController? Controller;
     /// <summary>Playback rate of every layer.</summary>
@@ -45,10 +108,16 @@ public sealed class Animator : Behaviour
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AnimatorParameterType> _types = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Transform?> _paths = new(StringComparer.Ordinal);
-    /// <summary>Each clip's curve targets by curve index, so a frame looks up no path strings.</summary>
-    private readonly Dictionary<AnimationClip, Transform?[]> _clipTargets = new();
-    private readonly Dictionary<Target, (Vector3 Value, Quaternion Rotation, float Weight)> _pose = new();
-    private readonly Dictionary<Target, (Vector3 Value, Quaternion Rotation, float Weight)> _layerPose = new();
+    /// <summary>Each clip's curve targets and channel slots by curve index, so a frame looks up no path strings.</summary>
+    private readonly Dictionary<AnimationClip, ClipBinding> _clipTargets = new();
+    private AnimationClip? _lastClip;
+    private ClipBinding? _lastBinding;
+    /// <summary>Every animated channel gets a slot; the poses below are arrays indexed by it.</summary>
+    private readonly Dictionary<Target, int> _slotOf = new();
+    private Channel[] _channels = new Channel[8];
+    private int _channelCount;
+    private Pose _pose = new(8);
+    private Pose _layerPose = new(8);
     private readonly List<(AnimationEvent Event, LayerRun Layer)> _fired = new();
     private readonly HashSet<LayerRun> _cut = new();
     private bool _dispatching;
@@ -86,6 +155,11 @@ public sealed class Animator : Behaviour
             _types.Clear();
             _paths.Clear();
             _clipTargets.Clear();
+            _lastClip = null;
+            _lastBinding = null;
+            _slotOf.Clear();
+            Array.Clear(_channels, 0, _channelCount);
+            _channelCount = 0;
             if (Controller != null)
             {
                 foreach (var p in Controller.Parameters)
@@ -377,31 +451,59 @@ public sealed class Animator : Behaviour
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPose()
     {
-        _pose.Clear();
+        var pose = _pose;
+        var layerPose = _layerPose;
+        pose.Clear();
         foreach (var run in _layers)
         {
-            _layerPose.Clear();
+            layerPose.Clear();
             if (run.Current is { } cur)
             {
                 float fade = run.From != null && run.FadeLength > 0 ? Math.Clamp(run.FadeElapsed / run.FadeLength, 0f, 1f) : 1f;
                 Sample(cur, fade);
                 if (run.From is { } from) Sample(from, 1f - fade);
             }
-            float lw = run == _layers[0] ? 1f : Math.Clamp(run.Layer.Weight, 0f, 1f);
-            foreach (var (target, sample) in _layerPose)
+            if (_layers.Length == 1)
             {
-                float w = MathF.Min(1f, sample.Weight);
-                var value = sample.Weight > 0 ? sample.Value / sample.Weight : sample.Value;
-                var rot = sample.Rotation;
-                if (_pose.TryGetValue(target, out var below) && lw * w < 1f)
+                // One layer at full weight: its pose is the pose, written as it is.
+                for (int n = 0; n < layerPose.Count; n++)
                 {
-                    float k = lw * w;
-                    _pose[target] = (Vector3.Lerp(below.Value, value, k), Quaternion.Slerp(below.Rotation, rot, k), MathF.Max(below.Weight, k));
+                    int slot = layerPose.Touched[n];
+                    float weight = layerPose.Weight[slot];
+                    var value = weight > 0 ? layerPose.Value[slot] / weight : layerPose.Value[slot];
+                    Write(ref _channels[slot], value, layerPose.Rotation[slot], MathF.Min(1f, weight));
                 }
-                else _pose[target] = (value, rot, lw * w);
+                return;
+            }
+            float lw = run == _layers[0] ? 1f : Math.Clamp(run.Layer.Weight, 0f, 1f);
+            for (int n = 0; n < layerPose.Count; n++)
+            {
+                int slot = layerPose.Touched[n];
+                float weight = layerPose.Weight[slot];
+                float w = MathF.Min(1f, weight);
+                var value = weight > 0 ? layerPose.Value[slot] / weight : layerPose.Value[slot];
+                var rot = layerPose.Rotation[slot];
+                float k = lw * w;
+                if (pose.Has(slot) && k < 1f)
+                {
+                    pose.Value[slot] = Vector3.Lerp(pose.Value[slot], value, k);
+                    pose.Rotation[slot] = Quaternion.Slerp(pose.Rotation[slot], rot, k);
+                    pose.Weight[slot] = MathF.Max(pose.Weight[slot], k);
+                }
+                else
+                {
+                    pose.Touch(slot);
+                    pose.Value[slot] = value;
+                    pose.Rotation[slot] = rot;
+                    pose.Weight[slot] = k;
+                }
             }
         }
-        foreach (var (target, sample) in _pose) Write(target, sample.Value, sample.Rotation, MathF.Min(1f, sample.Weight));
+        for (int n = 0; n < pose.Count; n++)
+        {
+            int slot = pose.Touched[n];
+            Write(ref _channels[slot], pose.Value[slot], pose.Rotation[slot], MathF.Min(1f, pose.Weight[slot]));
+        }
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
@@ -424,37 +526,66 @@ public sealed class Animator : Behaviour
     private void SampleClip(AnimationClip clip, float t, float weight)
     {
         var curves = clip.Curves;
-        if (!_clipTargets.TryGetValue(clip, out var targets))
+        // Most animators play one clip: the last one's binding is at hand without a lookup.
+        ClipBinding? binding = _lastClip == clip ? _lastBinding : null;
+        if (binding == null && !_clipTargets.TryGetValue(clip, out binding))
         {
-            targets = new Transform?[curves.Length];
-            for (int i = 0; i < curves.Length; i++) targets[i] = Resolve(curves[i].Path);
-            _clipTargets[clip] = targets;
+            binding = new ClipBinding(curves.Length);
+            for (int i = 0; i < curves.Length; i++) Bind(binding, i, Resolve(curves[i].Path), curves[i].Property);
+            _clipTargets[clip] = binding;
         }
+        _lastClip = clip;
+        _lastBinding = binding;
+        var targets = binding.Targets;
+        var slots = binding.Slots;
+        var acc = _layerPose;
         for (int i = 0; i < curves.Length; i++)
         {
             var curve = curves[i];
             var tr = targets[i];
-            if (tr != null && !tr.IsAlive) tr = targets[i] = Resolve(curve.Path);
+            if (tr != null && !tr.IsAlive)
+            {
+                tr = Resolve(curve.Path);
+                Bind(binding, i, tr, curve.Property);
+            }
             if (tr == null) continue;
-            var key = new Target(tr, curve.Property);
-            _layerPose.TryGetValue(key, out var acc);
+            int slot = slots[i];
+            acc.Touch(slot);
+            float accWeight = acc.Weight[slot];
             if (curve.Property == AnimatedProperty.Rotation)
             {
                 var q = curve.EvaluateRotation(t);
-                var rot = acc.Weight <= 0 ? q : Quaternion.Slerp(acc.Rotation, q, weight / (acc.Weight + weight));
-                _layerPose[key] = (acc.Value, rot, acc.Weight + weight);
+                acc.Rotation[slot] = accWeight <= 0 ? q : Quaternion.Slerp(acc.Rotation[slot], q, weight / (accWeight + weight));
             }
             else if (curve.Property == AnimatedProperty.Active)
             {
                 // Flags are not mixed: the heavier source wins.
-                var v = curve.Evaluate(t);
-                _layerPose[key] = weight >= acc.Weight ? (v * (acc.Weight + weight), acc.Rotation, acc.Weight + weight) : (acc.Value, acc.Rotation, acc.Weight + weight);
+                if (weight >= accWeight) acc.Value[slot] = curve.Evaluate(t) * (accWeight + weight);
             }
             else
             {
-                _layerPose[key] = (acc.Value + curve.Evaluate(t) * weight, acc.Rotation, acc.Weight + weight);
+                acc.Value[slot] += curve.Evaluate(t) * weight;
             }
+            acc.Weight[slot] = accWeight + weight;
         }
+    }
+
+    /// <summary>Points a curve at its target and that target's channel slot (-1 when there is no target).</summary>
+    private void Bind(ClipBinding binding, int curve, Transform? tr, AnimatedProperty property)
+    {
+        binding.Targets[curve] = tr;
+        if (tr == null) { binding.Slots[curve] = -1; return; }
+        var key = new Target(tr, property);
+        if (!_slotOf.TryGetValue(key, out int slot))
+        {
+            slot = _channelCount++;
+            if (slot >= _channels.Length) Array.Resize(ref _channels, _channels.Length * 2);
+            _channels[slot] = new Channel { Transform = tr, Property = property, ComponentsVersion = -1 };
+            _pose.Grow(_channelCount);
+            _layerPose.Grow(_channelCount);
+            _slotOf[key] = slot;
+        }
+        binding.Slots[curve] = slot;
     }
 
     private Transform? Resolve(string path)
@@ -466,11 +597,11 @@ public sealed class Animator : Behaviour
     }
 
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    private static void Write(Target target, Vector3 value, Quaternion rotation, float weight)
+    private static void Write(ref Channel channel, Vector3 value, Quaternion rotation, float weight)
     {
-        var tr = target.Transform;
+        var tr = channel.Transform;
         if (!tr.IsAlive) return;
-        switch (target.Property)
+        switch (channel.Property)
         {
             case AnimatedProperty.Position:
                 tr.LocalPosition = weight >= 1f ? value : Vector3.Lerp(tr.LocalPosition, value, weight);
@@ -485,26 +616,34 @@ public sealed class Animator : Behaviour
                 tr.GameObject.SetActive(value.X >= 0.5f);
                 break;
             case AnimatedProperty.Alpha:
-                SetAlpha(tr.GameObject, value.X, weight);
+                SetAlpha(ref channel, tr.GameObject, value.X, weight);
                 break;
         }
     }
 
-    private static void SetAlpha(GameObject go, float alpha, float weight)
+    private static void SetAlpha(ref Channel channel, GameObject go, float alpha, float weight)
     {
-        var list = go.Components;
-        for (int i = 0; i < list.Count; i++)
+        if (channel.ComponentsVersion != go.ComponentsVersion)
         {
-            if (list[i] is IAnimatedAlpha a)
-            {
-                a.Alpha = weight >= 1f ? alpha : MathX.LerpUnclamped(a.Alpha, alpha, weight);
-                return;
-            }
+            // Which component takes the alpha only changes with the object's component set.
+            channel.ComponentsVersion = go.ComponentsVersion;
+            channel.AlphaTarget = null;
+            channel.Renderer = null;
+            var list = go.Components;
+            for (int i = 0; i < list.Count; i++)
+                if (list[i] is IAnimatedAlpha a) { channel.AlphaTarget = a; break; }
+            if (channel.AlphaTarget == null) channel.Renderer = go.GetComponent<MeshRenderer>();
         }
-        if (go.GetComponent<MeshRenderer>() is { } mr)
+        if (channel.AlphaTarget is { } target)
         {
-            float cur = mr.Material.GetFloat("_Alpha");
-            mr.Material.SetFloat("_Alpha", weight >= 1f ? alpha : MathX.LerpUnclamped(cur, alpha, weight));
+            target.Alpha = weight >= 1f ? alpha : MathX.LerpUnclamped(target.Alpha, alpha, weight);
+            return;
+        }
+        if (channel.Renderer is { } mr)
+        {
+            var material = mr.Material;
+            float cur = weight >= 1f ? alpha : MathX.LerpUnclamped(material.GetFloat("_Alpha"), alpha, weight);
+            material.SetFloat("_Alpha", cur);
         }
     }
 }

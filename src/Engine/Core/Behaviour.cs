@@ -18,13 +18,19 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
+            Runtime.NoteTreeChange();
             if (!IsAlive || !Awoken || !GameObject.ActiveInHierarchy) return;
             if (value) Runtime.InvokeEnable(this);
             else Runtime.InvokeDisable(this);
         }
     }
 
-    internal void EnabledSilently(bool value) => _enabled = value;
+    internal void EnabledSilently(bool value)
+    {
+        if (_enabled == value) return;
+        _enabled = value;
+        Runtime.NoteTreeChange();
+    }
 
     /// <summary>Enabled and on an object active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsAlive && _enabled && GameObject.ActiveInHierarchy;

@@ -34,6 +34,7 @@ public sealed class GameObject : EngineObject
         Transform.Attach(this);
         _components.Add(Transform);
         Runtime.EnsureInitialised();
+        Runtime.NoteTreeChange();
         if (parent != null)
         {
             Scene = parent.GameObject.Scene;
@@ -76,6 +77,9 @@ public sealed class GameObject : EngineObject
 
     public ListView<Component> Components => new(_components);
 
+    /// <summary>Bumped whenever a component is added or removed, so callers may cache lookups.</summary>
+    internal int ComponentsVersion => _componentsVersion;
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -96,6 +100,7 @@ public sealed class GameObject : EngineObject
     {
         bool before = _activeInHierarchy;
         _activeInHierarchy = now;
+        if (before != now) Runtime.NoteTreeChange();
         if (before != now && !Dormant)
         {
             if (now) Runtime.OnObjectActivated(this);
@@ -130,6 +135,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         _components.Add(c);
         _componentsVersion++;
+        Runtime.NoteTreeChange();
         Runtime.OnComponentAdded(c);
         if (!Dormant && ActiveInHierarchy) Runtime.Wake(c);
         return c;
@@ -205,6 +211,7 @@ public sealed class GameObject : EngineObject
         Runtime.TearDown(c);
         _components.Remove(c);
         _componentsVersion++;
+        Runtime.NoteTreeChange();
     }
 
     internal void AddClonedComponent(Component c)
@@ -212,6 +219,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         _components.Add(c);
         _componentsVersion++;
+        Runtime.NoteTreeChange();
         Runtime.OnComponentAdded(c);
     }
 
@@ -239,6 +247,7 @@ public sealed class GameObject : EngineObject
         for (int i = _components.Count - 1; i >= 0; i--) Runtime.TearDown(_components[i], alreadyDisabled: true);
         _activeInHierarchy = false;
         IsAlive = false;
+        Runtime.NoteTreeChange();
         Runtime.Routines.StopAllOn(this);
     }
 

@@ -93,6 +93,7 @@ public static class Runtime
         _initialised = false;
         EnsureInitialised();
         WorldReset?.Invoke();
+        TreeVersion++;
     }
 
     private static void DropSilently(GameObject go)
@@ -100,6 +101,7 @@ public static class Runtime
         foreach (var c in go.Transform.Children.ToArray()) DropSilently(c.GameObject);
         foreach (var c in go.Components) c.IsAlive = false;
         go.IsAlive = false;
+        TreeVersion++;
     }
 
     public static void AddRenderPass(IRenderPass pass)
@@ -283,8 +285,11 @@ public static class Runtime
     {
         if (b.EnabledNotified || !b.IsAlive) return;
         b.EnabledNotified = true;
+        NoteTreeChange();
         try { b.OnEnable(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnEnable on {b.Name}"); }
+        // Again after: OnEnable may register the behaviour somewhere the cached walks read (the canvas list).
+        NoteTreeChange();
         if (!b.Started) PendingStart.Add(b);
     }
 
@@ -292,9 +297,11 @@ public static class Runtime
     {
         if (!b.EnabledNotified) return;
         b.EnabledNotified = false;
+        NoteTreeChange();
         Routines.StopAll(b);
         try { b.OnDisable(); }
         catch (Exception ex) { Log.Exception(ex, $"{b.GetType().Name}.OnDisable on {b.Name}"); }
+        NoteTreeChange();
     }
 
     internal static void OnObjectActivated(GameObject go)
@@ -346,6 +353,7 @@ public static class Runtime
             LateList.Remove(b);
         }
         c.IsAlive = false;
+        NoteTreeChange();
         try { ComponentRemoved?.Invoke(c); } catch (Exception ex) { Log.Exception(ex, "component removed hook"); }
     }
 
@@ -353,6 +361,15 @@ public static class Runtime
     {
         try { LayerChanged?.Invoke(go); } catch (Exception ex) { Log.Exception(ex, "layer hook"); }
     }
+
+    /// <summary>
+    /// Bumped whenever the shape of the scene changes: an object is activated, deactivated, re-parented, re-ordered
+    /// or destroyed, a component is added or removed, or a behaviour is enabled or disabled. Walks that depend only
+    /// on that shape (layout nodes, the UI draw order) keep their results while it stays the same.
+    /// </summary>
+    internal static int TreeVersion { get; private set; }
+
+    internal static void NoteTreeChange() => TreeVersion++;
 
     internal static void NotifyHierarchyChanged(Transform t)
     {

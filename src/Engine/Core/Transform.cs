@@ -14,6 +14,9 @@ public class Transform : Component
     private Matrix4x4 _world = Matrix4x4.Identity;
     private Quaternion _worldRotation = Quaternion.Identity;
     private bool _dirty = true;
+    private Matrix4x4 _worldInverse = Matrix4x4.Identity;
+    private bool _inverseStale = true;
+    private bool _invertible = true;
 
     /// <summary>Bumped on every pose change of this transform or an ancestor; physics uses it to notice moves.</summary>
     public int Version { get; private set; }
@@ -77,9 +80,22 @@ public class Transform : Component
     {
         get
         {
-            Matrix4x4.Invert(LocalToWorld, out var inv);
+            TryGetWorldToLocal(out var inv);
             return inv;
         }
+    }
+
+    /// <summary>The inverse of <see cref="LocalToWorld"/>, worked out once per pose; false when it has none.</summary>
+    internal bool TryGetWorldToLocal(out Matrix4x4 inverse)
+    {
+        Refresh();
+        if (_inverseStale)
+        {
+            _invertible = Matrix4x4.Invert(_world, out _worldInverse);
+            _inverseStale = false;
+        }
+        inverse = _worldInverse;
+        return _invertible;
     }
 
     public Vector3 Position
@@ -154,6 +170,7 @@ public class Transform : Component
 
     public void SetSiblingIndex(int index)
     {
+        Runtime.NoteTreeChange();
         if (_parent == null) { GameObject.Scene?.SetRootIndex(GameObject, index); return; }
         _parent._children.Remove(this);
         _parent._children.Insert(Math.Clamp(index, 0, _parent._children.Count), this);
@@ -196,6 +213,7 @@ public class Transform : Component
             Rotation = wr;
         }
         MarkDirty();
+        Runtime.NoteTreeChange();
         GameObject.RefreshActiveInHierarchy(wasActive);
         Runtime.NotifyHierarchyChanged(this);
     }
@@ -247,10 +265,15 @@ public class Transform : Component
     {
         _parent = parent;
         parent._children.Add(this);
+        Runtime.NoteTreeChange();
         MarkDirty();
     }
 
-    internal void DetachChildForDestroy(Transform child) => _children.Remove(child);
+    internal void DetachChildForDestroy(Transform child)
+    {
+        _children.Remove(child);
+        Runtime.NoteTreeChange();
+    }
 
     internal void ClearParentForDestroy() => _parent = null;
 
@@ -258,6 +281,7 @@ public class Transform : Component
     {
         child._parent = this;
         _children.Add(child);
+        Runtime.NoteTreeChange();
         child.MarkDirty();
     }
 
@@ -297,6 +321,7 @@ public class Transform : Component
             _world = local * _parent.LocalToWorld;
             _worldRotation = Quaternion.Normalize(_parent.Rotation * _localRotation);
         }
+        _inverseStale = true;
         _dirty = false;
     }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Pounce.Engine;
@@ -106,12 +107,21 @@ public sealed class Canvas : Behaviour
     /// <summary>Brings every root canvas up to the window size and runs pending layout (tests call this after building UI).</summary>
     public static void ForceUpdateCanvases()
     {
-        foreach (var c in All.ToArray())
+        // Layout may enable or disable canvases: the ones there at the start are the ones brought up.
+        int n = All.Count;
+        var snapshot = ArrayPool<Canvas>.Shared.Rent(n);
+        try
         {
-            if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
-            c.UpdateRoot();
-            LayoutRebuilder.RebuildTree(c.RectTransform);
+            All.CopyTo(snapshot);
+            for (int i = 0; i < n; i++)
+            {
+                var c = snapshot[i];
+                if (!c.IsActiveAndEnabled || !c.IsRootCanvas) continue;
+                c.UpdateRoot();
+                LayoutRebuilder.RebuildTree(c.RectTransform);
+            }
         }
+        finally { ArrayPool<Canvas>.Shared.Return(snapshot, clearArray: true); }
     }
 
     /// <summary>True when the object sits parked far off its root canvas (hidden views stay active out there).</summary>

@@ -400,17 +400,31 @@ public static class LayoutRebuilder
     /// <summary>Lays out the tree under <paramref name="root"/> now.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root) => RebuildTree(root);
 
-    // Every root canvas rebuilds every frame: the node list is reused (a nested rebuild takes a fresh one).
-    private static List<RectTransform>? _spareNodes;
-
     public static void RebuildTree(RectTransform root)
     {
         if (!root.GameObject.ActiveInHierarchy) return;
-        var nodes = _spareNodes ?? new List<RectTransform>();
-        _spareNodes = null;
+        // Every root canvas rebuilds every frame: which nodes have layout work is kept until the UI tree changes.
+        // A rebuild started from inside another one on the same root collects afresh.
+        List<RectTransform> nodes;
+        bool cached = !root.LayoutNodesInUse;
+        if (cached)
+        {
+            nodes = root.LayoutNodes ??= new List<RectTransform>();
+            if (root.LayoutNodesVersion != Runtime.TreeVersion)
+            {
+                nodes.Clear();
+                Collect(root, nodes);
+                root.LayoutNodesVersion = Runtime.TreeVersion;
+            }
+            root.LayoutNodesInUse = true;
+        }
+        else
+        {
+            nodes = new List<RectTransform>();
+            Collect(root, nodes);
+        }
         try
         {
-            Collect(root, nodes);
             for (int axis = 0; axis < 2 && nodes.Count > 0; axis++)
             {
                 for (int i = nodes.Count - 1; i >= 0; i--)
@@ -419,9 +433,9 @@ public static class LayoutRebuilder
                     for (int k = 0; k < comps.Count; k++)
                         if (comps[k] is LayoutGroup { IsActiveAndEnabled: true } g) g.CalculateLayoutInput(axis);
                 }
-                foreach (var n in nodes)
+                for (int n = 0; n < nodes.Count; n++)
                 {
-                    var comps = n.GameObject.Components;
+                    var comps = nodes[n].GameObject.Components;
                     for (int k = 0; k < comps.Count; k++)
                         if (comps[k] is ContentSizeFitter { IsActiveAndEnabled: true } f) f.SetLayout(axis);
                     for (int k = 0; k < comps.Count; k++)
@@ -431,8 +445,7 @@ public static class LayoutRebuilder
         }
         finally
         {
-            nodes.Clear();
-            _spareNodes = nodes;
+            if (cached) root.LayoutNodesInUse = false;
         }
     }
 

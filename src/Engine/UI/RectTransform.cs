@@ -43,6 +43,11 @@ public class RectTransform : Transform
     [Serialize] private Vector2 _sizeDelta = new(100, 100);
     [Serialize] private Rect _rect = new(-50, -50, 100, 100);
 
+    /// <summary>The nodes with layout work below this root, as of <see cref="LayoutNodesVersion"/> of the scene tree.</summary>
+    internal List<RectTransform>? LayoutNodes;
+    internal int LayoutNodesVersion = -1;
+    internal bool LayoutNodesInUse;
+
     static RectTransform()
     {
         Runtime.HierarchyChanged += t => { if (t is RectTransform rt) rt.RefreshRect(); };
@@ -291,7 +296,8 @@ public class RectTransform : Transform
     public bool ScreenPointToLocalPoint(Vector2 screen, Camera? camera, out Vector2 local)
     {
         local = Vector2.Zero;
-        var canvas = GameObject.GetComponentInParent<Canvas>()?.RootCanvas;
+        // Without a camera there is no world-space case to look for: the canvas is not looked up.
+        var canvas = camera != null ? GameObject.GetComponentInParent<Canvas>()?.RootCanvas : null;
         if (canvas != null && canvas.RenderMode == CanvasRenderMode.WorldSpace && camera != null)
         {
             var ray = camera.ScreenPointToRay(screen);
@@ -306,7 +312,7 @@ public class RectTransform : Transform
             local = new Vector2(p.X, p.Y);
             return true;
         }
-        if (!Matrix4x4.Invert(LocalToWorld, out var inv)) return false;
+        if (!TryGetWorldToLocal(out var inv)) return false;
         // Project along the rectangle's normal onto its plane: the overlay looks straight down -Z.
         var a = Vector3.Transform(new Vector3(screen, 0), inv);
         var b = Vector3.Transform(new Vector3(screen, 1), inv);
