@@ -19,6 +19,7 @@ public sealed class CameraKeepOut : Behaviour
     private static readonly float[] SightHeights = [AimHeight, 0.03f, 0.3f];
     public const string PlayerTag = "Player";
     public static readonly string[] IgnoredNames = ["Editable Poly 1", "Editable Poly"];
+    private const int CatFreeLayers = Physics.DefaultRaycastLayers & ~((1 << GameLayers.CatBody) | (1 << GameLayers.Paw));
 
     public Transform? Target;
     public List<GameObject> lastColliderObject = new();
@@ -47,6 +48,9 @@ public sealed class CameraKeepOut : Behaviour
         if (target != null && target.GameObject.ActiveInHierarchy)
         {
             var from = Transform.Position;
+            // Aiming at the level's cat, the ray would only meet the cat itself on the cat's layers (they hold
+            // nothing else) and skip it below; leaving them out spares testing its shapes three times a frame.
+            int layers = Target is { IsAlive: true } ? Physics.DefaultRaycastLayers : CatFreeLayers;
             // The cat's middle, its feet and its ears: an edge that hides only part of it still fades.
             foreach (float height in SightHeights)
             {
@@ -55,7 +59,7 @@ public sealed class CameraKeepOut : Behaviour
                 float length = MathF.Min(dir.Length(), MaxLength);
                 if (length > 1e-4f)
                 {
-                    foreach (var hit in Physics.RaycastAll(from, dir, length))
+                    foreach (var hit in Physics.RaycastAll(from, dir, length, layers))
                     {
                         var go = hit.GameObject;
                         TLogger.Log(go.Name);
