@@ -1,0 +1,236 @@
+using System.Numerics;
+using System.Runtime.InteropServices;
+using Raylib_cs;
+using RL = Raylib_cs;
+
+namespace Pounce.Engine;
+
+/// <summary>
+/// Many renderers drawn with a few calls: their meshes are placed in the world on the CPU into one stream of
+/// vertices carrying their colour, and each run of renderers sharing a texture and lighting mode is one draw.
+/// Software GL pays for every draw call and uniform change on the calling thread, far more than for the vertices.
+/// Lighting is the scene pass's own: one directional light plus ambient, or the plain texel when unlit.
+/// </summary>
+internal sealed unsafe class SceneBatch
+{
+    private const string VertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        flat out vec4 fragColor;
+        void main() {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = vertexNormal;
+            fragColor = vertexColor;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FragmentShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        flat in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main() {
+            vec4 texel = texture(texture0, fragTexCoord) * fragColor;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
+            finalColor = vec4(mix(lit, texel.rgb, unlit), texel.a);
+        }
+        """;
+
+    [StructLayout(LayoutKind.Sequential)]
+    private struct Vertex
+    {
+        public Vector3 Position;
+        public Vector3 Normal;
+        public Vector2 Uv;
+        public Vector4 Color;
+    }
+
+    private readonly record struct Run(uint Texture, bool Unlit, int First, int Count);
+
+    private const int FloatType = 0x1406;
+    private static readonly int Stride = sizeof(Vertex);
+
+    private RL.Shader _shader;
+    private int _locMvp, _locUnlit, _locLightDir, _locLightColor, _locAmbient;
+    private uint _vao, _vbo, _ebo;
+    private bool _ready;
+    private Vertex[] _vertices = new Vertex[4096];
+    private uint[] _indices = new uint[8192];
+    private int _vertexCount, _indexCount;
+    private readonly List<Run> _runs = new();
+
+    public bool Ready => _ready;
+
+    /// <summary>Builds the shader and buffers; false when this GL cannot take them (the caller draws one by one).</summary>
+    public bool TryInit()
+    {
+        if (_ready) return true;
+        if (!GlEntryPoints.Available) return false;
+        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
+        if (!Raylib.IsShaderValid(_shader)) return false;
+        _locMvp = Raylib.GetShaderLocation(_shader, "mvp");
+        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
+        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
+        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
+        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        _vao = Rlgl.LoadVertexArray();
+        if (_vao == 0) return false;
+        Rlgl.EnableVertexArray(_vao);
+        _vbo = Rlgl.LoadVertexBuffer(null, Stride * _vertices.Length, true);
+        Attribute("vertexPosition", 3, 0);
+        Attribute("vertexNormal", 3, 12);
+        Attribute("vertexTexCoord", 2, 24);
+        Attribute("vertexColor", 4, 32);
+        _ebo = Rlgl.LoadVertexBufferElement(null, sizeof(uint) * _indices.Length, true);
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        _ready = true;
+        return true;
+    }
+
+    private void Attribute(string name, int size, int offset)
+    {
+        int loc = Raylib.GetShaderLocationAttrib(_shader, name);
+        if (loc < 0) return;
+        Rlgl.SetVertexAttribute((uint)loc, size, FloatType, false, Stride, offset);
+        Rlgl.EnableVertexAttribute((uint)loc);
+    }
+
+    public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+    {
+        SetVec3(_locLightDir, direction);
+        SetVec3(_locLightColor, color);
+        SetVec3(_locAmbient, ambient);
+    }
+
+    private void SetVec3(int loc, Vector3 v)
+    {
+        if (loc >= 0) Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+    }
+
+    public void Clear()
+    {
+        _vertexCount = 0;
+        _indexCount = 0;
+        _runs.Clear();
+    }
+
+    /// <summary>What follows is drawn with this texture and mode; the same as the last run's continues it.</summary>
+    public void BeginRun(uint texture, bool unlit)
+    {
+        if (_runs.Count > 0)
+        {
+            var last = _runs[^1];
+            if (last.Texture == texture && last.Unlit == unlit) return;
+            if (last.Count == 0) _runs.RemoveAt(_runs.Count - 1);
+        }
+        _runs.Add(new Run(texture, unlit, _indexCount, 0));
+    }
+
+    /// <summary>Adds a unit mesh placed by a left-handed object-to-world matrix, in one colour.</summary>
+    public void Add(UnitMesh mesh, in Matrix4x4 world, Vector4 color)
+    {
+        var m = ToRaylibSpace(world);
+        // Normals go by the inverse transpose, as the one-by-one shader did with its normal matrix.
+        if (!Matrix4x4.Invert(m, out var inv)) inv = Cofactors(m);
+        var normalMatrix = Matrix4x4.Transpose(inv);
+        var pos = mesh.Positions;
+        var nor = mesh.Normals;
+        var uv = mesh.Uvs;
+        int n = pos.Length;
+        if (_vertexCount + n > _vertices.Length) Array.Resize(ref _vertices, Math.Max(_vertices.Length * 2, _vertexCount + n));
+        int baseVertex = _vertexCount;
+        var dst = _vertices.AsSpan(baseVertex, n);
+        for (int i = 0; i < n; i++)
+        {
+            ref var v = ref dst[i];
+            v.Position = Vector3.Transform(pos[i], m);
+            v.Normal = Vector3.Normalize(Vector3.TransformNormal(nor[i], normalMatrix));
+            v.Uv = uv[i];
+            v.Color = color;
+        }
+        _vertexCount += n;
+        var idx = mesh.Indices;
+        if (_indexCount + idx.Length > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + idx.Length));
+        var outIdx = _indices.AsSpan(_indexCount, idx.Length);
+        for (int i = 0; i < idx.Length; i++) outIdx[i] = (uint)(baseVertex + idx[i]);
+        _indexCount += idx.Length;
+        var run = _runs[^1];
+        _runs[^1] = run with { Count = run.Count + idx.Length };
+    }
+
+    /// <summary>Draws everything added since <see cref="Clear"/> inside the current 3D mode.</summary>
+    public void Draw()
+    {
+        if (_indexCount == 0) return;
+        Rlgl.DrawRenderBatchActive();
+        // The camera's view and projection; the vertices are already in the world.
+        var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
+        Rlgl.EnableShader(_shader.Id);
+        Rlgl.SetUniformMatrix(_locMvp, mvp);
+        Rlgl.EnableVertexArray(_vao);
+        Rlgl.EnableVertexBuffer(_vbo);
+        fixed (Vertex* v = _vertices) GlEntryPoints.BufferData(GlEntryPoints.ArrayBuffer, (long)_vertexCount * Stride, v);
+        Rlgl.EnableVertexBufferElement(_ebo);
+        fixed (uint* i = _indices) GlEntryPoints.BufferData(GlEntryPoints.ElementArrayBuffer, (long)_indexCount * sizeof(uint), i);
+        Rlgl.ActiveTextureSlot(0);
+        float unlit = -1f;
+        foreach (var run in _runs)
+        {
+            if (run.Count == 0) continue;
+            float u = run.Unlit ? 1f : 0f;
+            if (u != unlit && _locUnlit >= 0)
+            {
+                unlit = u;
+                Rlgl.SetUniform(_locUnlit, &u, (int)ShaderUniformDataType.Float, 1);
+            }
+            Rlgl.EnableTexture(run.Texture);
+            GlEntryPoints.DrawTriangles(run.First, run.Count);
+        }
+        Rlgl.DisableTexture();
+        Rlgl.DisableVertexArray();
+        Rlgl.DisableVertexBuffer();
+        Rlgl.DisableShader();
+    }
+
+    private static Matrix4x4 ToRaylibSpace(in Matrix4x4 m)
+    {
+        // Z negated on both sides: the same placement in raylib's right-handed world.
+        var r = m;
+        r.M13 = -r.M13; r.M23 = -r.M23; r.M43 = -r.M43;
+        r.M31 = -r.M31; r.M32 = -r.M32; r.M34 = -r.M34;
+        return r;
+    }
+
+    // A flat matrix (one scale of zero) has no inverse; its cofactors still give the direction a face points.
+    private static Matrix4x4 Cofactors(in Matrix4x4 m)
+    {
+        var a = new Vector3(m.M11, m.M12, m.M13);
+        var b = new Vector3(m.M21, m.M22, m.M23);
+        var c = new Vector3(m.M31, m.M32, m.M33);
+        var ca = Vector3.Cross(b, c);
+        var cb = Vector3.Cross(c, a);
+        var cc = Vector3.Cross(a, b);
+        // Transposed here so that the caller's transpose yields the cofactor matrix.
+        return Matrix4x4.Transpose(new Matrix4x4(
+            ca.X, ca.Y, ca.Z, 0,
+            cb.X, cb.Y, cb.Z, 0,
+            cc.X, cc.Y, cc.Z, 0,
+            0, 0, 0, 1));
+    }
+}
