@@ -59,9 +59,9 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     private readonly SceneBatch _batch = new();
     private bool _batched;
     private readonly Part[] _parts = new Part[3];
-    private readonly Dictionary<(uint, bool), int> _groupOf = new();
+    private readonly Dictionary<(uint, bool, bool), int> _groupOf = new();
     private readonly List<List<int>> _groups = new();
-    private readonly List<(uint Texture, bool Unlit)> _groupKeys = new();
+    private readonly List<(uint Texture, bool Unlit, bool Blend)> _groupKeys = new();
     private readonly List<Visible> _opaque = new();
     private readonly List<Visible> _transparent = new();
     private readonly List<Camera> _cameras = new();
@@ -100,6 +100,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         for (int i = 0; i < SlotCount; i++) _unitMeshes[i] = UnitMesh.From(_meshes[i]);
         for (int i = 0; i < 3; i++) _unitMeshes[CylinderSlot + i] = _unitMeshes[CylinderSlot + i].WithMiddleStacksMerged();
         _batched = _batch.TryInit();
+        _batch.PlainTexture = DefaultTexture().Id;
         if (!_batched) Log.Warning("the scene is drawn one renderer per call: this GL cannot take the batch");
     }
 
@@ -203,7 +204,10 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         _groupKeys.Clear();
         for (int i = 0; i < _opaque.Count; i++)
         {
-            var key = KeyOf(_opaque[i].R.Material);
+            var mat = _opaque[i].R.Material;
+            var (tex, unlit) = KeyOf(mat);
+            // Blending a fully opaque colour changes nothing; a texture may still hold see-through texels.
+            var key = (tex, unlit, tex != _batch.PlainTexture || mat.EffectiveColor.ToBytes().A != 255);
             if (!_groupOf.TryGetValue(key, out int g))
             {
                 g = _groupKeys.Count;
@@ -216,7 +220,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         _batch.Clear();
         for (int g = 0; g < _groupKeys.Count; g++)
         {
-            _batch.BeginRun(_groupKeys[g].Texture, _groupKeys[g].Unlit);
+            _batch.BeginRun(_groupKeys[g].Texture, _groupKeys[g].Unlit, _groupKeys[g].Blend);
             foreach (int i in _groups[g]) AddToBatch(_opaque[i]);
         }
         _batch.Draw();
@@ -229,7 +233,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         foreach (var v in _transparent)
         {
             var key = KeyOf(v.R.Material);
-            _batch.BeginRun(key.Texture, key.Unlit);
+            _batch.BeginRun(key.Texture, key.Unlit, true);
             AddToBatch(v);
         }
         _batch.Draw();

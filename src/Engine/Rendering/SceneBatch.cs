@@ -51,6 +51,56 @@ internal sealed unsafe class SceneBatch
         }
         """;
 
+    // Untextured surfaces sample the white texel as 1.0 exactly, so they can skip the sampler altogether.
+    private const string PlainFragmentShader = """
+        #version 330
+        in vec3 fragNormal;
+        flat in vec4 fragColor;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        out vec4 finalColor;
+        void main() {
+            vec4 texel = fragColor;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
+            finalColor = vec4(mix(lit, texel.rgb, unlit), texel.a);
+        }
+        """;
+
+    private sealed class Program
+    {
+        public RL.Shader Shader;
+        public int Mvp, Unlit, LightDir, LightColor, Ambient;
+        public float UnlitSet;
+
+        public bool Load(string fragment)
+        {
+            Shader = Raylib.LoadShaderFromMemory(VertexShader, fragment);
+            if (!Raylib.IsShaderValid(Shader)) return false;
+            Mvp = Raylib.GetShaderLocation(Shader, "mvp");
+            Unlit = Raylib.GetShaderLocation(Shader, "unlit");
+            LightDir = Raylib.GetShaderLocation(Shader, "lightDir");
+            LightColor = Raylib.GetShaderLocation(Shader, "lightColor");
+            Ambient = Raylib.GetShaderLocation(Shader, "ambient");
+            return true;
+        }
+
+        public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
+        {
+            SetVec3(LightDir, direction);
+            SetVec3(LightColor, color);
+            SetVec3(Ambient, ambient);
+        }
+
+        private void SetVec3(int loc, Vector3 v)
+        {
+            if (loc >= 0) Raylib.SetShaderValue(Shader, loc, v, ShaderUniformDataType.Vec3);
+        }
+    }
+
     [StructLayout(LayoutKind.Sequential)]
     private struct Vertex
     {
@@ -60,13 +110,12 @@ internal sealed unsafe class SceneBatch
         public Vector4 Color;
     }
 
-    private readonly record struct Run(uint Texture, bool Unlit, int First, int Count);
+    private readonly record struct Run(uint Texture, bool Unlit, bool Blend, int First, int Count);
 
     private const int FloatType = 0x1406;
     private static readonly int Stride = sizeof(Vertex);
 
-    private RL.Shader _shader;
-    private int _locMvp, _locUnlit, _locLightDir, _locLightColor, _locAmbient;
+    private readonly Program _textured = new(), _plain = new();
     private uint _vao, _vbo, _ebo;
     private bool _ready;
     private Vertex[] _vertices = new Vertex[4096];
@@ -76,18 +125,15 @@ internal sealed unsafe class SceneBatch
 
     public bool Ready => _ready;
 
+    /// <summary>The 1×1 white texture untextured renderers are given; their runs skip the sampler.</summary>
+    public uint PlainTexture { get; set; }
+
     /// <summary>Builds the shader and buffers; false when this GL cannot take them (the caller draws one by one).</summary>
     public bool TryInit()
     {
         if (_ready) return true;
         if (!GlEntryPoints.Available) return false;
-        _shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (!Raylib.IsShaderValid(_shader)) return false;
-        _locMvp = Raylib.GetShaderLocation(_shader, "mvp");
-        _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
-        _locLightDir = Raylib.GetShaderLocation(_shader, "lightDir");
-        _locLightColor = Raylib.GetShaderLocation(_shader, "lightColor");
-        _locAmbient = Raylib.GetShaderLocation(_shader, "ambient");
+        if (!_textured.Load(FragmentShader) || !_plain.Load(PlainFragmentShader)) return false;
         _vao = Rlgl.LoadVertexArray();
         if (_vao == 0) return false;
         Rlgl.EnableVertexArray(_vao);
@@ -105,7 +151,8 @@ internal sealed unsafe class SceneBatch
 
     private void Attribute(string name, int size, int offset)
     {
-        int loc = Raylib.GetShaderLocationAttrib(_shader, name);
+        // Raylib binds the same attribute names to the same slots in every program, so one layout serves both.
+        int loc = Raylib.GetShaderLocationAttrib(_textured.Shader, name);
         if (loc < 0) return;
         Rlgl.SetVertexAttribute((uint)loc, size, FloatType, false, Stride, offset);
         Rlgl.EnableVertexAttribute((uint)loc);
@@ -113,14 +160,8 @@ internal sealed unsafe class SceneBatch
 
     public void SetLight(Vector3 direction, Vector3 color, Vector3 ambient)
     {
-        SetVec3(_locLightDir, direction);
-        SetVec3(_locLightColor, color);
-        SetVec3(_locAmbient, ambient);
-    }
-
-    private void SetVec3(int loc, Vector3 v)
-    {
-        if (loc >= 0) Raylib.SetShaderValue(_shader, loc, v, ShaderUniformDataType.Vec3);
+        _textured.SetLight(direction, color, ambient);
+        _plain.SetLight(direction, color, ambient);
     }
 
     public void Clear()
@@ -130,16 +171,20 @@ internal sealed unsafe class SceneBatch
         _runs.Clear();
     }
 
-    /// <summary>What follows is drawn with this texture and mode; the same as the last run's continues it.</summary>
-    public void BeginRun(uint texture, bool unlit)
+    /// <summary>
+    /// What follows is drawn with this texture and mode, blended over what is behind or (when every pixel it
+    /// draws is fully opaque, which blending would leave unchanged) written straight; the same as the last
+    /// run's continues it.
+    /// </summary>
+    public void BeginRun(uint texture, bool unlit, bool blend)
     {
         if (_runs.Count > 0)
         {
             var last = _runs[^1];
-            if (last.Texture == texture && last.Unlit == unlit) return;
+            if (last.Texture == texture && last.Unlit == unlit && last.Blend == blend) return;
             if (last.Count == 0) _runs.RemoveAt(_runs.Count - 1);
         }
-        _runs.Add(new Run(texture, unlit, _indexCount, 0));
+        _runs.Add(new Run(texture, unlit, blend, _indexCount, 0));
     }
 
     /// <summary>Adds a unit mesh placed by a left-handed object-to-world matrix, in one colour.</summary>
@@ -181,27 +226,41 @@ internal sealed unsafe class SceneBatch
         Rlgl.DrawRenderBatchActive();
         // The camera's view and projection; the vertices are already in the world.
         var mvp = Rlgl.GetMatrixProjection() * Rlgl.GetMatrixModelview();
-        Rlgl.EnableShader(_shader.Id);
-        Rlgl.SetUniformMatrix(_locMvp, mvp);
         Rlgl.EnableVertexArray(_vao);
         Rlgl.EnableVertexBuffer(_vbo);
         fixed (Vertex* v = _vertices) GlEntryPoints.BufferData(GlEntryPoints.ArrayBuffer, (long)_vertexCount * Stride, v);
         Rlgl.EnableVertexBufferElement(_ebo);
         fixed (uint* i = _indices) GlEntryPoints.BufferData(GlEntryPoints.ElementArrayBuffer, (long)_indexCount * sizeof(uint), i);
         Rlgl.ActiveTextureSlot(0);
-        float unlit = -1f;
+        Program? current = null;
+        _textured.UnlitSet = _plain.UnlitSet = -1f;
+        bool blending = true;
         foreach (var run in _runs)
         {
             if (run.Count == 0) continue;
-            float u = run.Unlit ? 1f : 0f;
-            if (u != unlit && _locUnlit >= 0)
+            var p = run.Texture == PlainTexture ? _plain : _textured;
+            if (p != current)
             {
-                unlit = u;
-                Rlgl.SetUniform(_locUnlit, &u, (int)ShaderUniformDataType.Float, 1);
+                current = p;
+                Rlgl.EnableShader(p.Shader.Id);
+                Rlgl.SetUniformMatrix(p.Mvp, mvp);
+            }
+            float u = run.Unlit ? 1f : 0f;
+            if (u != p.UnlitSet && p.Unlit >= 0)
+            {
+                p.UnlitSet = u;
+                Rlgl.SetUniform(p.Unlit, &u, (int)ShaderUniformDataType.Float, 1);
+            }
+            if (run.Blend != blending)
+            {
+                blending = run.Blend;
+                if (blending) Rlgl.EnableColorBlend();
+                else Rlgl.DisableColorBlend();
             }
             Rlgl.EnableTexture(run.Texture);
             GlEntryPoints.DrawTriangles(run.First, run.Count);
         }
+        if (!blending) Rlgl.EnableColorBlend();
         Rlgl.DisableTexture();
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
