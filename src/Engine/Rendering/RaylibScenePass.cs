@@ -154,6 +154,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
             cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         if (cam.Orthographic) rc.FovY = cam.OrthographicSize * 2f;
         Raylib.BeginMode3D(rc);
+        _batch.SetViewer(pos, RaylibConvert.Point(t.Forward), cam.Orthographic);
         _opaque.Clear();
         _transparent.Clear();
         var volume = new ViewCulling.Volume(cam);

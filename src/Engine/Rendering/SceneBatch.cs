@@ -213,10 +213,40 @@ internal sealed unsafe class SceneBatch
         var idx = mesh.Indices;
         if (_indexCount + idx.Length > _indices.Length) Array.Resize(ref _indices, Math.Max(_indices.Length * 2, _indexCount + idx.Length));
         var outIdx = _indices.AsSpan(_indexCount, idx.Length);
-        for (int i = 0; i < idx.Length; i++) outIdx[i] = (uint)(baseVertex + idx[i]);
-        _indexCount += idx.Length;
+        var placed = _vertices;
+        int kept = 0;
+        for (int i = 0; i + 2 < idx.Length; i += 3)
+        {
+            int a = baseVertex + idx[i], b = baseVertex + idx[i + 1], c = baseVertex + idx[i + 2];
+            if (TurnedAway(placed[a].Position, placed[b].Position, placed[c].Position)) continue;
+            outIdx[kept++] = (uint)a;
+            outIdx[kept++] = (uint)b;
+            outIdx[kept++] = (uint)c;
+        }
+        _indexCount += kept;
         var run = _runs[^1];
-        _runs[^1] = run with { Count = run.Count + idx.Length };
+        _runs[^1] = run with { Count = run.Count + kept };
+    }
+
+    /// <summary>Where the camera looks from, in raylib's space, for dropping triangles it would cull anyway.</summary>
+    public void SetViewer(Vector3 eye, Vector3 forward, bool orthographic)
+    {
+        _eye = eye;
+        _forward = forward;
+        _orthographic = orthographic;
+    }
+
+    private Vector3 _eye, _forward;
+    private bool _orthographic;
+
+    // The GPU culls back faces (counter-clockwise is front); dropping them here spares it their setup. Only
+    // clearly turned-away triangles go: those nearly edge-on are left to the GPU's own test.
+    private bool TurnedAway(Vector3 a, Vector3 b, Vector3 c)
+    {
+        var normal = Vector3.Cross(b - a, c - a);
+        var toEye = _orthographic ? -_forward : _eye - a;
+        float d = Vector3.Dot(normal, toEye);
+        return d < 0 && d * d > 1e-6f * normal.LengthSquared() * toEye.LengthSquared();
     }
 
     /// <summary>Draws everything added since <see cref="Clear"/> inside the current 3D mode.</summary>
