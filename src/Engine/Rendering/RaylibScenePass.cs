@@ -48,15 +48,20 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         }
         """;
 
-    private readonly Dictionary<PrimitiveMesh, RL.Mesh> _meshes = new();
     private RL.Shader _shader;
     private RL.Material _material;
     private int _locLightDir, _locLightColor, _locAmbient, _locUnlit;
     private bool _ready;
-    // Spheres and round sides in three levels of detail, picked by their size on screen.
-    private readonly RL.Mesh[] _spheres = new RL.Mesh[3];
-    private readonly RL.Mesh[] _cylinders = new RL.Mesh[3];
-    private readonly RL.Mesh[] _cones = new RL.Mesh[3];
+    // Box, plane, then spheres, round sides and cones in three levels of detail each, picked by size on screen.
+    private const int BoxSlot = 0, PlaneSlot = 1, SphereSlot = 2, CylinderSlot = 5, ConeSlot = 8, SlotCount = 11;
+    private readonly RL.Mesh[] _meshes = new RL.Mesh[SlotCount];
+    private readonly UnitMesh[] _unitMeshes = new UnitMesh[SlotCount];
+    private readonly SceneBatch _batch = new();
+    private bool _batched;
+    private readonly Part[] _parts = new Part[3];
+    private readonly Dictionary<(uint, bool, bool), int> _groupOf = new();
+    private readonly List<List<int>> _groups = new();
+    private readonly List<(uint Texture, bool Unlit, bool Blend)> _groupKeys = new();
     private readonly List<Visible> _opaque = new();
     private readonly List<Visible> _transparent = new();
     private readonly List<Camera> _cameras = new();
@@ -64,6 +69,10 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     private static readonly Comparer<Visible> NearestFirst = Comparer<Visible>.Create((a, b) => a.Dist.CompareTo(b.Dist));
 
     private readonly record struct Visible(MeshRenderer R, Matrix4x4 M, float Dist, int Detail);
+    private readonly record struct Part(int Slot, Matrix4x4 M);
+
+    /// <summary>Draws renderers one call each instead of in batches (to compare the two).</summary>
+    internal static bool OneByOne { get; set; }
 
     public int Order => 0;
 
@@ -78,16 +87,21 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         _locUnlit = Raylib.GetShaderLocation(_shader, "unlit");
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader;
-        // GenMesh* uploads to the GPU as well.
-        _meshes[PrimitiveMesh.Box] = Raylib.GenMeshCube(1, 1, 1);
-        _meshes[PrimitiveMesh.Plane] = Raylib.GenMeshPlane(1, 1, 1, 1);
+        // GenMesh* uploads to the GPU as well and keeps a CPU copy the batch reads.
+        _meshes[BoxSlot] = Raylib.GenMeshCube(1, 1, 1);
+        _meshes[PlaneSlot] = Raylib.GenMeshPlane(1, 1, 1, 1);
         (int Rings, int Slices)[] detail = [(6, 10), (10, 16), (16, 24)];
         for (int i = 0; i < 3; i++)
         {
-            _spheres[i] = Raylib.GenMeshSphere(0.5f, detail[i].Rings, detail[i].Slices);
-            _cylinders[i] = Raylib.GenMeshCylinder(0.5f, 1f, detail[i].Slices);
-            _cones[i] = Raylib.GenMeshCone(0.5f, 1f, detail[i].Slices);
+            _meshes[SphereSlot + i] = Raylib.GenMeshSphere(0.5f, detail[i].Rings, detail[i].Slices);
+            _meshes[CylinderSlot + i] = Raylib.GenMeshCylinder(0.5f, 1f, detail[i].Slices);
+            _meshes[ConeSlot + i] = Raylib.GenMeshCone(0.5f, 1f, detail[i].Slices);
         }
+        for (int i = 0; i < SlotCount; i++) _unitMeshes[i] = UnitMesh.From(_meshes[i]);
+        for (int i = 0; i < 3; i++) _unitMeshes[CylinderSlot + i] = _unitMeshes[CylinderSlot + i].WithMiddleStacksMerged();
+        _batched = _batch.TryInit();
+        _batch.PlainTexture = DefaultTexture().Id;
+        if (!_batched) Log.Warning("the scene is drawn one renderer per call: this GL cannot take the batch");
     }
 
     public void Render()
@@ -115,6 +129,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         SetVec3(_locLightColor, new Vector3(lc.R * li, lc.G * li, lc.B * li));
         var amb = RenderSettings.Ambient;
         SetVec3(_locAmbient, new Vector3(amb.R, amb.G, amb.B));
+        if (_batched) _batch.SetLight(Vector3.Normalize(dir), new Vector3(lc.R * li, lc.G * li, lc.B * li), new Vector3(amb.R, amb.G, amb.B));
         foreach (var cam in _cameras) DrawCamera(cam);
     }
 
@@ -139,6 +154,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
             cam.Orthographic ? CameraProjection.Orthographic : CameraProjection.Perspective);
         if (cam.Orthographic) rc.FovY = cam.OrthographicSize * 2f;
         Raylib.BeginMode3D(rc);
+        _batch.SetViewer(pos, RaylibConvert.Point(t.Forward), cam.Orthographic);
         _opaque.Clear();
         _transparent.Clear();
         var volume = new ViewCulling.Volume(cam);
@@ -161,14 +177,17 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         RenderStats.Record(considered, _opaque.Count + _transparent.Count);
         // Near first, so the depth test rejects hidden pixels before they are shaded.
         _opaque.Sort(NearestFirst);
-        foreach (var v in _opaque) DrawOne(v);
+        bool batch = _batched && !OneByOne;
+        if (batch) DrawOpaqueBatched();
+        else foreach (var v in _opaque) DrawOne(v);
         if (_transparent.Count > 0)
         {
             _transparent.Sort(FarthestFirst);
             Rlgl.DrawRenderBatchActive();
             Raylib.BeginBlendMode(BlendMode.Alpha);
             Rlgl.DisableDepthMask();
-            foreach (var v in _transparent) DrawOne(v);
+            if (batch) DrawTransparentBatched();
+            else foreach (var v in _transparent) DrawOne(v);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableDepthMask();
             Raylib.EndBlendMode();
@@ -177,45 +196,107 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         if (toTexture) Raylib.EndTextureMode();
     }
 
+    // Renderers sharing a texture and mode go in one draw, each group still nearest first inside; the groups
+    // follow their nearest member.
+    private void DrawOpaqueBatched()
+    {
+        foreach (var g in _groups) g.Clear();
+        _groupOf.Clear();
+        _groupKeys.Clear();
+        for (int i = 0; i < _opaque.Count; i++)
+        {
+            var mat = _opaque[i].R.Material;
+            var (tex, unlit) = KeyOf(mat);
+            // Blending a fully opaque colour changes nothing; a texture may still hold see-through texels.
+            var key = (tex, unlit, tex != _batch.PlainTexture || mat.EffectiveColor.ToBytes().A != 255);
+            if (!_groupOf.TryGetValue(key, out int g))
+            {
+                g = _groupKeys.Count;
+                _groupOf[key] = g;
+                _groupKeys.Add(key);
+                if (_groups.Count <= g) _groups.Add(new List<int>());
+            }
+            _groups[g].Add(i);
+        }
+        _batch.Clear();
+        for (int g = 0; g < _groupKeys.Count; g++)
+        {
+            _batch.BeginRun(_groupKeys[g].Texture, _groupKeys[g].Unlit, _groupKeys[g].Blend);
+            foreach (int i in _groups[g]) AddToBatch(_opaque[i]);
+        }
+        _batch.Draw();
+    }
+
+    // Blending needs the far-first order kept exactly: only neighbours sharing texture and mode share a draw.
+    private void DrawTransparentBatched()
+    {
+        _batch.Clear();
+        foreach (var v in _transparent)
+        {
+            var key = KeyOf(v.R.Material);
+            _batch.BeginRun(key.Texture, key.Unlit, true);
+            AddToBatch(v);
+        }
+        _batch.Draw();
+    }
+
+    private (uint Texture, bool Unlit) KeyOf(Material mat) =>
+        ((mat.Texture != null ? UiRenderPass.EnsureTexture(mat.Texture) : DefaultTexture()).Id, mat.Shader == "Unlit");
+
+    private void AddToBatch(in Visible v)
+    {
+        var c = RaylibConvert.Color(v.R.Material.EffectiveColor);
+        var color = new Vector4(c.R / 255f, c.G / 255f, c.B / 255f, c.A / 255f);
+        int n = Parts(v, _parts);
+        for (int i = 0; i < n; i++) _batch.Add(_unitMeshes[_parts[i].Slot], _parts[i].M, color);
+    }
+
     private void DrawOne(in Visible v)
     {
-        var r = v.R;
-        var mat = r.Material;
+        var mat = v.R.Material;
         var map = _material.Maps;
         map[(int)MaterialMapIndex.Albedo].Color = RaylibConvert.Color(mat.EffectiveColor);
         map[(int)MaterialMapIndex.Albedo].Texture = mat.Texture != null ? UiRenderPass.EnsureTexture(mat.Texture) : DefaultTexture();
         float unlit = mat.Shader == "Unlit" ? 1f : 0f;
         if (_locUnlit >= 0) Raylib.SetShaderValue(_shader, _locUnlit, unlit, ShaderUniformDataType.Float);
-        var m = v.M;
-        int d = v.Detail;
-        switch (r.Mesh)
-        {
-            case PrimitiveMesh.Cylinder:
-                Draw(_cylinders[d], Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
-                break;
-            case PrimitiveMesh.Cone:
-                Draw(_cones[d], Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
-                break;
-            case PrimitiveMesh.Sphere:
-                Draw(_spheres[d], m);
-                break;
-            case PrimitiveMesh.Quad:
-                // A quad faces -Z like a card held up to the viewer.
-                Draw(_meshes[PrimitiveMesh.Plane], Matrix4x4.CreateRotationX(-MathF.PI / 2) * m);
-                break;
-            case PrimitiveMesh.Capsule:
-                // A capsule fitting the unit cube: a half-height cylinder between two half spheres.
-                Draw(_cylinders[d], Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
-                Draw(_spheres[d], Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, 0.25f, 0) * m);
-                Draw(_spheres[d], Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
-                break;
-            default:
-                Draw(_meshes[r.Mesh], m);
-                break;
-        }
+        int n = Parts(v, _parts);
+        for (int i = 0; i < n; i++) Raylib.DrawMesh(_meshes[_parts[i].Slot], _material, RaylibConvert.Model(_parts[i].M));
     }
 
-    private void Draw(in RL.Mesh mesh, Matrix4x4 model) => Raylib.DrawMesh(mesh, _material, RaylibConvert.Model(model));
+    // The unit meshes a renderer is drawn with and where each goes.
+    private static int Parts(in Visible v, Part[] parts)
+    {
+        var m = v.M;
+        int d = v.Detail;
+        switch (v.R.Mesh)
+        {
+            case PrimitiveMesh.Cylinder:
+                parts[0] = new Part(CylinderSlot + d, Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
+                return 1;
+            case PrimitiveMesh.Cone:
+                parts[0] = new Part(ConeSlot + d, Matrix4x4.CreateTranslation(0, -0.5f, 0) * m);
+                return 1;
+            case PrimitiveMesh.Sphere:
+                parts[0] = new Part(SphereSlot + d, m);
+                return 1;
+            case PrimitiveMesh.Plane:
+                parts[0] = new Part(PlaneSlot, m);
+                return 1;
+            case PrimitiveMesh.Quad:
+                // A quad faces -Z like a card held up to the viewer.
+                parts[0] = new Part(PlaneSlot, Matrix4x4.CreateRotationX(-MathF.PI / 2) * m);
+                return 1;
+            case PrimitiveMesh.Capsule:
+                // A capsule fitting the unit cube: a half-height cylinder between two half spheres.
+                parts[0] = new Part(CylinderSlot + d, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
+                parts[1] = new Part(SphereSlot + d, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, 0.25f, 0) * m);
+                parts[2] = new Part(SphereSlot + d, Matrix4x4.CreateScale(1f, 0.5f, 1f) * Matrix4x4.CreateTranslation(0, -0.25f, 0) * m);
+                return 3;
+            default:
+                parts[0] = new Part(BoxSlot, m);
+                return 1;
+        }
+    }
 
     private RL.Texture2D _white;
     private bool _whiteReady;
