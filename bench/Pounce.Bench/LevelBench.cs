@@ -208,6 +208,8 @@ internal static partial class LevelBench
         }
         double wallSeconds = wall.Elapsed.TotalSeconds;
         Report(section, costs.Count, costs.ToArray(), wallSeconds, "logic, physics and drawing");
+        if (Environment.GetEnvironmentVariable("POUNCE_BENCH_FRAMES") is { Length: > 0 } dump)
+            File.WriteAllLines(dump, costs.Select((c, i) => FormattableString.Invariant($"{i} {c:F4}")));
         Console.WriteLine(FormattableString.Invariant($"renderers drawn {RenderStats.Drawn} of {RenderStats.Considered} on the cameras' layers (last frame)"));
         Console.WriteLine(FormattableString.Invariant($"resident memory {Environment.WorkingSet / 1048576.0:F0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB"));
         var sorted = costs.ToArray();
