@@ -148,7 +148,7 @@ internal static partial class LevelBench
         Report(section, frames, costs, wallSeconds, "logic and physics", compiled);
         // Every frame's cost and compile count, for a closer look at the first seconds.
         if (Environment.GetEnvironmentVariable("POUNCE_BENCH_FRAMES") is { Length: > 0 } dump)
-            File.WriteAllLines(dump, Enumerable.Range(0, frames).Select(i => FormattableString.Invariant($"{i} {costs[i]:F4} {compiled[i]}")));
+            File.WriteAllLines(dump, Enumerable.Range(0, frames).Select(i => FormattableString.Invariant($"{i} {costs[i]:F4} {compiled[i]} {started[i] / (double)Stopwatch.Frequency:F6}")));
         // Monotonic clock seconds of the worst frame, to cut a profile recorded with "perf record -k CLOCK_MONOTONIC".
         int worstAt = Array.IndexOf(costs, costs.Max());
         Console.WriteLine(FormattableString.Invariant($"worst frame started at {started[worstAt] / (double)Stopwatch.Frequency:F6} s"));

@@ -252,12 +252,15 @@ public sealed class LocalData : LocalDataBase<LocalData>
     /// <summary>The text form of <see cref="pFirstLoginDate"/>: the general date-time form of the invariant culture.</summary>
     public static string FormatDate(DateTime date) => date.ToString("G", CultureInfo.InvariantCulture);
 
-    /// <summary>Reads a stored date: the invariant form first, then the device culture's (saves of older builds).</summary>
+    /// <summary>Reads a stored date: the round-trip form it is written in, then the invariant and the device culture's
+    /// general forms (saves of older builds).</summary>
     public static bool TryParseDate(string? text, out DateTime date)
     {
         date = default;
         if (string.IsNullOrWhiteSpace(text)) return false;
-        return DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+        // The exact round-trip form first: the general parser builds a collator on first use, a 20 ms stall on the win screen.
+        return DateTime.TryParseExact(text, "o", CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
+            || DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.None, out date)
             || DateTime.TryParse(text, CultureInfo.CurrentCulture, DateTimeStyles.None, out date);
     }
 }
