@@ -125,12 +125,16 @@ def group(name, pos=(0, 0, 0), rot=None, children=None, layer=None, comps=None, 
 
 # ---------------------------------------------------------------- animation (effects)
 
-def anim(name, length, curves, loop=False):
+def anim(name, length, curves, loop=False, culled=False):
     if not FEATURES["animator"]:
         return None
     clip = {"name": name, "length": length, "loop": loop, "curves": curves}
-    return {"type": "Animator", "Controller": {"layers": [{"name": "Base", "defaultState": name,
-                                                            "states": [{"name": name, "clip": clip}]}]}}
+    out = {"type": "Animator", "Controller": {"layers": [{"name": "Base", "defaultState": name,
+                                                           "states": [{"name": name, "clip": clip}]}]}}
+    # Decoration nobody reads back is only posed while a camera draws it.
+    if culled:
+        out["CullingMode"] = "CullUpdateTransforms"
+    return out
 
 
 def curve(path, prop, keys):

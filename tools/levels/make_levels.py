@@ -63,7 +63,7 @@ def effects():
     out["Eft_Trail"] = obj("Eft_Trail", comps=[anim("pulse", 1.2, [
         curve("Halo", "scale", [(0, [0.3, 0.004, 0.3]), (0.6, [0.42, 0.004, 0.42]), (1.2, [0.3, 0.004, 0.3])]),
         curve("Halo", "alpha", [(0, 0.7), (0.6, 0.25), (1.2, 0.7)]),
-    ], loop=True)], children=[deco("Halo", (0, 0.003, 0), (0.3, 0.004, 0.3), "#FFF3A0B0", "Cylinder",
+    ], loop=True, culled=True)], children=[deco("Halo", (0, 0.003, 0), (0.3, 0.004, 0.3), "#FFF3A0B0", "Cylinder",
                                    transparent=True)])
     out["da"] = burst("da", "#FFF2A8", 8, 0.22, 0.35, size=0.05)
     out["yanwu"] = burst("yanwu", "#D8D4CF", 10, 0.35, 1.2, rise=0.25, size=0.12)

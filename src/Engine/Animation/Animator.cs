@@ -103,6 +103,11 @@ public sealed class Animator : Behaviour
     public float Speed = 1f;
     /// <summary>Advance on real time instead of game time (UI view animations).</summary>
     public bool UnscaledTime;
+    /// <summary>Whether the pose is written while none of the animator's renderers is drawn.</summary>
+    public AnimatorCullingMode CullingMode = AnimatorCullingMode.AlwaysAnimate;
+
+    private MeshRenderer[] _renderers = [];
+    private int _renderersVersion = -1;
 
     private LayerRun[] _layers = [];
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
@@ -302,7 +307,7 @@ public sealed class Animator : Behaviour
         _fired.Clear();
         _cut.Clear();
         foreach (var run in _layers) Tick(run, dt);
-        ApplyPose();
+        if (CullingMode == AnimatorCullingMode.AlwaysAnimate || AnyRendererVisible()) ApplyPose();
         // Events go out after the pose is set, so a receiver sees the frame it was keyed at.
         _dispatching = true;
         try
@@ -316,6 +321,20 @@ public sealed class Animator : Behaviour
             }
         }
         finally { _dispatching = false; }
+    }
+
+    /// <summary>Whether a camera drew one of the renderers under this object last frame; true when it has none.</summary>
+    private bool AnyRendererVisible()
+    {
+        if (_renderersVersion != Runtime.TreeVersion)
+        {
+            _renderersVersion = Runtime.TreeVersion;
+            _renderers = GameObject.GetComponentsInChildren<MeshRenderer>(true);
+        }
+        if (_renderers.Length == 0) return true;
+        foreach (var r in _renderers)
+            if (r.IsVisible) return true;
+        return false;
     }
 
     private void Tick(LayerRun run, float dt)

@@ -23,6 +23,12 @@ public sealed class MeshRenderer : Behaviour
 
     public static IReadOnlyList<MeshRenderer> AllRenderers => All;
 
+    /// <summary>The frame a camera last drew this renderer in; -1 when none has.</summary>
+    internal int DrawnFrame = -1;
+
+    /// <summary>Whether a camera drew it in this frame or the one before.</summary>
+    public bool IsVisible => DrawnFrame >= 0 && DrawnFrame >= Time.FrameCount - 1;
+
     /// <summary>This renderer's own material (created from <see cref="Color"/> on first use).</summary>
     public Material Material
     {

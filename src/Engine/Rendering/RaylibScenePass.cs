@@ -168,6 +168,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
             var m = r.MeshMatrix;
             var (center, radius) = ViewCulling.Bounds(m);
             if (!volume.Sees(center, radius)) continue;
+            r.DrawnFrame = Time.FrameCount;
             float px = volume.ScreenRadius(center, radius);
             int detail = px < 12f ? 0 : px < 60f ? 1 : 2;
             var item = new Visible(r, m, volume.DistanceSquared(center), detail);

@@ -241,4 +241,33 @@ public class AnimatorTests
             dir.Delete(true);
         }
     }
+
+    public enum Drawn { Never, AfterHalfASecond }
+
+    [Theory]
+    [InlineData(AnimatorCullingMode.AlwaysAnimate, true, Drawn.Never, true)]
+    [InlineData(AnimatorCullingMode.CullUpdateTransforms, true, Drawn.Never, false)]
+    [InlineData(AnimatorCullingMode.CullUpdateTransforms, true, Drawn.AfterHalfASecond, true)]
+    [InlineData(AnimatorCullingMode.CullUpdateTransforms, false, Drawn.Never, true)]
+    public void A_culled_animator_keeps_time_and_events_and_poses_only_what_a_camera_draws(
+        AnimatorCullingMode mode, bool withRenderer, Drawn drawn, bool posed)
+    {
+        using var host = new HeadlessHost();
+        var (anim, sink, _, paw) = Rig();
+        if (!withRenderer) EngineObject.DestroyImmediate(paw.GetComponent<MeshRenderer>());
+        anim.CullingMode = mode;
+        host.Step();
+        anim.Play("atk");
+        for (int i = 0; i < 5; i++) host.Step(0.1f);
+        if (drawn == Drawn.AfterHalfASecond) paw.GetComponent<MeshRenderer>()!.DrawnFrame = Time.FrameCount;
+        host.Step(0.05f);
+
+        // Time, events and the state machine run whether or not it is seen.
+        Assert.Equal(["Show"], sink.Got);
+        Assert.InRange(anim.GetCurrentAnimatorStateInfo(0).NormalizedTime, 0.5f, 0.6f);
+        // A pose written is the one for now, not one left from before it was seen.
+        float yaw = paw.LocalEulerAngles.Y;
+        if (posed) Assert.InRange(yaw, 44f, 55f);
+        else Assert.Equal(0f, yaw, 3);
+    }
 }

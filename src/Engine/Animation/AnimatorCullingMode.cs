@@ -1,0 +1,13 @@
+namespace Pounce.Engine;
+
+/// <summary>Whether an animator poses its objects while no camera draws them.</summary>
+public enum AnimatorCullingMode
+{
+    /// <summary>Poses every frame, seen or not.</summary>
+    AlwaysAnimate,
+    /// <summary>
+    /// Keeps time, states and events going but leaves the pose unwritten while none of its renderers was drawn in the
+    /// last frame (decoration nobody reads back, such as a pulsing halo).
+    /// </summary>
+    CullUpdateTransforms,
+}
