@@ -116,24 +116,37 @@ internal static class PhysicsRoom
             mouse.GetComponent<Patrol>()!.Agent = agent;
         }
 
-        // Settle the stacks first, then measure.
-        for (int i = 0; i < 50; i++) host.Step(Time.FixedDeltaTime);
+        // Settle the stacks first, then measure: until the boxes have fallen and gone to sleep (the mover alone stays
+        // awake), or 20 s at most. A big pile takes far longer than a small one to come to rest.
+        int settle = 0;
+        for (; settle < 50 || (settle < 1200 && Physics.AwakeBodyCount > 1); settle++) host.Step(Time.FixedDeltaTime);
         long allocated = GC.GetAllocatedBytesForCurrentThread();
         var clock = Stopwatch.StartNew();
         int ran = 0;
+        var awake = new int[steps];
+        var costs = new double[steps];
+        long last = Stopwatch.GetTimestamp();
         for (int i = 0; i < steps; i++)
         {
             host.Step(Time.FixedDeltaTime);
             ran += Runtime.LastFramePhysicsSteps;
+            long now = Stopwatch.GetTimestamp();
+            costs[i] = (now - last) * 1000.0 / Stopwatch.Frequency;
+            last = now;
+            awake[i] = Physics.AwakeBodyCount;
         }
         clock.Stop();
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         double sps = ran / clock.Elapsed.TotalSeconds;
-        Console.WriteLine($"bodies={boxes} movers=1 agents=10 steps={ran} seconds={clock.Elapsed.TotalSeconds:0.000}");
+        Console.WriteLine($"settled in {settle} steps; bodies={boxes} movers=1 agents=10 steps={ran} seconds={clock.Elapsed.TotalSeconds:0.000}");
         int asleep = 0;
         foreach (var go in Runtime.ActiveScene.RootObjects)
             if (go.GetComponent<Rigidbody>() is { IsSleeping: true }) asleep++;
         Console.WriteLine($"bodies asleep at the end: {asleep} of {boxes}");
+        // Where the time went: a pile the mover keeps shoving stays awake as one island, and its solver dominates.
+        var quarters = Enumerable.Range(0, 4).Select(q => (q * steps / 4, (q + 1) * steps / 4))
+            .Select(r => FormattableString.Invariant($"{costs[r.Item1..r.Item2].Sum():F0} ms with {awake[r.Item1..r.Item2].Average():F0} awake"));
+        Console.WriteLine("by quarter of the run: " + string.Join("; ", quarters));
         Console.WriteLine($"steps_per_second={sps:0}");
         Console.WriteLine($"bytes_allocated_per_step={(ran > 0 ? allocated / ran : 0)}");
         return 0;

@@ -11,6 +11,9 @@ public static class Physics
     /// <summary>Every layer but 2 ("ignore raycast").</summary>
     public const int DefaultRaycastLayers = ~(1 << 2);
 
+    /// <summary>Bodies the solver is moving at the moment (not asleep, not static), for figures.</summary>
+    public static int AwakeBodyCount => PhysicsWorld.World.RigidBodies.ActiveCount;
+
     private static int _qMask;
     private static bool _qTriggers;
     private static Collider? _qIgnore;
