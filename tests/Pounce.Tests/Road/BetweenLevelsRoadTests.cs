@@ -31,12 +31,15 @@ public sealed class BetweenLevelsRoadTests : IDisposable
     private View_Fail? FailView => UIManager.GetInstance().GetView<View_Fail>();
 
     /// <summary>Plays the level through the HUD until a result screen is up; a fail is revived when asked to.</summary>
-    private string PlayUntilResult(PlayerHand hand, ScriptedPlayer.EGoal goal, bool revive, ref int revives, float maxSeconds = 300f)
+    private string PlayUntilResult(PlayerHand hand, ScriptedPlayer.EGoal goal, bool revive, ref int revives, float maxSeconds = 600f)
     {
         var player = new ScriptedPlayer(hand.Input, goal);
-        // The scripted player is no expert: when it makes no headway for a minute it starts afresh, as a player
-        // who has lost the thread looks around again.
-        float lastProgressAt = 0f;
+        // The scripted player is no expert: when it makes no headway for a minute it wanders off for a few seconds
+        // and starts afresh from wherever that leaves it, leaving the prop it was stuck on for last, as a player who
+        // has lost the thread looks around again; coming back the same way would only get it stuck in the same place.
+        var givenUp = new HashSet<PropItem>();
+        float lastProgressAt = 0f, wanderUntil = -1f;
+        System.Numerics.Vector3? tenSecondsBefore = null;
         float lastNum = SectionLogic.GetInstance().MainTask?.Num ?? 0f;
         for (float t = 0; t < maxSeconds; t += Frame)
         {
@@ -44,10 +47,23 @@ public sealed class BetweenLevelsRoadTests : IDisposable
             if (num != lastNum) { lastNum = num; lastProgressAt = t; }
             if (goal == ScriptedPlayer.EGoal.MainTask && t - lastProgressAt > 60f)
             {
+                if (player.Target is { } stuckOn) givenUp.Add(stuckOn);
+                player.Release();
+                hand.Step();
+                player = new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.Wander);
+                lastProgressAt = t;
+                wanderUntil = t + 4f;
+            }
+            if (wanderUntil >= 0f && t >= wanderUntil)
+            {
                 player.Release();
                 hand.Step();
                 player = new ScriptedPlayer(hand.Input, goal);
-                lastProgressAt = t;
+                // Only while others of the task are left to knock; otherwise every one is fair game again.
+                if (!MainTaskProps().Any(p => !givenUp.Contains(p))) givenUp.Clear();
+                var skip = givenUp.ToHashSet();
+                if (skip.Count > 0) player.Only = p => !skip.Contains(p);
+                wanderUntil = -1f;
             }
             if (Finish is { IsShow: true })
             {
@@ -74,10 +90,22 @@ public sealed class BetweenLevelsRoadTests : IDisposable
             }
             player.BeforeFrame(Frame);
             hand.Step();
+            if (t >= maxSeconds - 10f && tenSecondsBefore == null) tenSecondsBefore = PlayerManager.GetInstance().Cat?.Transform.Position;
         }
         var main = SectionLogic.GetInstance().MainTask;
+        var stuck = PlayerManager.GetInstance().Cat;
         throw new Xunit.Sdk.XunitException($"no result after {maxSeconds} s playing with goal {goal}: main task {main?.Num}/{main?.TotalNum}, "
-            + $"energy {LevelRun.Hud?.mEnergyNum}, revives {revives}, doing {player.Doing}, target {player.Target?.Name}, settled {SectionLogic.GetInstance().IsSettle}");
+            + $"energy {LevelRun.Hud?.mEnergyNum}, revives {revives}, doing {player.Doing}, target {player.Target?.Name} at {player.Target?.Transform.Position}, "
+            + $"cat at {stuck?.Transform.Position} (10 s before at {tenSecondsBefore}), jump {stuck?.mEJumpType}, settled {SectionLogic.GetInstance().IsSettle}");
+    }
+
+    /// <summary>The props still standing that count for the main task.</summary>
+    private static IEnumerable<PropItem> MainTaskProps()
+    {
+        var main = SectionLogic.GetInstance().MainTask;
+        if (main == null) return [];
+        return Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<PropItem>(false))
+            .Where(p => p.mScenePropCfg is { } row && !p.IsOff && main.TargetItem.Contains(row.category));
     }
 
     /// <summary>Does what the tutorial step on screen asks: a tap anywhere, or a tap on the control in its hole.</summary>

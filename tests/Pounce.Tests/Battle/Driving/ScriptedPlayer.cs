@@ -192,6 +192,13 @@ public sealed partial class ScriptedPlayer
             HoldStick(hud, toward, 1f);
             return;
         }
+        if (!inPlace && toProp.Length() < 0.3f && mClock - mProgressClock > 2f)
+        {
+            // Wedged short of the stand point (a wall beside it, the prop's own corner ahead): swipe from here,
+            // which moves the prop and gives a fresh line to it.
+            TurnThenSwipe(hud, cat.Transform, toProp, " close");
+            return;
+        }
         if (!inPlace)
         {
             // The last stretch straight and slow, so the cat stops where it should instead of climbing the prop.
@@ -203,14 +210,20 @@ public sealed partial class ScriptedPlayer
             HoldStick(hud, toward, facingIt ? 0.56f : 0.4f);
             return;
         }
-        // In place: turn on the spot toward the edge (a small deflection turns without walking), then swipe.
-        if (Facing(cat.Transform, push) < 0.95f)
+        // In place: turn on the spot toward the edge, then swipe.
+        TurnThenSwipe(hud, cat.Transform, push, "");
+    }
+
+    /// <summary>Turns on the spot toward <paramref name="flat"/> (a small deflection turns without walking), then swipes.</summary>
+    private void TurnThenSwipe(View_Battle hud, Transform cat, Vector3 flat, string how)
+    {
+        if (Facing(cat, flat) < 0.95f)
         {
-            Doing = "turn";
-            HoldStick(hud, AxesToward(push, cat.Transform), 0.4f);
+            Doing = "turn" + how;
+            HoldStick(hud, AxesToward(flat, cat), 0.4f);
             return;
         }
-        Doing = "swipe";
+        Doing = "swipe" + how;
         ReleaseStick();
         if (mClock >= mNextTap) Tap(mTapCount % 2 == 0 ? hud.mBtnRight : hud.mBtnLeft);
     }
