@@ -106,7 +106,7 @@ public sealed class Animator : Behaviour
     /// <summary>Whether the pose is written while none of the animator's renderers is drawn.</summary>
     public AnimatorCullingMode CullingMode = AnimatorCullingMode.AlwaysAnimate;
 
-    private MeshRenderer[] _renderers = [];
+    private readonly List<MeshRenderer> _renderers = new();
     private int _renderersVersion = -1;
 
     private LayerRun[] _layers = [];
@@ -329,9 +329,9 @@ public sealed class Animator : Behaviour
         if (_renderersVersion != Runtime.TreeVersion)
         {
             _renderersVersion = Runtime.TreeVersion;
-            _renderers = GameObject.GetComponentsInChildren<MeshRenderer>(true);
+            GameObject.GetComponentsInChildren(true, _renderers);
         }
-        if (_renderers.Length == 0) return true;
+        if (_renderers.Count == 0) return true;
         foreach (var r in _renderers)
             if (r.IsVisible) return true;
         return false;
