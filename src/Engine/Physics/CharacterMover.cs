@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
@@ -81,7 +80,8 @@ public sealed class CharacterMover : Collider
     private Vector3 _lastScale = Vector3.One;
 
     /// <summary>Moves by <paramref name="motion"/> (world units) as far as the world allows; returns what was touched.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // Left to the precompiled code and tiering: compiling the mover fully on its first call stalled the cat's
+    // first step by 12-20 ms.
     public CollisionFlags Move(Vector3 motion)
     {
         if (!IsAlive || !float.IsFinite(motion.X) || !float.IsFinite(motion.Y) || !float.IsFinite(motion.Z)) return CollisionFlags.None;
@@ -158,7 +158,6 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Moves along <paramref name="motion"/>, sliding over blocking surfaces; steep ones are walls.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private CollisionFlags Slide(ref Vector3 pos, Vector3 motion, float r, float half, int layer, float cosLimit, bool sideways)
     {
         var flags = CollisionFlags.None;
@@ -213,7 +212,6 @@ public sealed class CharacterMover : Collider
     }
 
     /// <summary>Casts the capsule; moves up to the first hit less the skin (or all the way). True on a hit.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private bool SweepTo(ref Vector3 pos, Vector3 motion, float r, float half, int layer, out RaycastHit hit, bool move = true)
     {
         hit = default;
@@ -275,7 +273,6 @@ public sealed class CharacterMover : Collider
     /// Pushes the capsule out of anything it overlaps or touches (after teleports, things moving into it, or being
     /// placed right on the floor) until half the skin lies between them: the sweeps need a gap to start from.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Depenetrate(ref Vector3 pos, float r, float half, int layer)
     {
         // Overlap with a capsule grown by half the skin: its depth is how far short of that gap we are.
