@@ -18,6 +18,8 @@ internal sealed class BodyProxy
     public bool Removed;
     /// <summary>Teleported since the last pair search; its old pairs must be tested again.</summary>
     public bool Moved;
+    /// <summary>One of its shapes was moved on the body since the last pair search.</summary>
+    public bool ShapeMoved;
     /// <summary>Asleep and not moved, as the current pair search found it.</summary>
     public bool Quiet;
     /// <summary>The pair search that last walked its contacts.</summary>

@@ -50,6 +50,8 @@ internal static class PhysicsWorld
     private static readonly Dictionary<long, Pair> Pairs = new();
     private static List<Pair> _order = new();
     private static List<Pair> _nextOrder = new();
+    // Trigger pairs of two resting colliders found apart in the last search, and in this one, with their shapes.
+    private static Dictionary<long, (RigidBodyShape, RigidBodyShape)> _apart = new(), _nextApart = new();
     private static int _search;
     private static readonly List<(Pair Pair, Phase Phase)> Pending = new();
     private static readonly List<IDynamicTreeProxy> Candidates = new();
@@ -94,6 +96,8 @@ internal static class PhysicsWorld
         ByShape.Clear();
         foreach (var pair in Pairs.Values) pair.InTable = false;
         Pairs.Clear();
+        _apart.Clear();
+        _nextApart.Clear();
         _order.Clear();
         _nextOrder.Clear();
         Pending.Clear();
@@ -366,6 +370,7 @@ internal static class PhysicsWorld
         {
             ts.Translation = translation;
             ts.Transformation = linear;
+            p.ShapeMoved = true;
             ts.UpdateWorldBoundingBox(0);
             if (_world.DynamicTree.Proxies.Contains(ts)) _world.DynamicTree.Update(ts);
             if (p.IsDynamic) p.RefreshMass();
@@ -458,7 +463,7 @@ internal static class PhysicsWorld
         }
 
         FindPairs();
-        foreach (var p in Proxies) p.Moved = false;
+        foreach (var p in Proxies) p.Moved = p.ShapeMoved = false;
         Flush();
     }
 
@@ -517,7 +522,9 @@ internal static class PhysicsWorld
             }
         }
 
-        // Triggers against everything they overlap.
+        // Triggers against everything they overlap. Two colliders that rest where they were when the last search
+        // tested them, with the same shapes, give the same answer without the test.
+        _nextApart.Clear();
         foreach (var t in Colliders)
         {
             if (!t.IsTrigger || t.Shape == null || t.Proxy == null) continue;
@@ -532,9 +539,22 @@ internal static class PhysicsWorld
                 long key = Key(t, o);
                 var old = Pairs.GetValueOrDefault(key);
                 if (old != null && old.Seen == _search) continue;
+                bool resting = Resting(t.Proxy) && Resting(o.Proxy);
+                if (resting && old != null && old.Trigger && old.Seen == _search - 1 && SameShapes(old.ShapeA, old.ShapeB, t, o))
+                {
+                    Found(key, old, Reuse(old, t, o, true));
+                    continue;
+                }
+                if (resting && _apart.TryGetValue(key, out var was) && SameShapes(was.Item1, was.Item2, t, o))
+                {
+                    _nextApart[key] = was;
+                    continue;
+                }
                 if (Overlaps(t, o)) Found(key, old, Reuse(old, t, o, true));
+                else if (resting) _nextApart[key] = (t.Shape, o.Shape);
             }
         }
+        (_apart, _nextApart) = (_nextApart, _apart);
 
         // Enter and stay in the order found, then the exits. A stay nobody takes is not queued at all.
         foreach (var pair in _nextOrder)
@@ -559,13 +579,10 @@ internal static class PhysicsWorld
         pair.Seen = _search;
         pair.Was = old != null;
         pair.Solver = solver;
-        if (solver)
-        {
-            pair.ProxyA = pair.A.Proxy;
-            pair.ProxyB = pair.B.Proxy;
-            pair.ShapeA = pair.A.Shape;
-            pair.ShapeB = pair.B.Shape;
-        }
+        pair.ProxyA = pair.A.Proxy;
+        pair.ProxyB = pair.B.Proxy;
+        pair.ShapeA = pair.A.Shape;
+        pair.ShapeB = pair.B.Shape;
         if (old == null)
         {
             Pairs[key] = pair;
@@ -612,6 +629,12 @@ internal static class PhysicsWorld
         if (pair.A.Shape != pair.ShapeA || pair.B.Shape != pair.ShapeB || pair.ShapeA == null || pair.ShapeB == null) return false;
         return pair.A.Registered && pair.B.Registered;
     }
+
+    private static bool Resting(BodyProxy p) => p.Quiet && !p.ShapeMoved && p.Live;
+
+    /// <summary>Whether two recorded shapes are the two colliders' shapes now, in either order.</summary>
+    private static bool SameShapes(RigidBodyShape? x, RigidBodyShape? y, Collider a, Collider b)
+        => x != null && y != null && ((x == a.Shape && y == b.Shape) || (x == b.Shape && y == a.Shape));
 
     private static bool TakesStay(Pair pair)
     {

@@ -142,4 +142,71 @@ public class MovedAndRestingTests
             if (how == Disturb.FloorNudged) Assert.Equal(stays + 1, log.CountExact("collision:stay:Floor"));
         }
     }
+
+    public enum RestChange { OtherMoved, TriggerMovedOnItsSleepingBody, OtherResized }
+
+    /// <summary>
+    /// A trigger and a collider that both rest keep their answer from step to step (the stays keep coming), and
+    /// any change to either one's place or shape is seen: the pair ends, stays apart while they rest, and comes
+    /// back once the change is undone. Two balls whose bounds keep overlapping, so only the exact test can tell.
+    /// </summary>
+    [Theory]
+    [InlineData(RestChange.OtherMoved)]
+    [InlineData(RestChange.TriggerMovedOnItsSleepingBody)]
+    [InlineData(RestChange.OtherResized)]
+    public void A_trigger_between_resting_colliders_keeps_its_answer_until_one_of_them_changes(RestChange change)
+    {
+        using var host = new HeadlessHost();
+        GameObject trigger;
+        Rigidbody? holder = null;
+        if (change == RestChange.TriggerMovedOnItsSleepingBody)
+        {
+            // A child of a sleeping body: moving it moves only the shape on the body, not the body.
+            var body = Build.Box("Holder", new Vector3(0, 5, 0));
+            holder = body.GetComponent<Rigidbody>()!;
+            holder.UseGravity = false;
+            trigger = new GameObject("Trigger");
+            trigger.Transform.SetParent(body.Transform, false);
+            trigger.Transform.LocalPosition = new Vector3(0, -5, 0);
+        }
+        else trigger = new GameObject("Trigger");
+        var ball = trigger.AddComponent<SphereCollider>();
+        ball.Radius = 0.5f;
+        ball.IsTrigger = true;
+        var log = trigger.AddComponent<EventLog>();
+        var other = new GameObject("Other");
+        other.Transform.Position = new Vector3(0.6f, 0.6f, 0);
+        var otherBall = other.AddComponent<SphereCollider>();
+        otherBall.Radius = 0.5f;
+        Build.Steps(host, 3);
+        holder?.Sleep();
+        Build.Steps(host, 5);
+        Assert.Equal(1, log.CountExact("trigger:enter:Other"));
+        int stays = log.CountExact("trigger:stay:Other");
+        Build.Steps(host, 5);
+        Assert.Equal(stays + 5, log.CountExact("trigger:stay:Other"));
+
+        void Apply(bool undo)
+        {
+            switch (change)
+            {
+                case RestChange.OtherMoved: other.Transform.Position = undo ? new Vector3(0.6f, 0.6f, 0) : new Vector3(0.8f, 0.8f, 0); break;
+                case RestChange.TriggerMovedOnItsSleepingBody: trigger.Transform.LocalPosition = undo ? new Vector3(0, -5, 0) : new Vector3(-0.2f, -5.2f, 0); break;
+                case RestChange.OtherResized: otherBall.Radius = undo ? 0.5f : 0.3f; break;
+            }
+        }
+        Apply(undo: false);
+        Build.Steps(host, 3);
+        Assert.Equal(1, log.CountExact("trigger:exit:Other"));
+        Assert.True(holder == null || holder.IsSleeping, "moving a child collider woke its body");
+        stays = log.CountExact("trigger:stay:Other");
+        Build.Steps(host, 5);
+        Assert.Equal(1, log.CountExact("trigger:enter:Other"));
+        Assert.Equal(stays, log.CountExact("trigger:stay:Other"));
+
+        Apply(undo: true);
+        Build.Steps(host, 3);
+        Assert.Equal(2, log.CountExact("trigger:enter:Other"));
+        Assert.Equal(1, log.CountExact("trigger:exit:Other"));
+    }
 }
