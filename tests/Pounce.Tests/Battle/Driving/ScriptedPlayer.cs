@@ -186,17 +186,17 @@ public sealed partial class ScriptedPlayer
         float along = Vector3.Dot(behind, push);
         float lateral = (behind - push * along).Length();
         bool inPlace = !wrongSide && (distance <= 0.06f || (along > standOff - 0.08f && along < standOff + 0.02f && lateral < 0.05f));
+        if (!inPlace && toProp.Length() < 0.3f && mClock - mProgressClock > 2f)
+        {
+            // Wedged short of the stand point (a wall beside it, the prop's own corner ahead, or no way round it):
+            // swipe from here, which moves the prop and gives a fresh line to it.
+            TurnThenSwipe(hud, cat.Transform, toProp, " close");
+            return;
+        }
         if (!inPlace && (distance > 0.5f || (wrongSide && distance > 0.08f)))
         {
             Doing = wrongSide ? "round" : "walk";
             HoldStick(hud, toward, 1f);
-            return;
-        }
-        if (!inPlace && toProp.Length() < 0.3f && mClock - mProgressClock > 2f)
-        {
-            // Wedged short of the stand point (a wall beside it, the prop's own corner ahead): swipe from here,
-            // which moves the prop and gives a fresh line to it.
-            TurnThenSwipe(hud, cat.Transform, toProp, " close");
             return;
         }
         if (!inPlace)
