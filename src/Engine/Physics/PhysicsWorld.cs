@@ -490,7 +490,7 @@ internal static class PhysicsWorld
         // a pair of two quiet bodies carries over untested below.
         foreach (var p in Proxies)
         {
-            p.Quiet = !p.Body.IsActive && !p.Moved;
+            p.Quiet = !p.Body.IsActive && !p.Moved && !p.ShapeMoved;
             if (p.Quiet) continue;
             if (p.IsDynamic) WalkContacts(p, dynamicOnly: false);
             else WalkContacts(p, dynamicOnly: true);
@@ -606,7 +606,7 @@ internal static class PhysicsWorld
             long key = Key(a, b);
             var old = Pairs.GetValueOrDefault(key);
             if (old != null && old.Seen == _search) continue;
-            if (!a.Proxy!.Body.IsActive && !b.Proxy!.Body.IsActive && !a.Proxy.Moved && !b.Proxy.Moved)
+            if (!a.Proxy!.Body.IsActive && !b.Proxy!.Body.IsActive && !a.Proxy.Moved && !b.Proxy.Moved && !a.Proxy.ShapeMoved && !b.Proxy.ShapeMoved)
             {
                 // Both asleep where they were: the pair carries over untested.
                 if (old != null) Found(key, old, old, solver: true);
@@ -630,7 +630,7 @@ internal static class PhysicsWorld
         return pair.A.Registered && pair.B.Registered;
     }
 
-    private static bool Resting(BodyProxy p) => p.Quiet && !p.ShapeMoved && p.Live;
+    private static bool Resting(BodyProxy p) => p.Quiet && p.Live;
 
     /// <summary>Whether two recorded shapes are the two colliders' shapes now, in either order.</summary>
     private static bool SameShapes(RigidBodyShape? x, RigidBodyShape? y, Collider a, Collider b)

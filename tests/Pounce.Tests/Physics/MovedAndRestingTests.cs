@@ -209,4 +209,28 @@ public class MovedAndRestingTests
         Assert.Equal(2, log.CountExact("trigger:enter:Other"));
         Assert.Equal(1, log.CountExact("trigger:exit:Other"));
     }
+
+    /// <summary>A collider moved on a sleeping body (its child) ends the body's contact with the floor it left.</summary>
+    [Fact]
+    public void A_child_collider_lifted_off_the_floor_on_a_sleeping_body_ends_its_contact()
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        var body = new GameObject("Holder");
+        body.Transform.Position = new Vector3(0, 5, 0);
+        var rb = body.AddComponent<Rigidbody>();
+        var foot = new GameObject("Foot");
+        foot.Transform.SetParent(body.Transform, false);
+        foot.Transform.LocalPosition = new Vector3(0, -4.5f, 0);
+        foot.AddComponent<BoxCollider>();
+        var log = body.AddComponent<EventLog>();
+        Build.Steps(host, 10);
+        rb.Sleep();
+        Build.Steps(host, 5);
+        Assert.True(log.CountExact("collision:enter:Floor") == 1, string.Join(", ", log.Events.Distinct()));
+
+        foot.Transform.LocalPosition = new Vector3(0, -3f, 0);
+        Build.Steps(host, 3);
+        Assert.True(log.CountExact("collision:exit:Floor") == 1, string.Join(", ", log.Events.Distinct()) + $" sleeping {rb.IsSleeping}");
+    }
 }
