@@ -66,7 +66,8 @@ def build():
         ("Floor1", (2.0, 0.0, -1.6)), ("Floor2", (-2.0, 0.0, -0.2)),
         ("Sofa2", (0.6, 0.42, 2.85)), ("Table3", (1.75, 0.55, 2.95)),
     ]
-    propbuild = [placed(10016, (3.75, 0.5, -1.25), 10), placed(10011, (-1.1, 0.0, 0.4))]
+    # The remote lies clear of the TV: touching its corner, it was pushed off its place as the level began.
+    propbuild = [placed(10016, (3.62, 0.5, -1.25), 10), placed(10011, (-1.1, 0.0, 0.4))]
     # The rest of the room is crowded with things to knock about; none of them are cups or books.
     REM, PH, CLK, CANDLE, CAR, DUCK, TIS, CAC, FRAME, TIN, BLK, LAMP, VASE = (10016, 10017, 10031, 10030, 10028,
                                                                           10029, 10032, 10026, 10014, 10036,
