@@ -44,7 +44,7 @@ def effects():
         curve("Icon", "rotation", [(0, [0, 0, 0]), (1.0, [0, 180, 0]), (2.0, [0, 360, 0])]),
         curve("Icon", "position", [(0, [0, 0.45, 0]), (1.0, [0, 0.55, 0]), (2.0, [0, 0.45, 0])]),
         curve("Ring", "scale", [(0, [0.36, 0.01, 0.36]), (1.0, [0.46, 0.01, 0.46]), (2.0, [0.36, 0.01, 0.36])]),
-    ], loop=True)], children=[
+    ], loop=True, culled=True)], children=[
         group("Icon", (0, 0.45, 0), children=[group("Fish", (0, 0, 0), children=fish_shape(0.7, "#FFC04D"))]),
         deco("Ring", (0, 0.01, 0), (0.36, 0.01, 0.36), "#FFE27A90", "Cylinder", transparent=True),
     ])
@@ -52,7 +52,7 @@ def effects():
         curve("Icon", "rotation", [(0, [0, 0, 0]), (1.0, [0, 180, 0]), (2.0, [0, 360, 0])]),
         curve("Icon", "position", [(0, [0, 0.5, 0]), (1.0, [0, 0.6, 0]), (2.0, [0, 0.5, 0])]),
         curve("Ring", "scale", [(0, [0.4, 0.01, 0.4]), (1.0, [0.5, 0.01, 0.5]), (2.0, [0.4, 0.01, 0.4])]),
-    ], loop=True)], children=[
+    ], loop=True, culled=True)], children=[
         group("Icon", (0, 0.5, 0), children=[
             deco("Star", (0, 0, 0), (0.14, 0.14, 0.04), "#B57BF2", "Sphere"),
             deco("Glint", (0, 0, -0.02), (0.06, 0.06, 0.02), "#FFFFFF", "Sphere"),
