@@ -102,7 +102,9 @@ internal sealed class BodyProxy
     /// <summary>Puts the body where its transform is, at once (also in the query tree).</summary>
     public void TeleportNow()
     {
-        Body.Position = Transform.Position;
+        // Each of Jitter's pose setters places the body's shapes in the broad phase anew and forgets its contact
+        // points; the position is written straight to its data so that happens once, with the orientation.
+        Body.Data.Position = Transform.Position;
         Body.Orientation = Transform.Rotation;
         SyncedVersion = Transform.Version;
         // A moved body must not stay asleep where it was put.

@@ -91,6 +91,7 @@ internal static class PhysicsWorld
             SubstepCount = 2,
             BroadPhaseFilter = new LayerFilter(),
         };
+        PairTable.StartSmall(_world.DynamicTree);
         Proxies.Clear();
         Colliders.Clear();
         ByShape.Clear();
@@ -372,7 +373,7 @@ internal static class PhysicsWorld
             ts.Transformation = linear;
             p.ShapeMoved = true;
             ts.UpdateWorldBoundingBox(0);
-            if (_world.DynamicTree.Proxies.Contains(ts)) _world.DynamicTree.Update(ts);
+            Refit(ts);
             if (p.IsDynamic) p.RefreshMass();
             return;
         }
@@ -395,8 +396,19 @@ internal static class PhysicsWorld
         foreach (var s in p.Body.Shapes)
         {
             s.UpdateWorldBoundingBox(0);
-            if (_world.DynamicTree.Proxies.Contains(s)) _world.DynamicTree.Update(s);
+            Refit(s);
         }
+    }
+
+    /// <summary>Moves a shape's leaf in the broad phase once its box has left the one the tree holds it by.</summary>
+    private static void Refit(RigidBodyShape s)
+    {
+        var tree = _world.DynamicTree;
+        if (!tree.Proxies.Contains(s)) return;
+        // Inside that box, queries still find it and its pairs still hold. Placing a body and then the shapes
+        // on it both come here, mostly with a box that has not changed since the last time.
+        if (tree.Nodes[((IDynamicTreeProxy)s).NodePtr].ExpandedBox.Contains(s.WorldBoundingBox)) return;
+        tree.Update(s);
     }
 
     private static Matrix4x4 Inverse(Matrix4x4 m) => Matrix4x4.Invert(m, out var inv) ? inv : Matrix4x4.Identity;

@@ -138,4 +138,44 @@ public class QueryTests
             ];
         }
     }
+
+    /// <summary>
+    /// Moved a few centimetres at a time, back and forth, and now and then by metres, with and without steps between,
+    /// a collider among others is hit where it is after every move and missed where it was.
+    /// </summary>
+    [Theory]
+    [InlineData("static")]
+    [InlineData("kinematic")]
+    [InlineData("dynamic")]
+    public void RaysFollowAColliderMovedByLittleAndByMuch(string kind)
+    {
+        using var host = new HeadlessHost();
+        // Others around it, so the broad phase is a tree whose inner boxes must follow the moves.
+        for (int i = 0; i < 8; i++) Build.StaticBox($"Other{i}", new Vector3(-6 + i * 1.7f, 0, 9), Vector3.One);
+        var box = kind == "static"
+            ? Build.StaticBox("Box", new Vector3(0, 5, 0), Vector3.One)
+            : Build.Box("Box", new Vector3(0, 5, 0), kinematic: kind == "kinematic");
+        if (box.GetComponent<Rigidbody>() is { } rb) rb.UseGravity = false;
+        host.Step(Build.Step);
+        Vector3[] moves =
+        [
+            new(0.05f, 0, 0), new(0.05f, 0, 0), new(-0.08f, 0, 0), new(0, 6, 0), new(0.02f, 0, 0),
+            new(-0.04f, 0, 0), new(0, -6, 0), new(0.03f, 0, 0), new(-12, 0, 0), new(0.01f, 0, 0),
+        ];
+        var at = new Vector3(0, 5, 0);
+        for (int i = 0; i < moves.Length; i++)
+        {
+            var was = at;
+            at += moves[i];
+            box.Transform.Position = at;
+            Assert.True(PhysicsApi.Raycast(at - new Vector3(3, 0, 0), Vector3.UnitX, out var fromLeft, 10), $"move {i}");
+            Assert.Equal(("Box", 2.5f), (fromLeft.Collider.Name, MathF.Round(fromLeft.Distance, 3)));
+            Assert.True(PhysicsApi.Raycast(at + new Vector3(3, 0, 0), -Vector3.UnitX, out var fromRight, 10), $"move {i}");
+            Assert.Equal(("Box", 2.5f), (fromRight.Collider.Name, MathF.Round(fromRight.Distance, 3)));
+            // Straight down through the middle of the slab it moved out of.
+            var vacated = was - Vector3.Normalize(moves[i]) * 0.5f + moves[i] / 2;
+            Assert.False(PhysicsApi.Raycast(vacated - new Vector3(0, 0, 3), Vector3.UnitZ, out _, 6), $"move {i} left its old place");
+            if (i % 2 == 1) host.Step(Build.Step);
+        }
+    }
 }
