@@ -299,7 +299,6 @@ public sealed class Animator : Behaviour
     }
 
     /// <summary>Advances every layer by <paramref name="dt"/> seconds, fires the events passed, applies the pose.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Advance(float dt)
     {
         EnsureBuilt(reset: false);
@@ -467,7 +466,6 @@ public sealed class Animator : Behaviour
         return (m[i - 1].Clip, 1 - f, m[i].Clip, f);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void ApplyPose()
     {
         var pose = _pose;
@@ -525,7 +523,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Sample(Playing p, float weight)
     {
         if (weight <= 0) return;
@@ -541,7 +538,6 @@ public sealed class Animator : Behaviour
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void SampleClip(AnimationClip clip, float t, float weight)
     {
         var curves = clip.Curves;
@@ -615,7 +611,6 @@ public sealed class Animator : Behaviour
         return t;
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Write(ref Channel channel, Vector3 value, Quaternion rotation, float weight)
     {
         var tr = channel.Transform;

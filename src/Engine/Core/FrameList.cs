@@ -54,7 +54,6 @@ internal sealed class FrameList
     }
 
     /// <summary>Calls the hook on every started, enabled behaviour; ones added during the run wait for the next.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public void Run(Action<Behaviour> call)
     {
         int n = _items.Count;

@@ -293,7 +293,6 @@ public class Transform : Component
         MarkDirty();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     protected void MarkDirty()
     {
         _dirty = true;
@@ -306,7 +305,6 @@ public class Transform : Component
     /// <summary>Hook for derived transforms (rect layouts) that depend on the pose.</summary>
     protected virtual void OnPoseChanged() { }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private void Refresh()
     {
         if (!_dirty) return;

@@ -124,7 +124,6 @@ public static class Physics
         => Raycast(ray.Origin, ray.Direction, out hit, maxDistance, layerMask, triggers);
 
     /// <summary>The first collider along the ray (colliders containing the origin are not hit).</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hit, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -142,7 +141,6 @@ public static class Physics
     }
 
     /// <summary>Every collider along the ray, nearest first.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static RaycastHit[] RaycastAll(Vector3 origin, Vector3 direction, float maxDistance = float.PositiveInfinity,
         int layerMask = DefaultRaycastLayers, QueryTriggerInteraction triggers = QueryTriggerInteraction.UseGlobal)
     {
@@ -237,7 +235,6 @@ public static class Physics
     /// Casts an upright capsule, skipping the caster's own body and <paramref name="skip"/>. A collider the capsule
     /// already overlaps comes back at distance 0 with a zero normal.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static bool CapsuleSweep(Collider self, int layer, float radius, float halfLength, Vector3 position, Vector3 direction,
         float distance, List<Collider>? skip, out RaycastHit hit)
     {

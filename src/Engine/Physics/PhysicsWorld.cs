@@ -255,7 +255,6 @@ internal static class PhysicsWorld
     /// Only transforms that changed since the last call are looked at (they queue themselves); a change of the
     /// registered set or of a shape walks everything once.
     /// </remarks>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     internal static void Sync()
     {
         if (_dirty)
@@ -306,7 +305,6 @@ internal static class PhysicsWorld
         Moved.Clear();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SyncPose(BodyProxy p)
     {
         if (p.Transform.Version == p.SyncedVersion) return;
@@ -326,7 +324,6 @@ internal static class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SyncCollider(BodyProxy p, Collider c)
     {
         // Unmoved colliders keep their shapes; queries sync often, so this check must stay cheap.
@@ -358,7 +355,6 @@ internal static class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SyncShape(BodyProxy p, Collider c)
     {
         var rel = c.ShapeToWorld * Inverse(p.BodyToWorld);
@@ -424,7 +420,6 @@ internal static class PhysicsWorld
 
     // ---- the step ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Step(float dt)
     {
         if (dt <= 0) return;
@@ -491,7 +486,6 @@ internal static class PhysicsWorld
     /// Finds the touching pairs of this step and queues their events. Pairs live in one table; a pair found again is
     /// stamped with this search, so telling enter from stay and finding the exits needs no second table.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void FindPairs()
     {
         _search++;
@@ -679,7 +673,6 @@ internal static class PhysicsWorld
     /// Whether the pair touches (within the enter or, for a touching pair, the exit distance). The contact point
     /// and normal cost a full penetration search, so they are worked out only when a receiver will get them.
     /// </summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static bool TestContact(Collider a, Collider b, Pair? old, out Pair pair)
     {
         pair = null!;
@@ -774,7 +767,6 @@ internal static class PhysicsWorld
 
     // ---- events ----
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Flush()
     {
         if (_dispatching) return;
@@ -795,7 +787,6 @@ internal static class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Dispatch(Pair pair, Phase phase)
     {
         if (pair.Trigger)
@@ -810,7 +801,6 @@ internal static class PhysicsWorld
         SendCollision(pair.B, pair.BodyB, pair.A, pair.Normal, va - vb, pair, phase);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SendTrigger(Collider self, GameObject? body, Collider other, Phase phase)
     {
         if (!Collect(self.GameObject, body, phase, trigger: true)) return;
@@ -827,7 +817,6 @@ internal static class PhysicsWorld
         }
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void SendCollision(Collider self, GameObject? body, Collider other, Vector3 normal, Vector3 relativeVelocity, Pair pair, Phase phase)
     {
         // Most contacts have nobody listening: build the event only for those that do.

@@ -184,7 +184,6 @@ public static class UiTree
         RecycleBuckets();
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void BuildBuckets()
     {
         if (_shapeVersion != Runtime.TreeVersion) Flatten();
@@ -265,7 +264,6 @@ public static class UiTree
     }
 
     /// <summary>Walks the node at <paramref name="index"/> and its subtree; returns the index after it.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static int Visit(int index, Canvas root, Bucket bucket, Rect? clip, float alpha, bool blocks, bool isRoot)
     {
         var nodes = _nodes;
@@ -315,7 +313,6 @@ public static class UiTree
 
     private static readonly List<RaycastResult> FirstHit = new(1);
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     private static void Raycast(Vector2 screen, List<RaycastResult> results, bool firstOnly)
     {
         results.Clear();
