@@ -131,8 +131,7 @@ def anim(name, length, curves, loop=False, culled=False):
     clip = {"name": name, "length": length, "loop": loop, "curves": curves}
     out = {"type": "Animator", "Controller": {"layers": [{"name": "Base", "defaultState": name,
                                                            "states": [{"name": name, "clip": clip}]}]}}
-    # Decoration nobody reads back is only posed while a camera draws it. Only for loops whose first key is the
-    # pose the objects are built in, so a marker that comes into view for the first time shows it right.
+    # Decoration nobody reads back is only posed while a camera draws it, and on its first frame once switched on.
     if culled:
         out["CullingMode"] = "CullUpdateTransforms"
     return out

@@ -34,7 +34,7 @@ def burst(name, color, count, radius, length, rise=0.0, size=0.06, fade=True):
                                               (length, [size * 0.2] * 3)]))
         if fade:
             curves.append(curve(f"P{i}", "alpha", [(0, 1), (length, 0)]))
-    return obj(name, comps=[anim("play", length, curves)], children=kids)
+    return obj(name, comps=[anim("play", length, curves, culled=True)], children=kids)
 
 
 def effects():
@@ -73,7 +73,7 @@ def effects():
         curve("Ghost", "rotation", [(0, [0, 0, -8]), (1.0, [0, 0, 8]), (2.0, [0, 0, -8])]),
         curve("Ghost/Body", "alpha", [(0, 0.85), (2.0, 0)]),
         curve("Ghost/Head", "alpha", [(0, 0.85), (2.0, 0)]),
-    ])], children=[group("Ghost", (0, 0.1, 0), children=[
+    ], culled=True)], children=[group("Ghost", (0, 0.1, 0), children=[
         deco("Body", (0, 0, 0), (0.14, 0.1, 0.2), "#F4F8FFD8", "Sphere", transparent=True),
         deco("Head", (0, 0.05, -0.11), (0.09, 0.08, 0.09), "#F4F8FFD8", "Sphere", transparent=True),
     ])])

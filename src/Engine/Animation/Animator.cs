@@ -108,6 +108,8 @@ public sealed class Animator : Behaviour
 
     private readonly List<MeshRenderer> _renderers = new();
     private int _renderersVersion = -1;
+    /// <summary>Posed since it was last switched on: a culled animator poses its first frame whether seen or not.</summary>
+    private bool _posedSinceEnable;
 
     private LayerRun[] _layers = [];
     private readonly Dictionary<string, float> _values = new(StringComparer.Ordinal);
@@ -136,6 +138,7 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnEnable()
     {
+        _posedSinceEnable = false;
         EnsureBuilt(reset: true);
         if (_pendingPlay is { } p)
         {
@@ -306,7 +309,13 @@ public sealed class Animator : Behaviour
         _fired.Clear();
         _cut.Clear();
         foreach (var run in _layers) Tick(run, dt);
-        if (CullingMode == AnimatorCullingMode.AlwaysAnimate || AnyRendererVisible()) ApplyPose();
+        // Its first pose is written even unseen, so an effect that comes into view later starts from its clip,
+        // not from the pose it was built in.
+        if (CullingMode == AnimatorCullingMode.AlwaysAnimate || !_posedSinceEnable || AnyRendererVisible())
+        {
+            ApplyPose();
+            _posedSinceEnable = true;
+        }
         // Events go out after the pose is set, so a receiver sees the frame it was keyed at.
         _dispatching = true;
         try

@@ -7,7 +7,8 @@ public enum AnimatorCullingMode
     AlwaysAnimate,
     /// <summary>
     /// Keeps time, states and events going but leaves the pose unwritten while none of its renderers was drawn in the
-    /// last frame (decoration nobody reads back, such as a pulsing halo).
+    /// last frame (decoration nobody reads back, such as a pulsing halo or a hit flash). The first frame after the
+    /// animator is switched on is posed all the same.
     /// </summary>
     CullUpdateTransforms,
 }

@@ -270,4 +270,37 @@ public class AnimatorTests
         if (posed) Assert.InRange(yaw, 44f, 55f);
         else Assert.Equal(0f, yaw, 3);
     }
+
+    /// <summary>
+    /// Unseen, a culled animator still writes its first pose each time it is switched on (a pooled effect taken out
+    /// again), so whatever comes into view later starts from its clip rather than from where it was left or built.
+    /// </summary>
+    [Fact]
+    public void A_culled_animator_poses_its_first_frame_after_being_switched_on_unseen()
+    {
+        using var host = new HeadlessHost();
+        var (anim, _, body, _) = Rig();
+        anim.CullingMode = AnimatorCullingMode.CullUpdateTransforms;
+        var built = new Vector3(5, 0, 0);
+        body.LocalPosition = built;
+        host.Step(0.05f);
+        Assert.Equal(Vector3.Zero, body.LocalPosition); // the idle clip's pose, though nothing drew it
+
+        // Walking moves the body on along z, but unseen the pose stays where it was written.
+        anim.SetFloat("Forward", 1f);
+        for (int i = 0; i < 5; i++) host.Step(0.1f);
+        Assert.Equal(Vector3.Zero, body.LocalPosition);
+
+        // Put away, moved, and taken out again: posed once more on its first frame.
+        anim.GameObject.SetActive(false);
+        body.LocalPosition = built;
+        anim.GameObject.SetActive(true);
+        host.Step(0.05f);
+        Assert.NotEqual(built, body.LocalPosition);
+        Assert.Equal(0f, body.LocalPosition.X, 3);
+        host.Step(0.1f);
+        var held = body.LocalPosition;
+        host.Step(0.1f);
+        Assert.Equal(held, body.LocalPosition);
+    }
 }

@@ -23,13 +23,16 @@ public sealed class DrawnRendererWindowTests
             var hidden = new GameObject("Hidden").AddComponent<MeshRenderer>();
             hidden.GameObject.SetActive(false);
 
-            for (int i = 0; i < 30; i++) host.RunOneFrame(1 / 60f);
+            // The first frame is posed whether seen or not; after it, only what the camera draws.
+            host.RunOneFrame(1 / 60f);
+            var firstPose = behindHalo.LocalScale;
+            for (int i = 0; i < 29; i++) host.RunOneFrame(1 / 60f);
 
             Assert.True(seen.IsVisible);
             Assert.False(behind.IsVisible);
             Assert.False(hidden.IsVisible);
-            Assert.NotEqual(1f, seenHalo.LocalScale.X);
-            Assert.Equal(1f, behindHalo.LocalScale.X);
+            Assert.NotEqual(firstPose, seenHalo.LocalScale);
+            Assert.Equal(firstPose, behindHalo.LocalScale);
 
             // Turned round, the camera sees the other one; the first is left as it was.
             cam.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
