@@ -148,10 +148,12 @@ public static class Physics
         Prepare(layerMask, triggers);
         Candidates.Clear();
         JVector o = origin, d = direction;
-        PhysicsWorld.World.DynamicTree.Query(Candidates, in o, in d);
+        var tree = PhysicsWorld.World.DynamicTree;
+        if (float.IsFinite(maxDistance)) QuerySegment(tree, o, d * maxDistance, Candidates);
+        else tree.Query(Candidates, in o, in d);
         var hits = RayHits;
         hits.Clear();
-        // The tree answers for the whole line; a shape whose bounds the ray's own length never reaches is skipped.
+        // A leaf's box is met by the segment's line; a shape whose bounds the ray's own length never reaches is skipped.
         foreach (var cand in Candidates)
         {
             if (!Accept(cand) || cand is not Jitter2.Collision.Shapes.RigidBodyShape s) continue;
@@ -165,6 +167,34 @@ public static class Physics
         var result = hits.ToArray();
         hits.Clear();
         return result;
+    }
+
+    private static readonly Stack<int> SegmentStack = new();
+
+    /// <summary>
+    /// The leaves whose boxes the segment from <paramref name="origin"/> to <paramref name="origin"/> +
+    /// <paramref name="segment"/> crosses. The tree's own ray query follows the whole line, into every corner of
+    /// the room behind what a short ray could reach.
+    /// </summary>
+    private static void QuerySegment(DynamicTree tree, JVector origin, JVector segment, List<IDynamicTreeProxy> into)
+    {
+        int root = tree.Root;
+        if (root < 0) return;
+        var nodes = tree.Nodes;
+        var stack = SegmentStack;
+        stack.Clear();
+        stack.Push(root);
+        while (stack.Count > 0)
+        {
+            ref readonly var node = ref nodes[stack.Pop()];
+            if (!node.ExpandedBox.SegmentIntersect(in origin, in segment)) continue;
+            if (node.Proxy is { } proxy) into.Add(proxy);
+            else
+            {
+                stack.Push(node.Left);
+                stack.Push(node.Right);
+            }
+        }
     }
 
     /// <summary>Sweeps a sphere along the direction; the hit point is on the collider that stops it.</summary>

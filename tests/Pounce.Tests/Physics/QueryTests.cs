@@ -43,6 +43,24 @@ public class QueryTests
         Assert.Equal(new[] { "Zone", "Near", "Far" }, withTriggers);
     }
 
+    /// <summary>Every collider along a ray up to its length, from wherever it starts and whichever way it points.</summary>
+    [Theory]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 1f, 2.6f, "Near")]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 1f, 2.4f, "")]
+    [InlineData(0f, 0f, 0f, 0f, 0f, 1f, 5.6f, "Near Far")]
+    [InlineData(0f, 0f, 10f, 0f, 0f, -1f, 4.6f, "Far")]
+    [InlineData(0f, 0f, 10f, 0f, 0f, -1f, 7.6f, "Far Near")]
+    [InlineData(-4f, 0f, 2f, 1f, 0f, 0.25f, 4.2f, "Near")]
+    [InlineData(-4f, 0f, 2f, 1f, 0f, 0.25f, 3.5f, "")]
+    [InlineData(0f, 5f, 6f, 0f, -1f, 0f, 6f, "Far")]
+    public void RaycastAllFindsWhatItsLengthReaches(float ox, float oy, float oz, float dx, float dy, float dz, float length, string expected)
+    {
+        using var host = new HeadlessHost();
+        Scene();
+        var names = PhysicsApi.RaycastAll(new Vector3(ox, oy, oz), new Vector3(dx, dy, dz), length).Select(h => h.Collider.Name);
+        Assert.Equal(expected, string.Join(' ', names));
+    }
+
     [Fact]
     public void RayStartingInsideAColliderDoesNotHitIt()
     {
