@@ -5,7 +5,7 @@ namespace Pounce.Engine;
 
 /// <summary>
 /// Starts the broad phase's table of nearby shape pairs small. Jitter begins it at 16,384 slots and walks every
-/// slot on each step, while a room holds a few dozen pairs: that walk was a tenth of a playing frame. The table
+/// slot on each step, while a room holds a few dozen pairs: in the busiest room that walk was 8% of a frame. The table
 /// still doubles as pairs are added (to Jitter's own size once it outgrows this one), so crowded worlds are as before.
 /// The table is internal to Jitter, so it is reached by name; a Jitter build without it keeps its own size.
 /// </summary>

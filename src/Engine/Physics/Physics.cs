@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
@@ -153,7 +152,8 @@ public static class Physics
         else tree.Query(Candidates, in o, in d);
         var hits = RayHits;
         hits.Clear();
-        // A leaf's box is met by the segment's line; a shape whose bounds the ray's own length never reaches is skipped.
+        // The tree's boxes are looser than the shapes' own bounds: a shape whose bounds the ray's length never
+        // reaches is skipped.
         foreach (var cand in Candidates)
         {
             if (!Accept(cand) || cand is not Jitter2.Collision.Shapes.RigidBodyShape s) continue;
