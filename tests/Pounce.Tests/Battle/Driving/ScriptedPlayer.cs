@@ -167,6 +167,14 @@ public sealed partial class ScriptedPlayer
             StartDetour(-AxesToward(toProp, cat.Transform));
             return;
         }
+        if (rise < -0.25f && toProp.Length() < 0.6f && mClock - mProgressClock > 2f)
+        {
+            // Up on something beside it (the back of the seat it stands on): the paws swing at the cat's feet, far
+            // above it, so step down beside it first.
+            Doing = "down";
+            StartDetour(AxesToward(toProp + new Vector3(toProp.Z, 0f, -toProp.X), cat.Transform));
+            return;
+        }
         if (rise > 0.28f && ClimbPlanner.Under(p) is { } support)
         {
             // Too high to step up: jump onto its support, by way of lower tops when it is more than a jump up.
