@@ -1,4 +1,3 @@
-using System.Globalization;
 using Pounce.Engine;
 using Pounce.Game.Data;
 using Pounce.Game.Data.Config;
@@ -130,15 +129,13 @@ public sealed class GameEntry : Behaviour
         try
         {
             var local = Basic_Extension.ToLocalDateTime(checked(seconds * TimeSpan.TicksPerSecond));
-            data.pFirstLoginDate = FormatLoginDate(local);
+            data.pFirstLoginDate = LocalData.FormatDate(local);
         }
         catch (Exception ex) when (ex is OverflowException or ArgumentOutOfRangeException)
         {
             Log.Warning($"server time {seconds} is out of range; first login not dated");
         }
     }
-
-    public static string FormatLoginDate(DateTime local) => local.ToString("o", CultureInfo.InvariantCulture);
 
     private void StartGame()
     {

@@ -83,7 +83,7 @@ public sealed class WinScreenTests : IDisposable
         var record = GameInfoLogic.GetInstance().GetSectionData(section);
         record.HighScore = bestScore;
         record.HighStar = bestStars;
-        LocalData.Instance.pFirstLoginDate = Pounce.Game.Gameplay.GameEntry.FormatLoginDate(TimeManager.GetInstance().NowDate.AddDays(-3).AddHours(-1));
+        LocalData.Instance.pFirstLoginDate = LocalData.FormatDate(TimeManager.GetInstance().NowDate.AddDays(-3).AddHours(-1));
         EndLevel(section, done, score);
         Assert.False(File.Exists(_w.SaveFile));
 

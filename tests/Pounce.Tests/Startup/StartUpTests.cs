@@ -84,7 +84,7 @@ public sealed class StartUpTests(BackendFixture fx) : IClassFixture<BackendFixtu
     private void ReachHome() => RunUntil(() => HomeViewShown && Seated(ShownCat()));
 
     private static string ExpectedLoginDate(long seconds) =>
-        GameEntry.FormatLoginDate(Basic_Extension.ToLocalDateTime(seconds * TimeSpan.TicksPerSecond));
+        LocalData.FormatDate(Basic_Extension.ToLocalDateTime(seconds * TimeSpan.TicksPerSecond));
 
     [Fact]
     public void A_start_from_the_first_scene_reaches_the_home_screen_with_the_chosen_cat_seated()

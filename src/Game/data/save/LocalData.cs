@@ -249,8 +249,8 @@ public sealed class LocalData : LocalDataBase<LocalData>
         return BigInteger.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out amount);
     }
 
-    /// <summary>The text form of <see cref="pFirstLoginDate"/>: the general date-time form of the invariant culture.</summary>
-    public static string FormatDate(DateTime date) => date.ToString("G", CultureInfo.InvariantCulture);
+    /// <summary>The text form of <see cref="pFirstLoginDate"/>: the round-trip form, which any culture reads back the same.</summary>
+    public static string FormatDate(DateTime date) => date.ToString("o", CultureInfo.InvariantCulture);
 
     /// <summary>Reads a stored date: the round-trip form it is written in, then the invariant and the device culture's
     /// general forms (saves of older builds).</summary>
