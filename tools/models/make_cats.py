@@ -185,7 +185,7 @@ def first_cam(look):
 def model(name, look):
     # The capsule's foot sits clear of the origin: a mover that starts touching the floor cannot move off it.
     return obj(name, layer=BODY_LAYER,
-               components=[{"type": "CharacterMover", "Radius": 0.11, "Height": 0.3, "Center": [0, 0.17, 0]},
+               components=[{"type": "CharacterMover", "Radius": 0.11, "Height": 0.3, "Center": [0, 0.17, 0], "BodyLength": 0.46},
                            {"type": "AvoidanceController", "Radius": 0.2}],
                children=[
                    obj("Body", layer=BODY_LAYER, components=[{"type": "Animator", "Controller": BODY_CONTROLLER}],

@@ -18,6 +18,9 @@ internal sealed class BodyProxy
     public bool Removed;
     /// <summary>Teleported since the last pair search; its old pairs must be tested again.</summary>
     public bool Moved;
+    /// <summary>Given an impulse since the last step: Jitter puts a body whose rest timer runs out in that step to
+    /// sleep with the impulse's velocity still on it, and it never wakes by itself.</summary>
+    public bool Kicked;
     /// <summary>One of its shapes was moved on the body since the last pair search.</summary>
     public bool ShapeMoved;
     /// <summary>Asleep and not moved, as the current pair search found it.</summary>

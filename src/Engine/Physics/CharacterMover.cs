@@ -20,6 +20,7 @@ public sealed class CharacterMover : Collider
     [Serialize] private float _stepOffset = 0.3f;
     [Serialize] private float _slopeLimit = 45f;
     [Serialize] private float _minMoveDistance;
+    [Serialize] private float _bodyLength;
 
     private readonly List<Collider> _near = new();
     /// <summary>The kinematic body the mover drives, while registered.</summary>
@@ -36,6 +37,12 @@ public sealed class CharacterMover : Collider
     public float StepOffset { get => _stepOffset; set => _stepOffset = MathF.Max(0, value); }
     /// <summary>Steepest walkable slope in degrees; steeper surfaces act as walls.</summary>
     public float SlopeLimit { get => _slopeLimit; set => _slopeLimit = Math.Clamp(value, 0f, 90f); }
+    /// <summary>
+    /// Length of a body lying along the forward axis (0: none), as thick as the capsule and as low as its lower end.
+    /// Walking, it stops against loose bodies (cups, toys) the upright capsule alone would let it nose into; it never
+    /// stands on anything, nor is it stopped by fixed colliders.
+    /// </summary>
+    public float BodyLength { get => _bodyLength; set => _bodyLength = MathF.Max(0, value); }
     /// <summary>Moves shorter than this are ignored.</summary>
     public float MinMoveDistance { get => _minMoveDistance; set => _minMoveDistance = MathF.Max(0, value); }
 
@@ -103,7 +110,7 @@ public sealed class CharacterMover : Collider
         Depenetrate(ref pos, r, half, layer);
         var from = pos;
 
-        var horizontal = new Vector3(motion.X, 0, motion.Z);
+        var horizontal = BodyClip(from, new Vector3(motion.X, 0, motion.Z), r, layer);
         float vertical = motion.Y;
         bool canStep = wasGrounded && horizontal.LengthSquared() > 1e-12f && _stepOffset > 0;
     retry:
@@ -218,18 +225,88 @@ public sealed class CharacterMover : Collider
         float dist = motion.Length();
         if (dist < 1e-9f) return false;
         var dir = motion / dist;
+        if (!Cast(pos, Vector3.Zero, null, r, half, dir, dist, layer, looseOnly: false, out hit))
+        {
+            if (move) pos += motion;
+            return false;
+        }
+        if (move) pos += dir * Travel(hit, dir, dist);
+        return true;
+    }
+
+    /// <summary>How far a cast may go towards its hit and keep the skin, measured along the surface normal.</summary>
+    private float Travel(in RaycastHit hit, Vector3 dir, float dist)
+    {
+        float along = -Vector3.Dot(dir, hit.Normal);
+        float back = along > 1e-3f ? _skinWidth / along : _skinWidth;
+        return Math.Clamp(hit.Distance - back, 0, dist);
+    }
+
+    /// <summary>
+    /// The part of a walk that the body, lying at its height, can make among loose bodies: up to the first one and
+    /// then along it. Done before the step probe lifts the capsule, which would carry the body over a cup.
+    /// </summary>
+    private Vector3 BodyClip(Vector3 pos, Vector3 horizontal, float r, int layer)
+    {
+        if (_bodyLength <= 2f * r || horizontal.LengthSquared() < 1e-12f || BodyPose() is not var (offset, turn)) return horizontal;
+        float half = _bodyLength * 0.5f - r;
+        var done = Vector3.Zero;
+        var remaining = horizontal;
+        Vector3 firstNormal = Vector3.Zero;
+        for (int i = 0; i < 2 && remaining.LengthSquared() > 1e-12f; i++)
+        {
+            float want = remaining.Length();
+            var dir = remaining / want;
+            if (!Cast(pos + done, offset, turn, r, half, dir, want, layer, looseOnly: true, out var hit)) return done + remaining;
+            float travel = Travel(hit, dir, want);
+            done += dir * travel;
+            var left = remaining * ((want - travel) / want);
+            var n = new Vector3(hit.Normal.X, 0, hit.Normal.Z);
+            if (n.LengthSquared() < 1e-8f) break;
+            n = Vector3.Normalize(n);
+            // Wedged between two: stop.
+            if (firstNormal != Vector3.Zero && Vector3.Dot(left - n * Vector3.Dot(left, n), firstNormal) < 0) break;
+            if (firstNormal == Vector3.Zero) firstNormal = n;
+            remaining = left - n * Vector3.Dot(left, n);
+        }
+        return done;
+    }
+
+    /// <summary>
+    /// Where the body lies from the capsule's centre, and its turn: along the forward axis, as low as the capsule's
+    /// lower end. Null while the mover faces straight up or down.
+    /// </summary>
+    private (Vector3 Offset, Quaternion Turn)? BodyPose()
+    {
+        var f = Transform.Forward;
+        var flat = new Vector3(f.X, 0, f.Z);
+        if (flat.LengthSquared() < 1e-8f) return null;
+        flat = Vector3.Normalize(flat);
+        // A capsule's axis is its local up: a quarter turn lays it along the forward axis (either way round).
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(Vector3.Cross(Vector3.UnitY, flat)), MathF.PI * 0.5f);
+        return (new Vector3(0, -WorldHalfLength, 0), turn);
+    }
+
+    /// <summary>
+    /// One capsule cast from <paramref name="pos"/> + <paramref name="offset"/>. A capsule already touching what it
+    /// meets is blocked only by a motion that goes into it; the hit's normal faces the motion.
+    /// </summary>
+    private bool Cast(Vector3 pos, Vector3 offset, Quaternion? turn, float r, float half, Vector3 dir, float dist, int layer,
+        bool looseOnly, out RaycastHit hit)
+    {
+        var from = pos + offset;
         _leaving.Clear();
         while (true)
         {
-            if (!Physics.CapsuleSweep(this, layer, r, half, pos, dir, dist + _skinWidth, _leaving, out hit))
+            if (!Physics.CapsuleSweep(this, layer, r, half, turn, from, dir, dist + _skinWidth, _leaving, looseOnly, out hit))
             {
-                if (move) pos += motion;
+                _leaving.Clear();
                 return false;
             }
             if (hit.Distance > 0 || hit.Normal != Vector3.Zero) break;
             // Already touching it (the sweep gives no normal then): it blocks only a motion that goes into it.
             // Colliders are convex, so moving away from or along the contact never meets the same one again.
-            var away = ContactNormal(pos, r, half, hit.Collider);
+            var away = ContactNormal(from, turn, r, half, hit.Collider);
             if (away is { } a && Vector3.Dot(a, dir) >= -1e-4f && _leaving.Count < 4)
             {
                 _leaving.Add(hit.Collider);
@@ -244,11 +321,6 @@ public sealed class CharacterMover : Collider
         n = Vector3.Normalize(n);
         if (Vector3.Dot(n, dir) > 0) n = -n;
         hit = hit with { Normal = n };
-        // Keep the skin measured along the surface normal, not along the motion.
-        float along = -Vector3.Dot(dir, n);
-        float back = along > 1e-3f ? _skinWidth / along : _skinWidth;
-        float travel = Math.Clamp(hit.Distance - back, 0, dist);
-        if (move) pos += dir * travel;
         return true;
     }
 
@@ -256,11 +328,11 @@ public sealed class CharacterMover : Collider
     /// Direction from <paramref name="other"/> towards a capsule at <paramref name="pos"/> touching or overlapping it
     /// (null when they are apart).
     /// </summary>
-    private Vector3? ContactNormal(Vector3 pos, float r, float half, Collider other)
+    private Vector3? ContactNormal(Vector3 pos, Quaternion? turn, float r, float half, Collider other)
     {
         if (other.Shape is not { } s || other.Proxy == null) return null;
         var capsule = SupportPrimitives.CreateCapsule(r + _skinWidth * 0.5f, half);
-        JQuaternion qa = JQuaternion.Identity;
+        JQuaternion qa = turn ?? Quaternion.Identity;
         JVector pa = pos;
         var qb = other.Proxy.Body.Orientation;
         var pb = other.Proxy.Body.Position;

@@ -53,6 +53,25 @@ public static class Physics
         PhysicsWorld.SetLayersCollide(layerA, layerB, !ignore);
     }
 
+    /// <summary>
+    /// Colliders on these layers still meet (collision events are sent) but are never pushed apart: a strike's
+    /// hitbox reports what it touches and leaves the push to whoever receives it. Reported where one side is on a
+    /// kinematic body or a mover.
+    /// </summary>
+    public static void SetLayersPassThrough(int layerA, int layerB, bool passThrough = true)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        PhysicsWorld.SetLayersSolved(layerA, layerB, !passThrough);
+    }
+
+    public static bool GetLayersPassThrough(int layerA, int layerB)
+    {
+        CheckLayer(layerA);
+        CheckLayer(layerB);
+        return !PhysicsWorld.LayersSolved(layerA, layerB);
+    }
+
     public static bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);
@@ -267,6 +286,14 @@ public static class Physics
     /// </summary>
     internal static bool CapsuleSweep(Collider self, int layer, float radius, float halfLength, Vector3 position, Vector3 direction,
         float distance, List<Collider>? skip, out RaycastHit hit)
+        => CapsuleSweep(self, layer, radius, halfLength, null, position, direction, distance, skip, looseOnly: false, out hit);
+
+    /// <summary>
+    /// A capsule cast that ignores the mover's own body and triggers. A capsule turned by <paramref name="orientation"/>
+    /// (upright when null) has its bounds taken as a cube; <paramref name="looseOnly"/> meets only dynamic bodies.
+    /// </summary>
+    internal static bool CapsuleSweep(Collider self, int layer, float radius, float halfLength, Quaternion? orientation,
+        Vector3 position, Vector3 direction, float distance, List<Collider>? skip, bool looseOnly, out RaycastHit hit)
     {
         hit = default;
         _qMask = PhysicsWorld.CollisionMaskOf(layer);
@@ -274,13 +301,16 @@ public static class Physics
         _qIgnore = null;
         _qSelfProxy = self.Proxy;
         _qSkip = skip is { Count: > 0 } ? skip : null;
-        Aim(position, direction, distance, new Vector3(radius, halfLength + radius, radius));
+        _qLooseOnly = looseOnly;
+        float reach = halfLength + radius;
+        Aim(position, direction, distance, orientation == null ? new Vector3(radius, reach, radius) : new Vector3(reach));
         JVector p = position, d = direction;
-        JQuaternion q = JQuaternion.Identity;
+        JQuaternion q = orientation ?? Quaternion.Identity;
         bool found = PhysicsWorld.World.DynamicTree.SweepCastCapsule(radius, halfLength, in q, in p, in d, distance, SelfPre, null,
             out var proxy, out _, out var pointB, out var normal, out var lambda);
         _qSelfProxy = null;
         _qSkip = null;
+        _qLooseOnly = false;
         if (!found) return false;
         var c = PhysicsWorld.ColliderOf(proxy);
         if (c == null) return false;
@@ -312,10 +342,12 @@ public static class Physics
 
     private static BodyProxy? _qSelfProxy;
     private static List<Collider>? _qSkip;
+    private static bool _qLooseOnly;
     private static readonly DynamicTree.SweepCastFilterPre SelfPre = proxy =>
     {
         var c = PhysicsWorld.ColliderOf(proxy);
-        return c != null && c.Proxy != _qSelfProxy && (_qSkip == null || !_qSkip.Contains(c)) && Accept(c) && Reachable(proxy);
+        return c != null && c.Proxy != _qSelfProxy && (_qSkip == null || !_qSkip.Contains(c)) && Accept(c)
+            && (!_qLooseOnly || c.Proxy is { IsDynamic: true }) && Reachable(proxy);
     };
 
     /// <summary>Colliders near a capsule that a mover on <paramref name="layer"/> would collide with.</summary>

@@ -61,6 +61,8 @@ internal static class PhysicsWorld
     private static bool _hooked;
     internal static int Generation;
     private static readonly uint[] Matrix = new uint[32];
+    // Layer pairs whose contacts are reported but never pushed apart by the solver.
+    private static readonly uint[] Unsolved = new uint[32];
 
     static PhysicsWorld()
     {
@@ -105,6 +107,7 @@ internal static class PhysicsWorld
         _dirty = false;
         _dispatching = false;
         Array.Fill(Matrix, uint.MaxValue);
+        Array.Clear(Unsolved);
         Physics.ResetSettings();
     }
 
@@ -122,6 +125,15 @@ internal static class PhysicsWorld
 
     internal static int CollisionMaskOf(int layer) => unchecked((int)Matrix[layer]);
 
+    internal static bool LayersSolved(int a, int b) => (Unsolved[a] & (1u << b)) == 0;
+
+    internal static void SetLayersSolved(int a, int b, bool solved)
+    {
+        if (solved) { Unsolved[a] &= ~(1u << b); Unsolved[b] &= ~(1u << a); }
+        else { Unsolved[a] |= 1u << b; Unsolved[b] |= 1u << a; }
+        _dirty = true;
+    }
+
     private sealed class LayerFilter : IBroadPhaseFilter
     {
         public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
@@ -134,7 +146,8 @@ internal static class PhysicsWorld
             if (!ra.EnableCcd && !rb.EnableCcd && !ra.IsActive && !rb.IsActive) return false;
             if (ColliderOf(ra, sa.ShapeId) is not { } a || ColliderOf(rb, sb.ShapeId) is not { } b) return false;
             if (a.IsTrigger || b.IsTrigger) return false;
-            return LayersCollide(a.GameObject.Layer, b.GameObject.Layer);
+            int la = a.GameObject.Layer, lb = b.GameObject.Layer;
+            return LayersCollide(la, lb) && LayersSolved(la, lb);
         }
     }
 
@@ -446,7 +459,8 @@ internal static class PhysicsWorld
         {
             if (p.Owner is not { } rb) continue;
             // Jitter may put a body that rested a while back to sleep in the step it was moved in.
-            if (p.Moved && p.IsDynamic && !p.Body.IsActive) p.WakeFully();
+            if ((p.Moved || p.Kicked) && p.IsDynamic && !p.Body.IsActive) p.WakeFully();
+            p.Kicked = false;
             bool driven = rb.MoveTarget != null || rb.RotateTarget != null;
             if (p.IsDynamic ? p.Body.IsActive : driven)
             {
@@ -506,7 +520,8 @@ internal static class PhysicsWorld
             if (pair.InTable) Found(pair.Key, pair, pair, solver: true);
         }
 
-        // Kinematic bodies and movers meet static and kinematic colliders without the solver.
+        // Kinematic bodies and movers meet static and kinematic colliders without the solver, and dynamic ones on
+        // layers the solver leaves alone.
         foreach (var p in Proxies)
         {
             if (!p.IsKinematicLike) continue;
@@ -517,8 +532,11 @@ internal static class PhysicsWorld
                 foreach (var cand in Candidates)
                 {
                     var b = ColliderOf(cand);
-                    if (b == null || b.IsTrigger || b.Proxy == p || b.Proxy == null || b.Proxy.IsDynamic || b.Shape == null) continue;
-                    if (!LayersCollide(a.GameObject.Layer, b.GameObject.Layer)) continue;
+                    if (b == null || b.IsTrigger || b.Proxy == p || b.Proxy == null || b.Shape == null) continue;
+                    int la = a.GameObject.Layer, lb = b.GameObject.Layer;
+                    if (!LayersCollide(la, lb)) continue;
+                    // A dynamic partner is the solver's, unless this pair of layers never reaches the solver.
+                    if (b.Proxy.IsDynamic && LayersSolved(la, lb)) continue;
                     long key = Key(a, b);
                     var old = Pairs.GetValueOrDefault(key);
                     if (old != null && old.Seen == _search) continue;

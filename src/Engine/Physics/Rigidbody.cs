@@ -127,6 +127,7 @@ public sealed class Rigidbody : Behaviour
             case ForceMode.Impulse: Body.ApplyImpulse(f, true); break;
             case ForceMode.VelocityChange: f = force * _mass; Body.ApplyImpulse(f, true); break;
         }
+        if (mode is ForceMode.Impulse or ForceMode.VelocityChange && Proxy != null) Proxy.Kicked = true;
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
@@ -135,7 +136,11 @@ public sealed class Rigidbody : Behaviour
         JVector p = position;
         JVector f = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * _mass : force;
         if (mode is ForceMode.Force or ForceMode.Acceleration) Body.AddForce(f, p, true);
-        else Body.ApplyImpulse(f, p, true);
+        else
+        {
+            Body.ApplyImpulse(f, p, true);
+            if (Proxy != null) Proxy.Kicked = true;
+        }
     }
 
     /// <summary>Adds angular velocity (radians per second) directly, or a torque over the next step.</summary>

@@ -80,9 +80,9 @@ public sealed class CatAtTheTableTests : IDisposable
             closest = MathF.Min(closest, new Vector2(gap.X, gap.Z).Length());
         }
         Host.Input.Release("A");
-        // The cup is a loose thing, not a stair: the cat neither climbs it nor walks through it.
+        // The cup is a loose thing, not a stair: the cat neither climbs it nor noses into it.
         Assert.True(highest < tableTop + 0.05f, $"the cat rose to {highest} walking into the cup");
-        Assert.True(closest > 0.14f, $"the cat came within {closest} of the cup's middle");
+        Assert.True(closest > 0.26f, $"the cat came within {closest} of the cup's middle");
         Assert.False(cup.IsOff);
 
         var hand = new PlayerHand(Host);
@@ -107,11 +107,10 @@ public sealed class CatAtTheTableTests : IDisposable
             }
         }
         Frames(120);
-        // Off the table in most runs; a cup the swipes only shoved along the top (against the table's back edge)
-        // still shows that they reach it.
-        var moved = cup.Transform.Position - LeftCup;
-        Assert.True(cup.IsOff || cup.Transform.Position.Y < tableTop - 0.1f || new Vector2(moved.X, moved.Z).Length() > 0.08f,
-            $"the swipes left the cup where it stood, at {cup.Transform.Position}");
+        // Knocked: off the table, on the floor, and counted for the level's task.
+        Assert.True(cup.IsOff, $"the swipes left the cup on the table, at {cup.Transform.Position}");
+        Assert.True(cup.Transform.Position.Y < 0.1f, $"the cup counted as off stands at {cup.Transform.Position}");
+        Assert.Contains(SectionLogic.GetInstance().mListTask, t => t.Num > 0);
     }
 
     [Fact]
