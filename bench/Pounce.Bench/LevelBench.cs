@@ -59,7 +59,7 @@ internal static partial class LevelBench
     /// <summary>Every section of the table, each in a process of its own so each starts cold as a player's would.</summary>
     private static int RunAll(bool window, float seconds)
     {
-        var ids = SectionIds();
+        var ids = Sections();
         int failed = 0;
         var self = Environment.ProcessPath!;
         var selfArgs = Environment.GetCommandLineArgs();
@@ -80,7 +80,7 @@ internal static partial class LevelBench
         return failed == 0 ? 0 : 1;
     }
 
-    private static List<int> SectionIds()
+    internal static List<int> Sections()
     {
         var path = Path.Combine(Settings.ContentRoot, "Local_Config", "SectionCfg.json");
         using var doc = System.Text.Json.JsonDocument.Parse(File.ReadAllText(path));

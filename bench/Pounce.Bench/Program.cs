@@ -6,7 +6,7 @@ namespace Pounce.Bench;
 
 /// <summary>
 /// Benchmarks that print figures; run with the scenario name: "physics [boxes] [--steps N]" or
-/// "level SECTION|all [--window] [--seconds N]" or "launch" (under a display).
+/// "level SECTION|all [--window] [--seconds N]" or "launch" (under a display) or "knock SECTION|all".
 /// </summary>
 public static class Program
 {
@@ -18,8 +18,9 @@ public static class Program
             case "physics": return PhysicsRoom.Run(args);
             case "level": return LevelBench.Run(args);
             case "launch": return LaunchBench.Run();
+            case "knock": return KnockBench.Run(args);
             default:
-                Console.Error.WriteLine($"unknown benchmark '{which}' (known: physics, level, launch)");
+                Console.Error.WriteLine($"unknown benchmark '{which}' (known: physics, level, launch, knock)");
                 return 2;
         }
     }

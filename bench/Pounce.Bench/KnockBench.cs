@@ -1,0 +1,114 @@
+using System.Globalization;
+using System.Numerics;
+using Pounce.Engine;
+using Pounce.Game.Foundation;
+using Pounce.Game.Gameplay;
+using Pounce.Tests.Battle.Driving;
+
+namespace Pounce.Bench;
+
+/// <summary>
+/// "knock SECTION|all": every prop of a room that stands on furniture, walked up to with the keys from eight
+/// directions by the stock cat, then struck twice. Prints the share knocked off after one strike and after two.
+/// </summary>
+internal static class KnockBench
+{
+    private const string Usage = "usage: Pounce.Bench knock <sectionId>|all [--verbose]";
+    private static bool _verbose;
+    private const int Directions = 8;
+    private const float Back = 0.6f;
+    private const float Frame = 1f / 60f;
+
+    public static int Run(string[] args)
+    {
+        _verbose = args.Length == 3 && args[2] == "--verbose";
+        if (args.Length != 2 && !_verbose) { Console.Error.WriteLine(Usage); return 2; }
+        List<int> sections;
+        if (args[1] == "all") sections = LevelBench.Sections();
+        else if (int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out var one)) sections = [one];
+        else { Console.Error.WriteLine(Usage); return 2; }
+
+        using var sandbox = new Sandbox();
+        Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
+        if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
+            Console.Error.WriteLine("the embedded backend did not start");
+        int tried = 0, one1 = 0, two2 = 0;
+        try
+        {
+            foreach (var section in sections)
+            {
+                var (t, a, b, skipped, walled) = Room(section);
+                tried += t; one1 += a; two2 += b;
+                Console.WriteLine(FormattableString.Invariant(
+                    $"section {section}: {t} approaches ({walled} more would push it into a wall, {skipped} had no room to stand), knocked off after one strike {Share(a, t):F2}, after two {Share(b, t):F2}"));
+            }
+        }
+        finally { Pounce.App.EmbeddedBackend.Stop(); }
+        Console.WriteLine(FormattableString.Invariant($"knock_1={Share(one1, tried):F3} knock_2={Share(two2, tried):F3}"));
+        return 0;
+    }
+
+    private static double Share(int n, int of) => of == 0 ? 0 : (double)n / of;
+
+    /// <summary>One level per direction: each prop of the room in turn, until the room's props are done or the level ends.</summary>
+    private static (int Tried, int AfterOne, int AfterTwo, int Skipped, int Walled) Room(int section)
+    {
+        int tried = 0, one = 0, two = 0, skipped = 0, walled = 0;
+        for (int dir = 0; dir < Directions; dir++)
+        {
+            var approach = KnockTargets.Around(dir, Directions);
+            int next = 0;
+            while (true)
+            {
+                var host = new HeadlessHost();
+                // The window's own key path: J and K press the paw buttons as a tap at their middle would.
+                Input.Source = new KeyboardPointers(host.Input);
+                try
+                {
+                    void Step(float dt) => host.Step(dt);
+                    if (!LevelRun.BootToHome(Step)) throw new InvalidOperationException("the home screen never came up");
+                    LevelRun.SkipGuides();
+                    LevelRun.StartSection(section);
+                    if (!LevelRun.WaitForHud(Step)) throw new InvalidOperationException($"section {section} never reached its HUD");
+                    var targets = KnockTargets.Standing();
+                    var trial = new KnockTrial(Step, host.Input, Frame);
+                    for (; next < targets.Count; next++)
+                    {
+                        if (LevelRun.Hud is not { } hud) break;
+                        var prop = targets[next];
+                        if (prop.IsOff || !prop.IsAlive) continue;
+                        if (!KnockTargets.WayOff(prop, approach)) { walled++; continue; }
+                        if (KnockTargets.RoomToApproach(prop, approach, Back) is not { } back)
+                        {
+                            skipped++;
+                            if (_verbose) Console.WriteLine(FormattableString.Invariant($"  {prop.mScenePropCfg!.id} at {prop.Transform.Position} from {approach}: no room"));
+                            continue;
+                        }
+                        // Enough energy for the walk and both strikes: the bench measures the paws, not the bar.
+                        if (hud.mEnergyNum < hud.mEnergyTotal * 0.5f)
+                            EventManager.Instance?.Notify(ListenID.BATTLE_FAIL_ADD_ENERGY, (int)(hud.mEnergyTotal - hud.mEnergyNum));
+                        var cat = hud.mCat!;
+                        KnockTrial.PlaceBefore(cat, prop, approach, back);
+                        for (int i = 0; i < 20; i++) Step(Frame);
+                        var result = trial.Run(cat, prop);
+                        if (LevelRun.Hud == null && !result.OffAfterTwo) break;
+                        tried++;
+                        if (_verbose)
+                            Console.WriteLine(FormattableString.Invariant(
+                                $"  {prop.mScenePropCfg!.id} at {prop.Transform.Position} from {approach}: touched {result.Touched} gap {result.ClosestGap:F3} off {result.OffAfterOne}/{result.OffAfterTwo} cat {cat.Transform.Position}"));
+                        if (result.OffAfterOne) one++;
+                        if (result.OffAfterTwo) two++;
+                    }
+                    if (next >= targets.Count) break;
+                    next++;
+                }
+                finally
+                {
+                    host.Dispose();
+                    Runtime.Reset();
+                }
+            }
+        }
+        return (tried, one, two, skipped, walled);
+    }
+}

@@ -1,0 +1,77 @@
+using System.Numerics;
+using Pounce.Engine;
+
+namespace Pounce.Tests.Battle.Driving;
+
+/// <summary>
+/// Steers with the keys the way a person does: W, A, S, D and their pairs, chosen against the view at most every
+/// <see cref="DecideEvery"/> seconds and held at least <see cref="HoldAtLeast"/>. It presses the same keys a window
+/// reads, so the HUD's own key path moves the cat.
+/// </summary>
+public sealed class KeySteer(ScriptedInput input)
+{
+    public const float DecideEvery = 0.2f;
+    public const float HoldAtLeast = 0.1f;
+
+    private static readonly (string[] Keys, Vector2 Axes)[] Choices =
+    [
+        (["W"], new(0, 1)), (["W", "D"], new(1, 1)), (["D"], new(1, 0)), (["S", "D"], new(1, -1)),
+        (["S"], new(0, -1)), (["S", "A"], new(-1, -1)), (["A"], new(-1, 0)), (["W", "A"], new(-1, 1)),
+    ];
+
+    private readonly HashSet<string> _held = new();
+    private float _clock;
+    private float _decidedAt = float.NegativeInfinity;
+    private float _pressedAt = float.NegativeInfinity;
+
+    public bool Walking => _held.Count > 0;
+
+    /// <summary>Advances its clock; call once per frame before deciding.</summary>
+    public void Tick(float dt) => _clock += dt;
+
+    /// <summary>Whether a new decision may be taken now.</summary>
+    public bool MayDecide => _clock - _decidedAt >= DecideEvery - 1e-4f;
+
+    /// <summary>Holds the keys whose direction on screen comes nearest to <paramref name="flat"/> (world, horizontal).</summary>
+    public void Toward(Vector3 flat)
+    {
+        if (!MayDecide) return;
+        var cam = Camera.Main?.Transform;
+        if (cam == null || flat.LengthSquared() < 1e-8f) { Stop(); return; }
+        var f = new Vector3(cam.Forward.X, 0, cam.Forward.Z);
+        var r = new Vector3(cam.Right.X, 0, cam.Right.Z);
+        if (f.LengthSquared() < 1e-8f) f = Vector3.Cross(r, Vector3.UnitY);
+        f = Vector3.Normalize(f);
+        r = Vector3.Normalize(r);
+        var want = Vector3.Normalize(flat);
+        string[] best = Choices[0].Keys;
+        float bestDot = float.NegativeInfinity;
+        foreach (var (keys, axes) in Choices)
+        {
+            var d = Vector3.Normalize(r * axes.X + f * axes.Y);
+            float dot = Vector3.Dot(d, want);
+            if (dot > bestDot) { bestDot = dot; best = keys; }
+        }
+        Hold(best);
+    }
+
+    /// <summary>Lets every key go (once the shortest hold is over).</summary>
+    public void Stop()
+    {
+        if (_held.Count == 0 || _clock - _pressedAt < HoldAtLeast - 1e-4f) return;
+        foreach (var k in _held) input.Release(k);
+        _held.Clear();
+        _decidedAt = _clock;
+    }
+
+    private void Hold(string[] keys)
+    {
+        _decidedAt = _clock;
+        if (_held.SetEquals(keys)) return;
+        if (_held.Count > 0 && _clock - _pressedAt < HoldAtLeast - 1e-4f) return;
+        foreach (var k in _held) if (Array.IndexOf(keys, k) < 0) input.Release(k);
+        foreach (var k in keys) if (_held.Add(k)) input.Press(k);
+        _held.RemoveWhere(k => Array.IndexOf(keys, k) < 0);
+        _pressedAt = _clock;
+    }
+}

@@ -1,0 +1,90 @@
+using System.Numerics;
+using Pounce.Engine;
+using Pounce.Game.Gameplay;
+
+namespace Pounce.Tests.Battle.Driving;
+
+/// <summary>The props of a room a paw can knock off something, and the ways a cat can walk up to one.</summary>
+public static class KnockTargets
+{
+    // Floors, furniture and seats: what a cat stands on.
+    private const int SupportLayers = (1 << 0) | (1 << 8) | (1 << 11) | (1 << 30) | (1 << 31);
+
+    /// <summary>Physical props standing on furniture (not on the floor, not the mice and movers), in scene order.</summary>
+    public static List<PropItem> Standing() =>
+        Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<PropItem>(false))
+            .Where(p => p.mScenePropCfg is { type: 1 } && !p.IsOff && p.GetComponent<SceneAIBase>() == null
+                        && p.Transform.Position.Y > 0.1f)
+            .ToList();
+
+    /// <summary>One of <paramref name="count"/> directions round the compass, horizontal and of unit length.</summary>
+    public static Vector3 Around(int index, int count)
+    {
+        float a = index * MathF.Tau / count;
+        return new Vector3(MathF.Sin(a), 0, MathF.Cos(a));
+    }
+
+    /// <summary>
+    /// How far before the prop along <paramref name="approach"/> a cat can start walking up to it, up to
+    /// <paramref name="most"/> metres: its middle on what the prop stands on all the way in, nothing but the prop
+    /// ahead. Null when there is no room even to stand against it.
+    /// </summary>
+    public static float? RoomToApproach(PropItem prop, Vector3 approach, float most)
+    {
+        // Clear of the prop's own width along the way in, with a step to spare.
+        float against = KnockTrial.TouchGap(prop) + 0.04f;
+        var p = prop.Transform.Position;
+        float back = against;
+        for (float along = against; along <= most + 1e-4f; along += 0.03f)
+        {
+            if (!OnTop(p - approach * along, p.Y)) break;
+            back = along;
+        }
+        if (back < against + 0.02f) return null;
+        // Room for the cat's own width where it starts: nothing fixed beside it.
+        var start = p - approach * back + new Vector3(0, 0.15f, 0);
+        for (int i = 0; i < 8; i++)
+            if (Pounce.Engine.Physics.Raycast(start, Around(i, 8), out var side, 0.13f, SupportLayers & ~(1 << 8)) && side.Collider.GetComponentInParent<PropItem>() == null)
+                return null;
+        // Nothing else in the way, low or high.
+        foreach (float h in new[] { 0.06f, 0.2f })
+        {
+            var from = p - approach * back + new Vector3(0, h, 0);
+            if (Pounce.Engine.Physics.Raycast(from, approach, out var hit, back, SupportLayers & ~(1 << 8))
+                && hit.Collider.GetComponentInParent<PropItem>() != prop)
+                return null;
+        }
+        return back;
+    }
+
+    /// <summary>Whether the furniture under <paramref name="at"/> (props aside) has its top at <paramref name="y"/>.</summary>
+    private static bool OnTop(Vector3 at, float y)
+    {
+        var hits = Pounce.Engine.Physics.RaycastAll(at + new Vector3(0, 0.15f, 0), -Vector3.UnitY, 0.3f, SupportLayers);
+        var top = hits.Where(h => h.Collider.GetComponentInParent<PropItem>() == null).OrderBy(h => h.Distance).FirstOrDefault();
+        return top.Collider != null && MathF.Abs(top.Point.Y - y) <= 0.04f;
+    }
+
+    /// <summary>
+    /// Whether a push along <paramref name="approach"/> can take the prop off its top: nothing fixed (a wall, a
+    /// seat's back, a shelf's side) stands between it and the top's edge that way.
+    /// </summary>
+    public static bool WayOff(PropItem prop, Vector3 approach)
+    {
+        var p = prop.Transform.Position;
+        float edge = 0f;
+        for (float along = 0.05f; along < 3f; along += 0.05f)
+        {
+            if (!OnTop(p + approach * along, p.Y)) break;
+            edge = along;
+        }
+        foreach (float h in new[] { 0.04f, 0.12f })
+        {
+            var from = p + new Vector3(0, h, 0);
+            if (Pounce.Engine.Physics.RaycastAll(from, approach, edge + 0.1f, SupportLayers & ~(1 << 8))
+                .Any(hit => hit.Collider.GetComponentInParent<PropItem>() == null))
+                return false;
+        }
+        return true;
+    }
+}

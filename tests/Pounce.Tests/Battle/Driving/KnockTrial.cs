@@ -1,0 +1,101 @@
+using System.Numerics;
+using Pounce.Engine;
+using Pounce.Game.Gameplay;
+
+namespace Pounce.Tests.Battle.Driving;
+
+/// <summary>
+/// One try at knocking a prop off as a person with the keys would: walk at it until the cat stops against it,
+/// strike with J; if it still stands, step up to it again and strike with K. Keys only, at a person's pace.
+/// </summary>
+public sealed class KnockTrial(Action<float> step, ScriptedInput input, float frame = HeadlessHost.DefaultFrame)
+{
+    public readonly record struct Outcome(bool Touched, bool OffAfterOne, bool OffAfterTwo, float ClosestGap);
+
+    private readonly KeySteer _steer = new(input);
+
+    /// <summary>Puts the cat on the prop's support <paramref name="back"/> metres before it, facing along <paramref name="approach"/>.</summary>
+    public static void PlaceBefore(CatController cat, PropItem prop, Vector3 approach, float back)
+    {
+        var p = prop.Transform.Position;
+        cat.Transform.Position = new Vector3(p.X, p.Y + 0.005f, p.Z) - approach * back;
+        cat.Transform.Rotation = MathX.LookRotation(approach);
+    }
+
+    public Outcome Run(CatController cat, PropItem prop)
+    {
+        float closest = WalkUp(cat, prop);
+        bool touched = closest < TouchGap(prop) + 0.04f;
+        Strike("J");
+        bool one = prop.IsOff;
+        if (!one)
+        {
+            if (Gap(cat, prop) > TouchGap(prop) + 0.03f) closest = MathF.Min(closest, WalkUp(cat, prop));
+            Strike("K");
+        }
+        return new Outcome(touched, one, prop.IsOff, closest);
+    }
+
+    /// <summary>The gap from the cat's middle to the prop's when its body rests against the prop.</summary>
+    public static float TouchGap(PropItem prop)
+    {
+        var body = prop.GameObject.GetComponentsInChildren<Collider>(false).FirstOrDefault(c => !c.IsTrigger);
+        float half = 0.06f;
+        if (body != null)
+        {
+            var (min, max) = body.Bounds;
+            half = 0.5f * MathF.Min(max.X - min.X, max.Z - min.Z);
+        }
+        return BodyHalf + 0.02f + half;
+    }
+
+    /// <summary>Half the cat's body length: where its front is from its middle.</summary>
+    public const float BodyHalf = 0.23f;
+
+    private static float Gap(CatController cat, PropItem prop)
+    {
+        var d = prop.Transform.Position - cat.Transform.Position;
+        return new Vector2(d.X, d.Z).Length();
+    }
+
+    /// <summary>Walks at the prop until the cat stops getting nearer; returns the nearest gap reached.</summary>
+    private float WalkUp(CatController cat, PropItem prop)
+    {
+        float closest = Gap(cat, prop), lastBest = closest, since = 0f;
+        for (float t = 0; t < 6f && !prop.IsOff; t += frame)
+        {
+            _steer.Tick(frame);
+            var d = prop.Transform.Position - cat.Transform.Position;
+            _steer.Toward(new Vector3(d.X, 0, d.Z));
+            step(frame);
+            float gap = Gap(cat, prop);
+            closest = MathF.Min(closest, gap);
+            since += frame;
+            if (lastBest - closest > 0.003f) { lastBest = closest; since = 0f; }
+            // Up against it (a person lets go when the nose meets it), or no nearer for a while.
+            if (gap < TouchGap(prop) + 0.015f || (since > 0.3f && t > 0.5f)) break;
+        }
+        for (float t = 0; _steer.Walking && t < 1f; t += frame)
+        {
+            _steer.Tick(frame);
+            _steer.Stop();
+            step(frame);
+        }
+        Wait(0.3f);
+        return closest;
+    }
+
+    private void Strike(string key)
+    {
+        input.Press(key);
+        Wait(KeySteer.HoldAtLeast);
+        input.Release(key);
+        // The swipe, the slide and the fall.
+        Wait(1.6f);
+    }
+
+    private void Wait(float seconds)
+    {
+        for (float t = 0; t < seconds - 1e-4f; t += frame) step(frame);
+    }
+}
