@@ -81,10 +81,8 @@ public static class Program
         return opts.Headless ? RunHeadless(opts) : RunWindow(opts);
     }
 
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>A display the window can open: set, and a server answering there (a dead or garbled one is no display).</summary>
+    public static bool HasDisplay() => DisplayProbe.CanOpenDisplay();
 
     public static Options Parse(string[] args)
     {

@@ -22,6 +22,8 @@ public sealed class WindowHost : IDisposable
     public WindowHost(string title = "Pounce", int width = 1280, int height = 720)
     {
         Title = title;
+        // Raylib crashes the process on a display it cannot open; an exception can be caught.
+        if (!DisplayProbe.CanOpenDisplay()) throw new InvalidOperationException($"the window '{title}' needs a display, and none answers");
         EngineBoot.Boot();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(Settings.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);

@@ -47,15 +47,20 @@ public sealed class CommandLineTests
         Assert.All(scenes, s => Assert.Contains(s, Program.Help));
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowRunSaysSoAndExitsTwoWithoutCrashing()
+    // Unset; a server nobody runs; a name Xlib cannot parse; a Wayland session without XWayland (the window library speaks X11 only).
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":987", null)]
+    [InlineData("garbage", null)]
+    [InlineData(null, "wayland-0")]
+    public void WithoutADisplayTheWindowRunSaysSoAndExitsTwoWithoutCrashing(string? display, string? wayland)
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("the display variables are a Linux matter");
         using var box = new GameSandbox();
         using var game = new GameProcess(["--frames", "5"], new Dictionary<string, string?>
         {
-            ["DISPLAY"] = null,
-            ["WAYLAND_DISPLAY"] = null,
+            ["DISPLAY"] = display,
+            ["WAYLAND_DISPLAY"] = wayland,
             [Settings.DataDirVar] = box.DataDir,
             [Settings.ConfigDirVar] = box.ConfigDir,
         });
