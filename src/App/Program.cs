@@ -19,9 +19,12 @@ public static class Program
 
     public const string NoDisplayMessage = "no display: run in a desktop session, or use --headless";
 
+    /// <summary>Said by a second game started on a data folder already in use; {0} is the folder.</summary>
+    public const string FolderInUseMessage = "the data folder {0} is in use by another Pounce: close that one first, or set " + Settings.DataDirVar + " to another folder";
+
     /// <summary>Exit codes: 0 a normal end, 1 the first scene could not load, 2 a bad command line or no display,
-    /// 3 game content the start-up needs is missing or broken.</summary>
-    public const int ExitOk = 0, ExitSceneFailed = 1, ExitUsage = 2, ExitContentBroken = 3;
+    /// 3 game content the start-up needs is missing or broken, 4 another game is running on the same data folder.</summary>
+    public const int ExitOk = 0, ExitSceneFailed = 1, ExitUsage = 2, ExitContentBroken = 3, ExitFolderInUse = 4;
 
     public sealed record Options(bool Headless, int Frames, string? Screenshot, string Scene);
 
@@ -48,7 +51,7 @@ public static class Program
           POUNCE_MSAA=on|off (4x multisampling; off by default where no GPU draws).
 
         exit codes: 0 done, 1 the first scene did not load, 2 bad arguments or no display,
-          3 game content is missing or broken.
+          3 game content is missing or broken, 4 another Pounce is running on the same data folder.
         """;
 
     public static int Main(string[] args)
@@ -76,6 +79,13 @@ public static class Program
         {
             Console.Error.WriteLine(NoDisplayMessage);
             return ExitUsage;
+        }
+        // Before anything reads the save: a second game on the folder would write over the first one's progress.
+        using var folderLock = DataFolderLock.TryTake(Settings.DataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, FolderInUseMessage, Settings.DataDir));
+            return ExitFolderInUse;
         }
         using var signals = ListenForQuitSignals();
         return opts.Headless ? RunHeadless(opts) : RunWindow(opts);
