@@ -46,6 +46,9 @@ public sealed class WindowHost : IDisposable
         Runtime.AddRenderPass(_scene);
     }
 
+    /// <summary>A screenshot asked for could not be written (the reason went to the error log).</summary>
+    public bool ScreenshotFailed { get; private set; }
+
     /// <summary>Saves the next drawn frame as a PNG (written before the frame is shown).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
 
@@ -85,12 +88,17 @@ public sealed class WindowHost : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
-                if (!Raylib.ExportImage(img, _screenshotPath)) Log.Error($"cannot write screenshot {_screenshotPath}");
+                if (!Raylib.ExportImage(img, _screenshotPath))
+                {
+                    Log.Error($"cannot write screenshot {_screenshotPath}");
+                    ScreenshotFailed = true;
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // A bad --screenshot folder costs the picture, not the run.
                 Log.Error($"cannot write screenshot {_screenshotPath}: {ex.Message}");
+                ScreenshotFailed = true;
             }
             finally { Raylib.UnloadImage(img); }
             _screenshotPath = null;
