@@ -16,9 +16,6 @@ public sealed class DataFolderLock : IDisposable
 
     private DataFolderLock(FileStream? file) => _file = file;
 
-    /// <summary>False when the folder could not be locked at all (the run goes on unguarded).</summary>
-    public bool Held => _file != null;
-
     /// <summary>
     /// Takes the folder's lock; null when another process holds it. Where no lock file can be made (a read-only
     /// folder) the run goes on unlocked: its saves fail there anyway, and say so.
