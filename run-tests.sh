@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
-# Runs every test. Window tests draw into a virtual X display; as root on Debian the packages for it are
-# installed when missing. Ends with one "N passed, N failed" line (", N skipped" when some were skipped).
+# Runs every test. Window tests draw into a virtual X display; as root on Debian the packages for it (and strace,
+# which watches the save reach the disk) are installed when missing. Ends with one "N passed, N failed" line
+# (", N skipped" when some were skipped).
 set -uo pipefail
 cd "$(dirname "$0")"
 export DOTNET_CLI_TELEMETRY_OPTOUT=1 DOTNET_NOLOGO=1
@@ -10,6 +11,7 @@ command -v xvfb-run >/dev/null 2>&1 || need+=(xvfb)
 command -v xauth >/dev/null 2>&1 || need+=(xauth)
 command -v openssl >/dev/null 2>&1 || need+=(openssl)
 command -v xdotool >/dev/null 2>&1 || need+=(xdotool)
+command -v strace >/dev/null 2>&1 || need+=(strace)
 for p in libgl1-mesa-dri libglx-mesa0 libasound2; do dpkg -s "$p" >/dev/null 2>&1 || need+=("$p"); done
 if [ ${#need[@]} -gt 0 ] && [ "$(id -u)" = 0 ] && command -v apt-get >/dev/null 2>&1; then
   export DEBIAN_FRONTEND=noninteractive

@@ -19,9 +19,13 @@ public static class Program
 
     public const string NoDisplayMessage = "no display: run in a desktop session, or use --headless";
 
-    /// <summary>Exit codes: 0 a normal end, 1 the first scene could not load, 2 a bad command line or no display,
-    /// 3 game content the start-up needs is missing or broken.</summary>
-    public const int ExitOk = 0, ExitSceneFailed = 1, ExitUsage = 2, ExitContentBroken = 3;
+    /// <summary>Said by a second game started on a data folder already in use; {0} is the folder.</summary>
+    public const string FolderInUseMessage = "the data folder {0} is in use by another Pounce: close that one first, or set " + Settings.DataDirVar + " to another folder";
+
+    /// <summary>Exit codes: 0 a normal end, 1 the first scene could not load, 2 a bad command line (a screenshot that
+    /// could not be written included) or no display, 3 game content the start-up needs is missing or broken, 4 another
+    /// game is running on the same data folder.</summary>
+    public const int ExitOk = 0, ExitSceneFailed = 1, ExitUsage = 2, ExitContentBroken = 3, ExitFolderInUse = 4;
 
     public sealed record Options(bool Headless, int Frames, string? Screenshot, string Scene);
 
@@ -47,8 +51,9 @@ public static class Program
           POUNCE_SHOW_LOG=1 (the game's own log lines and the frame-rate label),
           POUNCE_MSAA=on|off (4x multisampling; off by default where no GPU draws).
 
-        exit codes: 0 done, 1 the first scene did not load, 2 bad arguments or no display,
-          3 game content is missing or broken.
+        exit codes: 0 done, 1 the first scene did not load, 2 bad arguments (a --screenshot that could not be
+          written among them) or no display, 3 game content is missing or broken, 4 another Pounce is running
+          on the same data folder.
         """;
 
     public static int Main(string[] args)
@@ -77,14 +82,40 @@ public static class Program
             Console.Error.WriteLine(NoDisplayMessage);
             return ExitUsage;
         }
+        // A screenshot that cannot be written is known before the window opens, not after the last frame.
+        if (opts.Screenshot != null && ScreenshotFolderProblem(opts.Screenshot) is { } problem)
+        {
+            Console.Error.WriteLine($"cannot write screenshot {opts.Screenshot}: {problem}");
+            return ExitUsage;
+        }
+        // Before anything reads the save: a second game on the folder would write over the first one's progress.
+        using var folderLock = DataFolderLock.TryTake(Settings.DataDir);
+        if (folderLock == null)
+        {
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, FolderInUseMessage, Settings.DataDir));
+            return ExitFolderInUse;
+        }
         using var signals = ListenForQuitSignals();
         return opts.Headless ? RunHeadless(opts) : RunWindow(opts);
     }
 
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux() && !OperatingSystem.IsFreeBSD()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Makes the screenshot's folder when missing; answers why it cannot be made, or null.</summary>
+    public static string? ScreenshotFolderProblem(string file)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(file));
+            if (folder != null) Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return e.Message;
+        }
+    }
+
+    /// <summary>A display the window can open: set, and a server answering there (a dead or garbled one is no display).</summary>
+    public static bool HasDisplay() => DisplayProbe.CanOpenDisplay();
 
     public static Options Parse(string[] args)
     {
@@ -164,7 +195,9 @@ public static class Program
             if (!LoadFirstScene(o.Scene)) return ExitSceneFailed;
             // The quit message (and with it the save) goes out before the window closes.
             host.Run(o.Frames, o.Screenshot);
-            return StartupFailure.IsSet ? ExitContentBroken : ExitOk;
+            if (StartupFailure.IsSet) return ExitContentBroken;
+            // The reason is already on stderr; a picture asked for and not made is no success.
+            return host.ScreenshotFailed ? ExitUsage : ExitOk;
         }
         finally
         {

@@ -22,6 +22,8 @@ public sealed class WindowHost : IDisposable
     public WindowHost(string title = "Pounce", int width = 1280, int height = 720)
     {
         Title = title;
+        // Raylib crashes the process on a display it cannot open; an exception can be caught.
+        if (!DisplayProbe.CanOpenDisplay()) throw new InvalidOperationException($"the window '{title}' needs a display, and none answers");
         EngineBoot.Boot();
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(Settings.Msaa ? ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint : ConfigFlags.ResizableWindow);
@@ -43,6 +45,9 @@ public sealed class WindowHost : IDisposable
         AudioDevice.TryOpen();
         Runtime.AddRenderPass(_scene);
     }
+
+    /// <summary>A screenshot asked for could not be written (the reason went to the error log).</summary>
+    public bool ScreenshotFailed { get; private set; }
 
     /// <summary>Saves the next drawn frame as a PNG (written before the frame is shown).</summary>
     public void RequestScreenshot(string path) => _screenshotPath = Path.GetFullPath(path);
@@ -83,12 +88,17 @@ public sealed class WindowHost : IDisposable
             try
             {
                 Directory.CreateDirectory(Path.GetDirectoryName(_screenshotPath)!);
-                if (!Raylib.ExportImage(img, _screenshotPath)) Log.Error($"cannot write screenshot {_screenshotPath}");
+                if (!Raylib.ExportImage(img, _screenshotPath))
+                {
+                    Log.Error($"cannot write screenshot {_screenshotPath}");
+                    ScreenshotFailed = true;
+                }
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {
                 // A bad --screenshot folder costs the picture, not the run.
                 Log.Error($"cannot write screenshot {_screenshotPath}: {ex.Message}");
+                ScreenshotFailed = true;
             }
             finally { Raylib.UnloadImage(img); }
             _screenshotPath = null;

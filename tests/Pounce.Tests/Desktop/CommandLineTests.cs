@@ -47,21 +47,53 @@ public sealed class CommandLineTests
         Assert.All(scenes, s => Assert.Contains(s, Program.Help));
     }
 
-    [Fact]
-    public void WithoutADisplayTheWindowRunSaysSoAndExitsTwoWithoutCrashing()
+    // Unset; a server nobody runs; a name Xlib cannot parse; a Wayland session without XWayland (the window library speaks X11 only).
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(":987", null)]
+    [InlineData("garbage", null)]
+    [InlineData(null, "wayland-0")]
+    public void WithoutADisplayTheWindowRunSaysSoAndExitsTwoWithoutCrashing(string? display, string? wayland)
     {
         if (!OperatingSystem.IsLinux()) Assert.Skip("the display variables are a Linux matter");
         using var box = new GameSandbox();
         using var game = new GameProcess(["--frames", "5"], new Dictionary<string, string?>
         {
-            ["DISPLAY"] = null,
-            ["WAYLAND_DISPLAY"] = null,
+            ["DISPLAY"] = display,
+            ["WAYLAND_DISPLAY"] = wayland,
             [Settings.DataDirVar] = box.DataDir,
             [Settings.ConfigDirVar] = box.ConfigDir,
         });
         var code = game.WaitForExit(TimeSpan.FromSeconds(30));
         Assert.True(code == Program.ExitUsage, $"exit {code?.ToString() ?? "none"}:\n{game.Output}");
         Assert.Equal(Program.NoDisplayMessage, game.Output.Trim());
+    }
+
+    // A missing folder is made, as for the save; one that cannot be made, or a file raylib cannot write, fails the run.
+    [Theory]
+    [InlineData("missing/folders/shot.png", Program.ExitOk)]
+    [InlineData("a-file/shot.png", Program.ExitUsage)]
+    [InlineData("shot.unknown-kind", Program.ExitUsage)]
+    public void AScreenshotIsWrittenWhereAskedOrTheRunSaysWhyNotAndFails(string where, int exit)
+    {
+        NeedsDisplay.Check();
+        using var box = new GameSandbox();
+        File.WriteAllText(Path.Combine(box.Root, "a-file"), "a file, not a folder");
+        var shot = Path.Combine(box.Root, where);
+        using var game = new GameProcess(["--frames", "5", "--screenshot", shot], new Dictionary<string, string?>
+        {
+            [Settings.DataDirVar] = box.DataDir,
+            [Settings.ConfigDirVar] = box.ConfigDir,
+        });
+        var code = game.WaitForExit(TimeSpan.FromSeconds(60));
+        Assert.True(code == exit, $"exit {code?.ToString() ?? "none"}:\n{game.Output}");
+        if (exit == Program.ExitOk)
+            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G' }, File.ReadAllBytes(shot)[..4]);
+        else
+        {
+            Assert.False(File.Exists(shot));
+            Assert.Contains($"cannot write screenshot {shot}", game.Output);
+        }
     }
 
     [Fact]

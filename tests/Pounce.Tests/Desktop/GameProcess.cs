@@ -9,10 +9,16 @@ internal sealed class GameProcess : IDisposable
     private readonly StringBuilder _out = new();
     public Process Process { get; }
 
-    public GameProcess(IEnumerable<string> args, IDictionary<string, string?>? env = null)
+    /// <param name="under">A program that runs the game (a tracer, say) and its arguments before the game's own.</param>
+    public GameProcess(IEnumerable<string> args, IDictionary<string, string?>? env = null, IReadOnlyList<string>? under = null)
     {
         var dll = Path.Combine(AppContext.BaseDirectory, "Pounce.dll");
-        var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        var psi = new ProcessStartInfo(under?[0] ?? "dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (under != null)
+        {
+            foreach (var a in under.Skip(1)) psi.ArgumentList.Add(a);
+            psi.ArgumentList.Add("dotnet");
+        }
         psi.ArgumentList.Add(dll);
         foreach (var a in args) psi.ArgumentList.Add(a);
         if (env != null)

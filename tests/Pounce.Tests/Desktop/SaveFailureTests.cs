@@ -114,6 +114,69 @@ public sealed class SaveFailureTests
         Assert.Equal(0, LocalData.Instance.pRoleId);
     }
 
+    // A named pipe would hold the start-up until something writes to it; /dev/zero never ends.
+    [Theory]
+    [InlineData("named-pipe")]
+    [InlineData("link-to-dev-zero")]
+    [InlineData("link-to-named-pipe")]
+    public async Task ASaveThatIsNotAFileIsPutAsideUnreadAndThePlayerStartsFreshAndIsTold(string kind)
+    {
+        if (!OperatingSystem.IsLinux()) Assert.Skip("named pipes and /dev/zero");
+        using var box = new GameSandbox();
+        Directory.CreateDirectory(box.SaveDir);
+        var pipe = Path.Combine(box.Root, "pipe");
+        if (kind != "link-to-dev-zero" && MkFifo(pipe, 0b110_000_000) != 0) Assert.Skip("cannot make a named pipe here");
+        switch (kind)
+        {
+            case "named-pipe": File.Move(pipe, box.SaveFile); break;
+            case "link-to-named-pipe": File.CreateSymbolicLink(box.SaveFile, pipe); break;
+            default: File.CreateSymbolicLink(box.SaveFile, "/dev/zero"); break;
+        }
+        LocalData.ResetInstance();
+        var data = LocalData.Instance;
+        var load = Task.Run(() => data.Load(""));
+        if (await Task.WhenAny(load, Task.Delay(TimeSpan.FromSeconds(10))) != load)
+        {
+            // Let the blocked reader go: a writer that opens and closes gives it the end of the file.
+            if (kind != "link-to-dev-zero") new FileStream(kind == "named-pipe" ? box.SaveFile : pipe, FileMode.Open, FileAccess.Write).Dispose();
+            Assert.Fail("the load was still reading the save after 10 s");
+        }
+
+        var notice = Assert.Single(SaveNotices.PendingNotices);
+        Assert.Equal(SaveNotices.ResetUnreadable, notice[0]);
+        var aside = new FileInfo(Path.Combine(box.SaveDir, (string)notice[1]));
+        Assert.True(aside.Exists, aside.FullName);
+        Assert.Equal(kind == "named-pipe" ? null : kind == "link-to-dev-zero" ? "/dev/zero" : pipe, aside.LinkTarget);
+        Assert.Equal(0, data.pRoleId);
+        // The next save is an ordinary file in the old one's place.
+        data.pRoleId = 2;
+        data.Save();
+        var saved = new FileInfo(box.SaveFile);
+        Assert.True(saved.Exists && saved.LinkTarget == null && saved.Length > 0, "no plain save file written");
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", EntryPoint = "mkfifo", SetLastError = true)]
+    private static extern int MkFifo([System.Runtime.InteropServices.MarshalAs(System.Runtime.InteropServices.UnmanagedType.LPUTF8Str)] string path, int mode);
+
+    [Fact]
+    public void ASaveFolderRemovedDuringPlayIsMadeAgainByTheNextSave()
+    {
+        using var box = new GameSandbox();
+        var hand = new PlayerHand(box.Host);
+        hand.BootToHome();
+        Directory.Delete(box.SaveDir, recursive: true);
+        LocalData.Instance.pListGuideName.Add("after-the-folder-went");
+        // Minimising the window saves, as the phone's pause does.
+        Runtime.SendPause(true);
+        hand.Step();
+
+        Assert.True(File.Exists(box.SaveFile), "the save folder was not made again");
+        Assert.DoesNotContain(SaveNotices.PendingNotices, n => (string)n[0] == SaveNotices.CannotWrite);
+        LocalData.ResetInstance();
+        LocalData.Instance.Load("");
+        Assert.Contains("after-the-folder-went", LocalData.Instance.pListGuideName);
+    }
+
     [Fact]
     public void AFreshPlayerWhoseSaveCannotBeWrittenSeesTheHintOnTheHomeScreen()
     {

@@ -172,6 +172,9 @@ public sealed class WinScreenTests : IDisposable
     [InlineData("12/20/2026 10:00:00", 9)]
     [InlineData("not a date", 0)]
     [InlineData("", 0)]
+    // The clock turned back past the first login: no negative day count.
+    [InlineData("2026-12-31T10:00:00.0000000", 0)]
+    [InlineData("2064-01-01T00:00:00.0000000", 0)]
     public void Level_marker_counts_whole_days_from_the_first_login_in_any_culture(string stored, int days)
     {
         var culture = CultureInfo.CurrentCulture;

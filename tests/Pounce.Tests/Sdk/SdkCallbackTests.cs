@@ -184,6 +184,23 @@ public sealed class SdkCallbackTests : IDisposable
         Assert.Equal("", second.RootElement.GetProperty("value").GetString());
     }
 
+    [Fact]
+    public void The_analytics_log_past_its_limit_moves_aside_whole_and_keeps_the_newest_events()
+    {
+        VelmorSdk.Init(EPlatform.FOREIGN_ANDROID, false);
+        _net.AnalyticsFileMaxBytes = 300;
+        const int events = 40;
+        for (int i = 0; i < events; i++) VelmorSdk.SendEvent($"Level_marker_{i}", "关卡");
+
+        var older = File.ReadAllLines(SimulatedAdNetwork.OlderAnalyticsPath);
+        var current = File.ReadAllLines(SimulatedAdNetwork.AnalyticsPath);
+        Assert.All([SimulatedAdNetwork.OlderAnalyticsPath, SimulatedAdNetwork.AnalyticsPath],
+            f => Assert.InRange(new FileInfo(f).Length, 1, _net.AnalyticsFileMaxBytes));
+        // Whole lines only, and the two files together end with the newest events in order.
+        var names = older.Concat(current).Select(l => JsonDocument.Parse(l).RootElement.GetProperty("name").GetString()).ToList();
+        Assert.Equal(Enumerable.Range(events - names.Count, names.Count).Select(i => $"Level_marker_{i}"), names);
+    }
+
     [Theory]
     [InlineData("watch", new[] { VelmorSDKVideoCode.SHOW, VelmorSDKVideoCode.Reward, VelmorSDKVideoCode.CLOSE })]
     [InlineData("skip", new[] { VelmorSDKVideoCode.SHOW, VelmorSDKVideoCode.SKIP, VelmorSDKVideoCode.CLOSE })]

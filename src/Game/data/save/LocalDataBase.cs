@@ -66,6 +66,7 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
         try
         {
             if (Directory.Exists(path)) throw new IOException($"a folder named {Path.GetFileName(path)} is where the save goes ({path})");
+            EnsureFolder();
             ClearStaleTemp(temp);
             var key = AesEcbText.KeyBytes(Settings.SaveKey);
             var text = AesEcbText.Encrypt(key, ToJson());
@@ -74,8 +75,9 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
                 stream.Write(Encoding.ASCII.GetBytes(text));
                 stream.Flush(true);
             }
-            // The old save stays whole until the new one is complete.
+            // The old save stays whole until the new one is complete, and the rename itself reaches the disk.
             File.Move(temp, path, overwrite: true);
+            DiskFiles.SyncFolder(savePath);
         }
         catch (Exception e)
         {
@@ -84,6 +86,14 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
             SaveNotices.WriteFailed();
             try { if (File.Exists(temp)) File.Delete(temp); } catch (Exception) { /* nothing more to do */ }
         }
+    }
+
+    // The folder may have been removed while the game ran; the next save makes it again.
+    private static void EnsureFolder()
+    {
+        if (Directory.Exists(savePath)) return;
+        Directory.CreateDirectory(savePath);
+        Log.Info($"the save folder {savePath} was missing; made it again");
     }
 
     // A crash between writing and renaming leaves the temporary file; something else may leave a folder there.
@@ -130,16 +140,20 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
             Save();
             return;
         }
+        // Opening a named pipe would wait for a writer, and a device may never end: neither is read.
+        if (DiskFiles.NotRegularFile(path) is { } kind)
+        {
+            Log.Warning($"save {name} is {kind}, not a file; put aside unread");
+            var moved = KeepAside(path, move: true);
+            if (moved != null) SaveNotices.ProgressReset(SaveNotices.ResetUnreadable, moved);
+            return;
+        }
         try
         {
-            long size = new FileInfo(path).Length;
-            if (size > MaxFileBytes)
-            {
-                Log.Warning($"save {name} is {size / (1024 * 1024)} MB, more than any save the game writes; put aside unread");
-                var moved = KeepAside(path, move: true);
-                if (moved != null) SaveNotices.ProgressReset(SaveNotices.ResetTooLarge, moved);
-                return;
-            }
+            // Through a symbolic link, the size of what it leads to.
+            var info = new FileInfo(path);
+            long size = (info.ResolveLinkTarget(returnFinalTarget: true) as FileInfo ?? info).Length;
+            if (size > MaxFileBytes) { PutAsideTooLarge(path, size); return; }
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -161,7 +175,9 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
 
         try
         {
-            var plain = AesEcbText.Decrypt(key, File.ReadAllText(path, Encoding.ASCII));
+            // A file that grew since its size was read is still read no further than the limit.
+            if (ReadAtMost(path, MaxFileBytes) is not { } text) { PutAsideTooLarge(path, MaxFileBytes + 1); return; }
+            var plain = AesEcbText.Decrypt(key, text);
             if (string.IsNullOrWhiteSpace(plain)) plain = "{}";
             var node = JsonNode.Parse(plain) as JsonObject
                 ?? throw new JsonException("the save holds no JSON object");
@@ -176,6 +192,27 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
             var aside = KeepAside(path, move: false);
             if (aside != null) SaveNotices.ProgressReset(SaveNotices.ResetUnreadable, aside);
         }
+    }
+
+    private void PutAsideTooLarge(string path, long size)
+    {
+        Log.Warning($"save {name} is {size / (1024 * 1024)} MB, more than any save the game writes; put aside unread");
+        var moved = KeepAside(path, move: true);
+        if (moved != null) SaveNotices.ProgressReset(SaveNotices.ResetTooLarge, moved);
+    }
+
+    // The file's text, or null when it holds more than the limit.
+    private static string? ReadAtMost(string path, long limit)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.Read);
+        var buffer = new MemoryStream();
+        var chunk = new byte[64 * 1024];
+        for (int n; (n = stream.Read(chunk, 0, chunk.Length)) > 0;)
+        {
+            if (buffer.Length + n > limit) return null;
+            buffer.Write(chunk, 0, n);
+        }
+        return Encoding.ASCII.GetString(buffer.GetBuffer(), 0, (int)buffer.Length);
     }
 
     /// <summary>Runs after a successful load, to repair what the file could not express (null list entries).</summary>

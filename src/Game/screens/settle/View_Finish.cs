@@ -162,7 +162,10 @@ public sealed class View_Finish : UIView
         LocalData.Instance.QuitSave();
     }
 
-    /// <summary>Whole days from the stored first-login date to <paramref name="now"/>; 0 (logged) when the date is unreadable.</summary>
+    /// <summary>
+    /// Whole days from the stored first-login date to <paramref name="now"/>; 0 (logged) when the date is unreadable,
+    /// and 0 when the clock has been turned back past it.
+    /// </summary>
     public static int DaysSinceFirstLogin(string? firstLogin, DateTime now)
     {
         if (!LocalData.TryParseDate(firstLogin, out var first))
@@ -170,7 +173,7 @@ public sealed class View_Finish : UIView
             Log.Warning($"first login date '{firstLogin}' is unreadable; the level marker sends 0");
             return 0;
         }
-        return (int)(now - first).TotalDays;
+        return Math.Max(0, (int)(now - first).TotalDays);
     }
 
     protected override void OnViewUpdate(float deltaTime)

@@ -62,12 +62,17 @@ public sealed class AdvertSession
 /// The desktop's stand-in for the phone's advertising and analytics SDKs behind the Java bridge. Rewarded
 /// videos and interstitials run as an on-screen advert for a few seconds of real time and answer with the
 /// messages the phone side would send to the receiver object; analytics events are appended to
-/// "analytics.jsonl" in the game's data folder. Tests queue scripted answers instead.
+/// "analytics.jsonl" in the game's data folder, which past its size limit becomes "analytics.jsonl.1" (replacing
+/// the one before) and starts again. Tests queue scripted answers instead.
 /// </summary>
 public sealed class SimulatedAdNetwork : IJavaSide
 {
     public const string ReceiverObject = "unionSdkCallback";
     public const string AnalyticsFileName = "analytics.jsonl";
+    public const string OlderAnalyticsFileName = AnalyticsFileName + ".1";
+
+    /// <summary>About 5,000 levels of events; the log and the one before it keep at most twice this.</summary>
+    public const long DefaultAnalyticsFileMaxBytes = 1024 * 1024;
 
     private static readonly object FileGate = new();
     private readonly HashSet<string> mClasses = new(StringComparer.Ordinal) { SdkClassNames.MainActivity, SdkClassNames.UnionSdkUtils };
@@ -91,9 +96,13 @@ public sealed class SimulatedAdNetwork : IJavaSide
     /// <summary>False keeps analytics in memory only.</summary>
     public bool WriteAnalyticsFile { get; set; } = true;
 
+    /// <summary>The size past which the analytics file is moved aside and a new one started.</summary>
+    public long AnalyticsFileMaxBytes { get; set; } = DefaultAnalyticsFileMaxBytes;
+
     public IReadOnlyList<JavaCall> Calls => mCalls;
     public IReadOnlyList<(string Name, string Value)> Analytics => mAnalytics;
     public static string AnalyticsPath => Path.Combine(Settings.DataDir, AnalyticsFileName);
+    public static string OlderAnalyticsPath => Path.Combine(Settings.DataDir, OlderAnalyticsFileName);
 
     public bool HasClass(string className) => mClasses.Contains(className);
 
@@ -203,6 +212,14 @@ public sealed class SimulatedAdNetwork : IJavaSide
 
     private static void Send(string method) => JavaBridge.SendMessage(ReceiverObject, method);
 
+    // A line that would take the file past its limit starts a new one; the full one replaces the older one.
+    private void RotateBefore(int lineBytes)
+    {
+        var current = new FileInfo(AnalyticsPath);
+        if (!current.Exists || current.Length == 0 || current.Length + lineBytes <= AnalyticsFileMaxBytes) return;
+        File.Move(AnalyticsPath, OlderAnalyticsPath, overwrite: true);
+    }
+
     private void RecordEvent(string name, string value)
     {
         mAnalytics.Add((name, value));
@@ -213,6 +230,7 @@ public sealed class SimulatedAdNetwork : IJavaSide
             try
             {
                 Directory.CreateDirectory(Settings.DataDir);
+                RotateBefore(System.Text.Encoding.UTF8.GetByteCount(line));
                 File.AppendAllText(AnalyticsPath, line);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
