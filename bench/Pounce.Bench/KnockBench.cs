@@ -77,7 +77,7 @@ internal static class KnockBench
                         if (LevelRun.Hud is not { } hud) break;
                         var prop = targets[next];
                         if (prop.IsOff || !prop.IsAlive) continue;
-                        if (!KnockTargets.WayOff(prop, approach)) { walled++; continue; }
+                        if (KnockTargets.WayOff(prop, approach) == null) { walled++; continue; }
                         if (KnockTargets.RoomToApproach(prop, approach, Back) is not { } back)
                         {
                             skipped++;

@@ -41,7 +41,7 @@ def fall_for(w, h, d, floor_standing):
 
 def mug():
     r, h = 0.065, 0.14
-    return cyl_prop("Mug", 0.4, r, h, "#F4F1EA", parts=[
+    return cyl_prop("Mug", 0.6, r, h, "#F4F1EA", parts=[
         deco("Band", (0, h * 0.62, 0), (2 * r + 0.004, 0.03, 2 * r + 0.004), "#E05A47", "Cylinder"),
         deco("Handle", (r + 0.025, h * 0.55, 0), (0.02, 0.08, 0.05), "#F4F1EA"),
         deco("Coffee", (0, h - 0.004, 0), (2 * r - 0.02, 0.01, 2 * r - 0.02), "#6B3E26", "Cylinder"),
@@ -50,7 +50,7 @@ def mug():
 
 def teacup():
     r, h = 0.06, 0.09
-    return cyl_prop("Teacup", 0.32, r, h, "#FFFFFF", parts=[
+    return cyl_prop("Teacup", 0.6, r, h, "#FFFFFF", parts=[
         deco("Saucer", (0, 0.006, 0), (0.2, 0.012, 0.2), "#9CC7E8", "Cylinder"),
         deco("Handle", (r + 0.02, h * 0.55, 0), (0.018, 0.05, 0.04), "#FFFFFF"),
         deco("Tea", (0, h - 0.004, 0), (2 * r - 0.016, 0.01, 2 * r - 0.016), "#B5733A", "Cylinder"),
@@ -88,7 +88,7 @@ def yarn():
     parts.append(deco("Loose", (rad + 0.06, 0.006, 0.02), (0.14, 0.01, 0.012), "#D14F83", rot=(0, 25, 0)))
     # A ball on the floor never tips, so its fall box is a cube inside the ball whose corners reach the floor once
     # it has rolled a little (about 13 degrees); a box as wide as the ball touched the floor at rest.
-    return prop_template("YarnBall", 0.24, body_obj, parts, fall_box((0.15, 0.15, 0.15), (0, rad, 0)))
+    return prop_template("YarnBall", 0.6, body_obj, parts, fall_box((0.15, 0.15, 0.15), (0, rad, 0)))
 
 
 def remote():
@@ -98,7 +98,7 @@ def remote():
         for j in range(2):
             parts.append(deco(f"Key{i}{j}", (-0.013 + j * 0.026, 0.026, 0.02 - i * 0.035), (0.014, 0.004, 0.014),
                               "#D5D9E0"))
-    return box_prop("RemoteControl", 0.2, size, "#3A3E47", parts=parts)
+    return box_prop("RemoteControl", 0.5, size, "#3A3E47", parts=parts)
 
 
 def fishtank():
@@ -123,7 +123,7 @@ def fishtank():
 
 def plate():
     r, h = 0.12, 0.025
-    return cyl_prop("Plate", 0.32, r, h, "#FFFFFF", parts=[
+    return cyl_prop("Plate", 0.6, r, h, "#FFFFFF", parts=[
         deco("Rim", (0, h + 0.0005, 0), (2 * r - 0.05, 0.002, 2 * r - 0.05), "#7DB6E8", "Cylinder"),
         deco("Well", (0, h + 0.0015, 0), (2 * r - 0.07, 0.002, 2 * r - 0.07), "#EEF5FB", "Cylinder"),
     ])
@@ -131,7 +131,7 @@ def plate():
 
 def bowl():
     r, h = 0.09, 0.08
-    return cyl_prop("Bowl", 0.4, r, h, "#F7C35C", parts=[
+    return cyl_prop("Bowl", 0.6, r, h, "#F7C35C", parts=[
         deco("Foot", (0, 0.008, 0), (0.1, 0.016, 0.1), "#E09A2F", "Cylinder"),
         deco("Soup", (0, h - 0.004, 0), (2 * r - 0.02, 0.01, 2 * r - 0.02), "#C9782A", "Cylinder"),
         deco("Stripe", (0, h * 0.55, 0), (2 * r + 0.004, 0.012, 2 * r + 0.004), "#FFFFFF", "Cylinder"),
@@ -167,7 +167,7 @@ def teddy():
         deco("ArmR", (0.1, 0.11, -0.02), (0.05, 0.1, 0.05), brown, "Capsule", rot=(0, 0, 25)),
     ]
     body_obj = obj("Body", pos=(0, h / 2, 0), comps=[box_col((w, h, d))])
-    return prop_template("TeddyBear", 0.48, body_obj, parts, fall_for(w, h, d, False))
+    return prop_template("TeddyBear", 0.6, body_obj, parts, fall_for(w, h, d, False))
 
 
 # pickups: a trigger body on layer 27, kinematic, no fall collider
@@ -248,7 +248,7 @@ def flowerpot():
 
 def vase():
     r, h = 0.07, 0.3
-    return cyl_prop("Vase", 0.56, r, h, "#5B8FD9", parts=[
+    return cyl_prop("Vase", 0.6, r, h, "#5B8FD9", parts=[
         deco("Neck", (0, h + 0.03, 0), (0.07, 0.06, 0.07), "#5B8FD9", "Cylinder"),
         deco("Band", (0, h * 0.6, 0), (2 * r + 0.004, 0.03, 2 * r + 0.004), "#FFFFFF", "Cylinder"),
         deco("Flowers", (0, h + 0.12, 0), (0.16, 0.12, 0.16), "#F5C84D", "Sphere"),
@@ -257,7 +257,7 @@ def vase():
 
 def bottle():
     r, h = 0.04, 0.22
-    return cyl_prop("Bottle", 0.36, r, h, "#5BBF7A", parts=[
+    return cyl_prop("Bottle", 0.6, r, h, "#5BBF7A", parts=[
         deco("Neck", (0, h + 0.035, 0), (0.03, 0.07, 0.03), "#5BBF7A", "Cylinder"),
         deco("Cap", (0, h + 0.075, 0), (0.034, 0.016, 0.034), "#E05A47", "Cylinder"),
         deco("Label", (0, h * 0.45, 0), (2 * r + 0.004, 0.07, 2 * r + 0.004), "#FFF7EA", "Cylinder"),
@@ -266,7 +266,7 @@ def bottle():
 
 def shampoo():
     size = (0.09, 0.2, 0.05)
-    return box_prop("ShampooBottle", 0.28, size, "#F7A1C0", parts=[
+    return box_prop("ShampooBottle", 0.6, size, "#F7A1C0", parts=[
         deco("Cap", (0, 0.215, 0), (0.05, 0.03, 0.04), "#FFFFFF"),
         deco("Label", (0, 0.09, -0.026), (0.07, 0.08, 0.004), "#FFFFFF"),
     ])
@@ -274,7 +274,7 @@ def shampoo():
 
 def photoframe():
     size = (0.18, 0.22, 0.05)
-    return box_prop("PhotoFrame", 0.24, size, "#C98B4E", parts=[
+    return box_prop("PhotoFrame", 0.6, size, "#C98B4E", parts=[
         deco("Picture", (0, 0.11, -0.026), (0.14, 0.18, 0.004), "#BFE3F7"),
         deco("Hill", (0.01, 0.06, -0.029), (0.13, 0.06, 0.004), "#5DBB63", "Sphere"),
     ])
@@ -284,7 +284,7 @@ def cardboardbox():
     size = (0.24, 0.42, 0.24)
     # Light and taller than wide, so a paw tips it, and too tall for the cat to step onto; it stands on floors and
     # shelves alike.
-    return box_prop("CardboardBox", 0.2, size, "#C9965C", floor_standing=True, parts=[
+    return box_prop("CardboardBox", 0.5, size, "#C9965C", floor_standing=True, parts=[
         deco("Tape", (0, 0.421, 0), (0.06, 0.004, 0.242), "#E8C99A"),
         deco("Flap", (0, 0.422, 0), (0.242, 0.004, 0.01), "#A97A45"),
     ])
@@ -292,14 +292,14 @@ def cardboardbox():
 
 def phone():
     size = (0.075, 0.014, 0.15)
-    return box_prop("Phone", 0.12, size, "#2F3340", parts=[
+    return box_prop("Phone", 0.3, size, "#2F3340", parts=[
         deco("Screen", (0, 0.0145, 0), (0.065, 0.002, 0.13), "#4E8FE0"),
     ])
 
 
 def giftbox():
     size = (0.2, 0.18, 0.2)
-    return box_prop("GiftBox", 0.32, size, "#E05A47", parts=[
+    return box_prop("GiftBox", 0.6, size, "#E05A47", parts=[
         deco("RibbonX", (0, 0.09, 0), (0.204, 0.184, 0.04), "#FFD24A"),
         deco("RibbonZ", (0, 0.09, 0), (0.04, 0.184, 0.204), "#FFD24A"),
         deco("Bow", (0, 0.2, 0), (0.1, 0.05, 0.06), "#FFD24A", "Sphere"),
@@ -323,34 +323,34 @@ def piggybank():
 # Small things that make a room crowded; each a few primitives so a room of sixty stays cheap to draw.
 
 def tumbler():
-    return cyl_prop("Tumbler", 0.12, 0.035, 0.1, "#CFE9F2", parts=[
+    return cyl_prop("Tumbler", 0.3, 0.035, 0.1, "#CFE9F2", parts=[
         deco("Drink", (0, 0.06, 0), (0.064, 0.07, 0.064), "#F5A142", "Cylinder"),
     ])
 
 
 def jar():
-    return cyl_prop("Jar", 0.28, 0.055, 0.13, "#F2E6C8", parts=[
+    return cyl_prop("Jar", 0.6, 0.055, 0.13, "#F2E6C8", parts=[
         deco("Lid", (0, 0.14, 0), (0.114, 0.022, 0.114), "#E05A47", "Cylinder"),
         deco("Jam", (0, 0.05, 0), (0.114, 0.08, 0.114), "#C0392B", "Cylinder"),
     ])
 
 
 def sodacan():
-    return cyl_prop("SodaCan", 0.14, 0.033, 0.12, "#E84B3C", parts=[
+    return cyl_prop("SodaCan", 0.35, 0.033, 0.12, "#E84B3C", parts=[
         deco("Top", (0, 0.121, 0), (0.06, 0.004, 0.06), "#D5D9E0", "Cylinder"),
         deco("Stripe", (0, 0.06, 0), (0.07, 0.025, 0.07), "#FFFFFF", "Cylinder"),
     ])
 
 
 def cactus():
-    return cyl_prop("Cactus", 0.24, 0.05, 0.08, "#D9773F", parts=[
+    return cyl_prop("Cactus", 0.6, 0.05, 0.08, "#D9773F", parts=[
         deco("Stem", (0, 0.14, 0), (0.05, 0.13, 0.05), "#5DBB63", "Capsule"),
         deco("Arm", (0.035, 0.15, 0), (0.025, 0.06, 0.025), "#4E9B47", "Capsule", rot=(0, 0, -30)),
     ])
 
 
 def toyblock(color="#4F8FE0"):
-    return box_prop("ToyBlock", 0.1, (0.08, 0.08, 0.08), color, parts=[
+    return box_prop("ToyBlock", 0.25, (0.08, 0.08, 0.08), color, parts=[
         deco("Letter", (0, 0.04, -0.041), (0.05, 0.05, 0.003), "#FFFFFF"),
         deco("Dot", (0, 0.081, 0), (0.03, 0.003, 0.03), "#F5C84D", "Cylinder"),
     ])
@@ -358,7 +358,7 @@ def toyblock(color="#4F8FE0"):
 
 def toycar():
     size = (0.09, 0.05, 0.16)
-    return box_prop("ToyCar", 0.16, size, "#E05A47", parts=[
+    return box_prop("ToyCar", 0.4, size, "#E05A47", parts=[
         deco("Cabin", (0, 0.07, 0.01), (0.08, 0.04, 0.08), "#9CC7E8"),
         deco("AxleF", (0, 0.018, -0.05), (0.036, 0.1, 0.036), "#2F3340", "Cylinder", rot=(0, 0, 90)),
         deco("AxleB", (0, 0.018, 0.05), (0.036, 0.1, 0.036), "#2F3340", "Cylinder", rot=(0, 0, 90)),
@@ -373,11 +373,11 @@ def rubberduck():
         deco("Beak", (0, 0.09, -0.065), (0.03, 0.015, 0.025), "#F5A142"),
     ]
     body_obj = obj("Body", pos=(0, h / 2, 0), comps=[box_col((w, h, d))])
-    return prop_template("RubberDuck", 0.08, body_obj, parts, fall_for(w, h, d, False))
+    return prop_template("RubberDuck", 0.2, body_obj, parts, fall_for(w, h, d, False))
 
 
 def candle():
-    return cyl_prop("Candle", 0.16, 0.028, 0.14, "#FFF7EA", parts=[
+    return cyl_prop("Candle", 0.4, 0.028, 0.14, "#FFF7EA", parts=[
         deco("Dish", (0, 0.006, 0), (0.1, 0.012, 0.1), "#E8C34A", "Cylinder"),
         deco("Flame", (0, 0.16, 0), (0.022, 0.04, 0.022), "#FFB13D", "Sphere"),
     ])
@@ -391,36 +391,36 @@ def alarmclock():
         deco("Bells", (0, 0.125, 0), (0.11, 0.03, 0.04), "#E8C34A", "Sphere"),
     ]
     body_obj = obj("Body", pos=(0, h / 2, 0), comps=[box_col((w, h, d))])
-    return prop_template("AlarmClock", 0.2, body_obj, parts, fall_for(w, h, d, False))
+    return prop_template("AlarmClock", 0.5, body_obj, parts, fall_for(w, h, d, False))
 
 
 def tissuebox():
-    return box_prop("TissueBox", 0.12, (0.22, 0.1, 0.12), "#7BC2A0", parts=[
+    return box_prop("TissueBox", 0.3, (0.22, 0.1, 0.12), "#7BC2A0", parts=[
         deco("Tissue", (0, 0.115, 0), (0.07, 0.04, 0.05), "#FFFFFF", "Sphere"),
     ])
 
 
 def pencilcup():
-    return cyl_prop("PencilCup", 0.16, 0.04, 0.1, "#F2B33D", parts=[
+    return cyl_prop("PencilCup", 0.4, 0.04, 0.1, "#F2B33D", parts=[
         deco("PencilA", (-0.012, 0.13, 0), (0.012, 0.1, 0.012), "#E05A47", "Cylinder", rot=(0, 0, 8)),
         deco("PencilB", (0.014, 0.125, 0.01), (0.012, 0.09, 0.012), "#4F8FE0", "Cylinder", rot=(6, 0, -6)),
     ])
 
 
 def shaker():
-    return cyl_prop("Shaker", 0.08, 0.024, 0.08, "#FFFFFF", parts=[
+    return cyl_prop("Shaker", 0.2, 0.024, 0.08, "#FFFFFF", parts=[
         deco("Cap", (0, 0.09, 0), (0.05, 0.02, 0.05), "#8C919C", "Cylinder"),
     ])
 
 
 def wineglass():
-    return cyl_prop("WineGlass", 0.1, 0.035, 0.17, "#E6F4F8", parts=[
+    return cyl_prop("WineGlass", 0.25, 0.035, 0.17, "#E6F4F8", parts=[
         deco("Wine", (0, 0.13, 0), (0.062, 0.05, 0.062), "#8E2A45", "Cylinder"),
     ])
 
 
 def cookietin():
-    return cyl_prop("CookieTin", 0.2, 0.075, 0.06, "#3D7CC9", parts=[
+    return cyl_prop("CookieTin", 0.5, 0.075, 0.06, "#3D7CC9", parts=[
         deco("Lid", (0, 0.065, 0), (0.16, 0.012, 0.16), "#2F66A8", "Cylinder"),
         deco("Star", (0, 0.072, 0), (0.06, 0.003, 0.06), "#FFD24A", "Cylinder"),
     ])

@@ -115,8 +115,9 @@ def leg(name, x, z, look, front, attack_tag=None):
         mesh("PawMesh", "Sphere", paw, position=(0, -0.14, 0.012), scale=(0.06, 0.035, 0.07)),
     ]
     if attack_tag:
+        # A swipe's reach is a little wider than the paw itself, as a blur of fur is.
         children.append(obj(attack_tag, position=(0, -0.14, 0.02), layer=PAW_LAYER, tag=attack_tag,
-                            components=[{"type": "SphereCollider", "Radius": 0.06}]))
+                            components=[{"type": "SphereCollider", "Radius": 0.08}]))
     return obj(name, position=(x, -0.02, z), layer=BODY_LAYER, children=children)
 
 
@@ -185,7 +186,7 @@ def first_cam(look):
 def model(name, look):
     # The capsule's foot sits clear of the origin: a mover that starts touching the floor cannot move off it.
     return obj(name, layer=BODY_LAYER,
-               components=[{"type": "CharacterMover", "Radius": 0.11, "Height": 0.3, "Center": [0, 0.17, 0], "BodyLength": 0.46},
+               components=[{"type": "CharacterMover", "Radius": 0.11, "Height": 0.3, "Center": [0, 0.17, 0], "BodyLength": 0.42},
                            {"type": "AvoidanceController", "Radius": 0.2}],
                children=[
                    obj("Body", layer=BODY_LAYER, components=[{"type": "Animator", "Controller": BODY_CONTROLLER}],

@@ -32,8 +32,11 @@ public sealed class KeySteer(ScriptedInput input)
     /// <summary>Whether a new decision may be taken now.</summary>
     public bool MayDecide => _clock - _decidedAt >= DecideEvery - 1e-4f;
 
-    /// <summary>Holds the keys whose direction on screen comes nearest to <paramref name="flat"/> (world, horizontal).</summary>
-    public void Toward(Vector3 flat)
+    /// <summary>
+    /// Steers toward <paramref name="flat"/> (world, horizontal) as a person on the keys does: of the two key
+    /// directions on either side of it, the one that turns the cat's heading toward it, so the heading settles on it.
+    /// </summary>
+    public void Toward(Vector3 flat, Vector3 heading)
     {
         if (!MayDecide) return;
         var cam = Camera.Main?.Transform;
@@ -43,16 +46,32 @@ public sealed class KeySteer(ScriptedInput input)
         if (f.LengthSquared() < 1e-8f) f = Vector3.Cross(r, Vector3.UnitY);
         f = Vector3.Normalize(f);
         r = Vector3.Normalize(r);
-        var want = Vector3.Normalize(flat);
-        string[] best = Choices[0].Keys;
-        float bestDot = float.NegativeInfinity;
-        foreach (var (keys, axes) in Choices)
-        {
-            var d = Vector3.Normalize(r * axes.X + f * axes.Y);
-            float dot = Vector3.Dot(d, want);
-            if (dot > bestDot) { bestDot = dot; best = keys; }
-        }
-        Hold(best);
+        float want = Bearing(flat, f, r);
+        float now = heading.LengthSquared() > 1e-8f ? Bearing(heading, f, r) : want;
+        // The key directions lie every 45 degrees from the view's forward; take the pair around the wanted bearing.
+        int below = (int)MathF.Floor(want / 45f);
+        float rest = want - below * 45f;
+        int pick;
+        if (rest < 5f) pick = below;
+        else if (rest > 40f) pick = below + 1;
+        else pick = Delta(now, want) > 0 ? below : below + 1;
+        Hold(Choices[((pick % 8) + 8) % 8].Keys);
+    }
+
+    /// <summary>Degrees clockwise from the view's forward, 0 to 360.</summary>
+    private static float Bearing(Vector3 dir, Vector3 f, Vector3 r)
+    {
+        float a = MathF.Atan2(Vector3.Dot(dir, r), Vector3.Dot(dir, f)) * 180f / MathF.PI;
+        return a < 0 ? a + 360f : a;
+    }
+
+    /// <summary>How far <paramref name="from"/> lies clockwise past <paramref name="to"/>, -180 to 180.</summary>
+    private static float Delta(float from, float to)
+    {
+        float d = (from - to) % 360f;
+        if (d > 180f) d -= 360f;
+        if (d < -180f) d += 360f;
+        return d;
     }
 
     /// <summary>Lets every key go (once the shortest hold is over).</summary>

@@ -66,10 +66,10 @@ public static class KnockTargets
     }
 
     /// <summary>
-    /// Whether a push along <paramref name="approach"/> can take the prop off its top: nothing fixed (a wall, a
-    /// seat's back, a shelf's side) stands between it and the top's edge that way.
+    /// How far a push along <paramref name="approach"/> has to take the prop to put it off its top, when nothing fixed
+    /// (a wall, a seat's back, a shelf's side) stands between it and the top's edge that way; null when something does.
     /// </summary>
-    public static bool WayOff(PropItem prop, Vector3 approach)
+    public static float? WayOff(PropItem prop, Vector3 approach)
     {
         var p = prop.Transform.Position;
         float edge = 0f;
@@ -83,8 +83,38 @@ public static class KnockTargets
             var from = p + new Vector3(0, h, 0);
             if (Pounce.Engine.Physics.RaycastAll(from, approach, edge + 0.1f, SupportLayers & ~(1 << 8))
                 .Any(hit => hit.Collider.GetComponentInParent<PropItem>() == null))
-                return false;
+                return null;
         }
-        return true;
+        return edge;
     }
+
+    /// <summary>
+    /// The way a person would push the prop: toward the nearest open edge of its top, with room to stand behind it
+    /// and at 45 degrees either side too. Null when no such way has room on all three.
+    /// </summary>
+    public static Vector3? Straight(PropItem prop, float most)
+    {
+        const int ways = 16;
+        Vector3? best = null;
+        float bestEdge = float.MaxValue;
+        for (int i = 0; i < ways; i++)
+        {
+            var dir = Around(i, ways);
+            if (WayOff(prop, dir) is not { } edge || edge >= bestEdge) continue;
+            bool all = true;
+            foreach (float turn in new[] { 0f, 45f, -45f })
+            {
+                var d = Turned(dir, turn);
+                if (WayOff(prop, d) == null || RoomToApproach(prop, d, most) == null) { all = false; break; }
+            }
+            if (!all) continue;
+            best = dir;
+            bestEdge = edge;
+        }
+        return best;
+    }
+
+    /// <summary><paramref name="dir"/> turned about the vertical by <paramref name="degrees"/>.</summary>
+    public static Vector3 Turned(Vector3 dir, float degrees)
+        => Vector3.Transform(dir, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f));
 }

@@ -50,7 +50,7 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
     }
 
     /// <summary>Half the cat's body length: where its front is from its middle.</summary>
-    public const float BodyHalf = 0.23f;
+    public const float BodyHalf = 0.21f;
 
     private static float Gap(CatController cat, PropItem prop)
     {
@@ -66,7 +66,7 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
         {
             _steer.Tick(frame);
             var d = prop.Transform.Position - cat.Transform.Position;
-            _steer.Toward(new Vector3(d.X, 0, d.Z));
+            _steer.Toward(new Vector3(d.X, 0, d.Z), cat.Transform.Forward);
             step(frame);
             float gap = Gap(cat, prop);
             closest = MathF.Min(closest, gap);
