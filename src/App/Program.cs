@@ -22,10 +22,10 @@ public static class Program
     /// <summary>Said by a second game started on a data folder already in use; {0} is the folder.</summary>
     public const string FolderInUseMessage = "the data folder {0} is in use by another Pounce: close that one first, or set " + Settings.DataDirVar + " to another folder";
 
-    /// <summary>Exit codes: 0 a normal end, 1 the first scene could not load, 2 a bad command line (a screenshot that
-    /// could not be written included) or no display, 3 game content the start-up needs is missing or broken, 4 another
-    /// game is running on the same data folder.</summary>
-    public const int ExitOk = 0, ExitSceneFailed = 1, ExitUsage = 2, ExitContentBroken = 3, ExitFolderInUse = 4;
+    /// <summary>Exit codes: 0 a normal end, 2 a bad command line (a screenshot that could not be written included) or
+    /// no display, 3 game content the start-up needs (the content folder, the first scene, a table, a template) is
+    /// missing or broken, 4 another game is running on the same data folder.</summary>
+    public const int ExitOk = 0, ExitUsage = 2, ExitContentBroken = 3, ExitFolderInUse = 4;
 
     public sealed record Options(bool Headless, int Frames, string? Screenshot, string Scene);
 
@@ -51,9 +51,9 @@ public static class Program
           POUNCE_SHOW_LOG=1 (the game's own log lines and the frame-rate label),
           POUNCE_MSAA=on|off (4x multisampling; off by default where no GPU draws).
 
-        exit codes: 0 done, 1 the first scene did not load, 2 bad arguments (a --screenshot that could not be
-          written among them) or no display, 3 game content is missing or broken, 4 another Pounce is running
-          on the same data folder.
+        exit codes: 0 done, 2 bad arguments (a --screenshot that could not be written among them) or no display,
+          3 game content is missing or broken (the content folder, the first scene, a table or a template),
+          4 another Pounce is running on the same data folder.
         """;
 
     public static int Main(string[] args)
@@ -176,7 +176,7 @@ public static class Program
         try
         {
             using var host = new HeadlessHost(resetWorld: false);
-            if (!LoadFirstScene(o.Scene)) return ExitSceneFailed;
+            LoadFirstScene(o.Scene);
             host.RunRealtime(o.Frames, () => _quitSignalled || StartupFailure.IsSet);
             return StartupFailure.IsSet ? ExitContentBroken : ExitOk;
         }
@@ -192,7 +192,7 @@ public static class Program
             using var host = new WindowHost("Pounce");
             backend.GetAwaiter().GetResult();
             QuitWindow = host.RequestQuit;
-            if (!LoadFirstScene(o.Scene)) return ExitSceneFailed;
+            LoadFirstScene(o.Scene);
             // The quit message (and with it the save) goes out before the window closes.
             host.Run(o.Frames, o.Screenshot);
             if (StartupFailure.IsSet) return ExitContentBroken;
@@ -250,17 +250,23 @@ public static class Program
             Log.Warning("the embedded backend did not start; the game will show its no-connection panel");
     }
 
-    private static bool LoadFirstScene(string key)
+    /// <summary>A first scene that cannot load stops the start-up on the error screen, naming what is missing.</summary>
+    private static void LoadFirstScene(string key)
     {
+        var root = Settings.ContentRoot;
+        if (!Directory.Exists(root))
+        {
+            var from = Settings.Env(Settings.ContentDirVar) != null ? $" (named by {Settings.ContentDirVar})" : "";
+            StartupFailure.Report(root, $"the content folder does not exist{from}");
+            return;
+        }
         try
         {
             SceneLoader.LoadNow(key);
-            return true;
         }
         catch (TemplateException ex)
         {
-            Log.Error(ex.Message);
-            return false;
+            StartupFailure.Report(ex.File, ex.Location.Length == 0 ? ex.Problem : $"{ex.Location}: {ex.Problem}");
         }
     }
 }
