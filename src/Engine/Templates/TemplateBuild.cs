@@ -122,6 +122,8 @@ public sealed class TemplateBuild
             }
             catch (TemplateValueException ex) { throw Error(at, ex.Message); }
             catch (InvalidOperationException ex) { throw Error(at, ex.Message); }
+            // A number beyond a float's range.
+            catch (FormatException) { throw Error(at, $"{TemplateValues.Describe(p.Value)} is out of range"); }
         }
         if (o.TryGetProperty("active", out var a))
         {

@@ -16,6 +16,8 @@ public static class TemplateValues
     /// <summary>Adds a converter for a type (sprites, meshes, fonts, animation data...).</summary>
     public static void Register(Type type, Converter converter) => Converters[type] = converter;
 
+    internal static bool HasConverter(Type type) => Converters.ContainsKey(type);
+
     public static object? Convert(JsonElement v, Type type, TemplateBuild build, string location)
     {
         var underlying = Nullable.GetUnderlyingType(type);
@@ -94,7 +96,7 @@ public static class TemplateValues
         return obj;
     }
 
-    private static MemberInfo? FindMember(Type type, string name)
+    internal static MemberInfo? FindMember(Type type, string name)
     {
         const BindingFlags flags = BindingFlags.Instance | BindingFlags.Public | BindingFlags.IgnoreCase;
         if (type.GetField(name, flags) is { } f) return f;

@@ -41,6 +41,7 @@ public sealed class GameEntry : Behaviour
     private bool mDataLoaded;
     private bool mStarted;
     private View_DisConnect? mDisConnect;
+    private Task<IReadOnlyList<ConfigIssue>>? mContentCheck;
 
     static GameEntry()
     {
@@ -90,6 +91,8 @@ public sealed class GameEntry : Behaviour
         Pounce.Engine.Screen.AutoRotate = false;
         Pounce.Engine.Screen.Orientation = "LandscapeLeft";
         Pounce.Engine.Screen.RunInBackground = true;
+        // The content is checked on another core while the save loads and the server answers.
+        if (ConfigData.Source is AssetConfigSource) mContentCheck = Task.Run(ContentCheck.Run);
         VelmorSdk.Init(EffectivePlatform, EffectiveIsTest);
         BMSCenter.BmsIdentity = VelmorSdk.BmsIdentity;
         LocalData.Instance.Load("");
@@ -183,12 +186,18 @@ public sealed class GameEntry : Behaviour
         }
     }
 
-    /// <summary>Most problems a table can carry are caught here, before any of it is read.</summary>
-    private static bool ContentPassesTheValidator()
+    /// <summary>Most problems a table, template or scene can carry are caught here, before any of it is read.</summary>
+    private bool ContentPassesTheValidator()
     {
-        var issues = ContentCheck.Run();
+        IReadOnlyList<ConfigIssue> issues;
+        try { issues = (mContentCheck ?? Task.Run(ContentCheck.Run)).GetAwaiter().GetResult(); }
+        catch (Exception ex)
+        {
+            Log.Exception(ex, "checking the content");
+            issues = [new ConfigIssue("content-check", "content", ex.Message)];
+        }
         foreach (var issue in issues.Take(20)) StartupFailure.Report(issue.File, $"{issue.Message} [{issue.Rule}]");
-        if (issues.Count > 20) StartupFailure.Report("Local_Config", $"{issues.Count - 20} more problems");
+        if (issues.Count > 20) StartupFailure.Report("content", $"{issues.Count - 20} more problems");
         return issues.Count == 0;
     }
 
@@ -197,7 +206,7 @@ public sealed class GameEntry : Behaviour
         // Tables read from the content folder are checked first; tests that hand in their own source are not.
         if (ConfigData.Source is AssetConfigSource && !ContentPassesTheValidator())
         {
-            OnConfigLoadFailed(ContentCheck.FolderName, "the tables fail the content check");
+            OnConfigLoadFailed(ContentCheck.FolderName, "the content fails its check");
             return;
         }
         ConfigData.LoadFailed -= OnConfigLoadFailed;

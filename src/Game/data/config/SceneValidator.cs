@@ -90,9 +90,14 @@ public static class SceneValidator
             foreach (JsonElement child in Children(pb))
             {
                 string name = Str(child, "name");
-                if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int id) || tables.sceneprop.GetConfig(id, false) is not { } p)
+                if (!int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int id))
                 {
                     add(SceneProps, $"the \"PropBuild\" child \"{name}\" is not a prop id");
+                    continue;
+                }
+                if (tables.sceneprop.GetConfig(id, false) is not { } p)
+                {
+                    add(SceneProps, $"the \"PropBuild\" child \"{name}\" names a prop that {ScenePropCfgReader.FileName} does not have");
                     continue;
                 }
                 if (Str(child, "template") != p.modelId)
