@@ -161,7 +161,10 @@ public static class TemplateCheck
                 }
                 return;
             }
-            try { TemplateValues.Convert(v, type, _values, at); }
+            try
+            {
+                if (!IsFinite(TemplateValues.Convert(v, type, _values, at))) Add(at, $"{Shown(v)} holds a number beyond a float's range");
+            }
             catch (TemplateException ex) { Add(at, ex.Problem); }
             catch (TemplateValueException ex) { Add(at, ex.Message); }
             catch (FormatException) { Add(at, $"{TemplateValues.Describe(v)} is out of range for {type.Name}"); }
@@ -171,6 +174,24 @@ public static class TemplateCheck
         public static string NameOf(JsonElement o, int index) =>
             o.ValueKind == JsonValueKind.Object && o.TryGetProperty("name", out var n) && n.ValueKind == JsonValueKind.String
                 ? n.GetString()! : $"[{index}]";
+
+        private static string Shown(JsonElement v)
+        {
+            var raw = v.GetRawText();
+            return raw.Length <= 60 ? raw : TemplateValues.Describe(v);
+        }
+
+        // A number past a float's range reads as infinity and puts the object nowhere.
+        private static bool IsFinite(object? value) => value switch
+        {
+            float f => float.IsFinite(f),
+            double d => double.IsFinite(d),
+            System.Numerics.Vector2 v => float.IsFinite(v.X) && float.IsFinite(v.Y),
+            System.Numerics.Vector3 v => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z),
+            System.Numerics.Vector4 v => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z) && float.IsFinite(v.W),
+            System.Numerics.Quaternion q => float.IsFinite(q.X) && float.IsFinite(q.Y) && float.IsFinite(q.Z) && float.IsFinite(q.W),
+            _ => true,
+        };
 
         private static Type? ElementType(Type t) =>
             t.IsArray ? t.GetElementType() : t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>) ? t.GetGenericArguments()[0] : null;

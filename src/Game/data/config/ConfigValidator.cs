@@ -39,6 +39,7 @@ public static partial class ConfigValidator
     public const string CatUnlock = "cat-unlock";
     public const string PropShape = "prop-shape";
     public const string TutorialSections = "tutorial-sections";
+    public const string ValueRange = "value-range";
 
     public const int Fish = 1201;
     public const int FirstPiece = 1101;
@@ -51,6 +52,21 @@ public static partial class ConfigValidator
     public const int MaxBaseLevel = 3;
     public const int MaxTasksPerSection = 3;
     public const string AssetKeyPrefix = "Assets/AddressableRes/";
+
+    /// <summary>No price, reward, score or task count comes near this; the largest shipped is 100.</summary>
+    public const int MaxAmount = 10000;
+    /// <summary>An action's energy cost leaves the weakest cat at least this many actions.</summary>
+    public const int MinActionsPerEnergy = 10;
+    /// <summary>Seconds the cat holds still on the mover before it rides; ride tasks last tens of seconds.</summary>
+    public const float MaxSeatDelay = 10f;
+    public const int MaxRideSeconds = 600;
+
+    /// <summary>The largest sensible value of each attribute (1 energy, 2 jump, 3 power, 4 speed): a jump of
+    /// 0.06 m per point stays under the rooms' 2.85 m ceiling, a cat crosses an 8 m room in no less than a second.</summary>
+    public static readonly IReadOnlyDictionary<int, float> MaxAttributeValue = new Dictionary<int, float>
+    {
+        [1] = 100000f, [2] = 45f, [3] = 100f, [4] = 8f,
+    };
 
     /// <summary>Audio ids the game plays by number.</summary>
     public static readonly IReadOnlyList<int> RequiredAudioIds = Enumerable.Range(1, 19).ToArray();
@@ -222,6 +238,7 @@ public static partial class ConfigValidator
             CheckProps();
             CheckTasks();
             CheckSections();
+            CheckRanges();
         }
 
         private void Unique<T>(TConfig<T>? table, string file) where T : IConfig
@@ -522,6 +539,65 @@ public static partial class ConfigValidator
                         Add(TaskKinds, TaskCfgReader.FileName, $"id {t.id} is a ride task but does not target the category of prop {PropRideBonus}");
                     break;
             }
+        }
+
+        // ---- value ranges
+
+        private void Range(string file, string where, double value, double min, double max)
+        {
+            if (!double.IsFinite(value) || value < min || value > max)
+                Add(ValueRange, file, string.Format(CultureInfo.InvariantCulture, "{0} is {1}; it must be {2} to {3}", where, value, min, max));
+        }
+
+        private void CheckRanges()
+        {
+            if (mGlobal is not null)
+            {
+                double energy = SmallestStartingEnergy() ?? double.PositiveInfinity;
+                double maxCost = double.IsFinite(energy) ? Math.Floor(energy / MinActionsPerEnergy) : int.MaxValue;
+                foreach (var (id, what) in new[] { (1, "the attack's energy cost"), (2, "the jump's energy cost"), (3, "the move's energy cost") })
+                {
+                    if (mGlobal.GetConfig(id, false) is { FloatValues.Length: > 0 } row)
+                        Range(GlobalCfgReader.FileName, $"id {id} FloatValues[0] ({what})", row.FloatValues[0], 0, maxCost);
+                }
+                if (mGlobal.GetConfig(4, false) is { FloatValues.Length: > 0 } seat)
+                    Range(GlobalCfgReader.FileName, "id 4 FloatValues[0] (the ride's seat delay in seconds)", seat.FloatValues[0], 0, MaxSeatDelay);
+            }
+            if (mCatAtb is not null)
+            {
+                foreach (CatAtbCfg a in mCatAtb.configDataAdapter)
+                {
+                    // Amounts of 0 and below have their own rules above.
+                    for (int i = 0; i < a.costNum.Length; i++)
+                        if (a.costNum[i] > 0) Range(CatAtbCfgReader.FileName, $"id {a.id} costNum[{i}]", a.costNum[i], 1, MaxAmount);
+                    if (!MaxAttributeValue.TryGetValue(a.id, out float max)) continue;
+                    for (int i = 0; i < a.atbValue.Length; i++)
+                        if (a.atbValue[i] > 0) Range(CatAtbCfgReader.FileName, $"id {a.id} atbValue[{i}]", a.atbValue[i], 0, max);
+                }
+            }
+            if (mProp is not null)
+            {
+                foreach (ScenePropCfg p in mProp.configDataAdapter)
+                {
+                    Range(ScenePropCfgReader.FileName, $"id {p.id} value", p.value, 0, MaxAmount);
+                    if (p.getType > 0 && p.getNum > 0) Range(ScenePropCfgReader.FileName, $"id {p.id} getNum", p.getNum, 1, MaxAmount);
+                }
+            }
+            if (mTask is not null)
+            {
+                foreach (TaskCfg t in mTask.configDataAdapter.Where(t => t.targetNum > 0))
+                    Range(TaskCfgReader.FileName, $"id {t.id} targetNum", t.targetNum, 1, t.targetType == 4 ? MaxRideSeconds : MaxAmount);
+            }
+        }
+
+        /// <summary>The energy of the cat that starts with the least: its base level's value of attribute 1.</summary>
+        private double? SmallestStartingEnergy()
+        {
+            if (mCat is null || mCatAtb?.GetConfig(1, false) is not { } energy || energy.atbValue.Length == 0) return null;
+            double least = double.PositiveInfinity;
+            foreach (CatCfg c in mCat.configDataAdapter)
+                least = Math.Min(least, energy.atbValue[Math.Clamp(c.atbEnergy - 1, 0, energy.atbValue.Length - 1)]);
+            return double.IsFinite(least) ? least : null;
         }
 
         // ---- sections

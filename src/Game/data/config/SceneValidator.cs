@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Numerics;
 using System.Text.Json;
 
 namespace Pounce.Game.Data.Config;
@@ -16,6 +17,13 @@ public static class SceneValidator
     public const string SceneActors = "scene-actors";
     public const string SceneProps = "scene-props";
     public const string SceneCrowded = "scene-crowded";
+    public const string ScenePlacement = "scene-placement";
+
+    /// <summary>How far below the floor's top a placed object may sit (rounding of authored heights).</summary>
+    public const float FloorTolerance = 0.05f;
+
+    /// <summary>The objects placed in the room at level start or walked by the actors.</summary>
+    private static readonly string[] PlacedRoots = ["ScenePos", "PropBuild", "AIRoot", "Path"];
 
     /// <summary>Physical props a room holds at least, drops and built-in extras together.</summary>
     public const int MinKnockable = 50;
@@ -161,9 +169,81 @@ public static class SceneValidator
             }
         }
 
+        CheckPlacement(objects, add);
+
         int knockable = props.Concat(built).Count(p => p.type == 1 && !IsActor(p));
         if (knockable < MinKnockable)
             add(SceneCrowded, $"holds {knockable} physical props to knock over; a room needs at least {MinKnockable}");
+    }
+
+    /// <summary>Every drop point, extra, actor and path point stands inside the room: over its floor, under its ceiling.</summary>
+    private static void CheckPlacement(List<JsonElement> objects, Action<string, string> add)
+    {
+        var floor = FindPlaced(objects, "Floor", Vector3.Zero);
+        var ceiling = FindPlaced(objects, "Ceiling", Vector3.Zero);
+        Vector3? half = floor is { } f && Vec(f.Element, "scale", Vector3.One) is { } s ? s / 2 : null;
+        foreach (string rootName in PlacedRoots)
+        {
+            if (FindPlaced(objects, rootName, Vector3.Zero) is not { } root) continue;
+            foreach (JsonElement child in Children(root.Element))
+            {
+                string what = $"\"{rootName}/{Str(child, "name")}\"";
+                if (Vec(child, "position", Vector3.Zero) is not { } local)
+                {
+                    add(ScenePlacement, $"{what} has a position that is not three finite numbers");
+                    continue;
+                }
+                Vector3 at = root.At + local;
+                if (floor is not { } fl || half is not { } h) continue;
+                float top = fl.At.Y + h.Y;
+                float roof = ceiling?.At.Y ?? float.PositiveInfinity;
+                if (MathF.Abs(at.X - fl.At.X) > h.X || MathF.Abs(at.Z - fl.At.Z) > h.Z || at.Y < top - FloorTolerance || at.Y > roof)
+                    add(ScenePlacement, string.Format(CultureInfo.InvariantCulture,
+                        "{0} stands at ({1:0.##}, {2:0.##}, {3:0.##}), outside the room (x {4:0.##} to {5:0.##}, y {6:0.##} to {7:0.##}, z {8:0.##} to {9:0.##})",
+                        what, at.X, at.Y, at.Z, fl.At.X - h.X, fl.At.X + h.X, top, roof, fl.At.Z - h.Z, fl.At.Z + h.Z));
+            }
+        }
+    }
+
+    /// <summary>The first object of that name, depth first, with its position in the scene (parents' offsets added).</summary>
+    private static (JsonElement Element, Vector3 At)? FindPlaced(IEnumerable<JsonElement> objects, string name, Vector3 parent)
+    {
+        foreach (JsonElement e in objects)
+        {
+            Vector3 at = parent + (Vec(e, "position", Vector3.Zero) ?? Vector3.Zero);
+            if (Str(e, "name") == name) return (e, at);
+            if (FindPlaced(Children(e), name, at) is { } inner) return inner;
+        }
+        return null;
+    }
+
+    /// <summary>A vector written as [x, y, z] or {"x", "y", "z"}, <paramref name="absent"/> when not written; null when not finite.</summary>
+    private static Vector3? Vec(JsonElement e, string name, Vector3 absent)
+    {
+        if (e.ValueKind != JsonValueKind.Object || !e.TryGetProperty(name, out var v)) return absent;
+        var f = new float[3];
+        if (v.ValueKind == JsonValueKind.Array && v.GetArrayLength() == 3)
+        {
+            int i = 0;
+            foreach (var c in v.EnumerateArray())
+                if (!TryFinite(c, out f[i++])) return null;
+        }
+        else if (v.ValueKind == JsonValueKind.Object)
+        {
+            string[] axes = ["x", "y", "z"];
+            for (int i = 0; i < 3; i++)
+                if (v.TryGetProperty(axes[i], out var c) && !TryFinite(c, out f[i])) return null;
+        }
+        else return null;
+        return new Vector3(f[0], f[1], f[2]);
+    }
+
+    private static bool TryFinite(JsonElement c, out float value)
+    {
+        value = 0;
+        if (c.ValueKind != JsonValueKind.Number || !c.TryGetDouble(out double d) || !double.IsFinite(d) || Math.Abs(d) > float.MaxValue) return false;
+        value = (float)d;
+        return true;
     }
 
     private static string Str(JsonElement e, string name) =>
