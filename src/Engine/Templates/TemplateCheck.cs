@@ -15,6 +15,8 @@ public static class TemplateCheck
 
     public static IReadOnlyList<TemplateException> Template(string key, string json)
     {
+        // The asset fields are known by their readers, which the engine's modules register.
+        EngineBoot.Boot();
         var run = new Run(key);
         try
         {
@@ -29,6 +31,7 @@ public static class TemplateCheck
 
     public static IReadOnlyList<TemplateException> Scene(string key, string json)
     {
+        EngineBoot.Boot();
         var run = new Run(key);
         try
         {

@@ -96,6 +96,17 @@ public class ContentValidatorTests
         ["unknown prop type"] = new("ScenePropCfg.json", r => Row(r, 10001)["type"] = 3, PropShape, "type 3"),
         ["guide prop not in the second section"] = new("SectionCfg.json", r => Row(r, 102)["dropItem"]![0] = 10009, TutorialSections, "prop 10091"),
         ["first section not a paw level"] = new("SectionCfg.json", r => Row(r, 101)["task"] = new JsonArray(2031, 2032, 2033), TutorialSections, "knock-over"),
+        ["attack costs more than any cat's energy"] = new("GlobalCfg.json", null, ValueRange, "id 1 FloatValues[0] (the attack's energy cost)",
+            RawEdit: t => t.Replace("\"id\": 1, \"FloatValues\": [2]", "\"id\": 1, \"FloatValues\": [1e300]")),
+        ["attack costs a third of the energy"] = new("GlobalCfg.json", r => Row(r, 1)["FloatValues"]![0] = 100, ValueRange, "it must be 0 to 30"),
+        ["negative move cost"] = new("GlobalCfg.json", r => Row(r, 3)["FloatValues"]![0] = -1, ValueRange, "id 3 FloatValues[0]"),
+        ["seat delay of a minute"] = new("GlobalCfg.json", r => Row(r, 4)["FloatValues"]![0] = 60, ValueRange, "seat delay"),
+        ["speed past the room"] = new("CatAtbCfg.json", r => Row(r, 4)["atbValue"]![7] = 50, ValueRange, "id 4 atbValue[7] is 50"),
+        ["jump through the ceiling"] = new("CatAtbCfg.json", r => Row(r, 2)["atbValue"]![0] = 1e30, ValueRange, "id 2 atbValue[0]"),
+        ["upgrade price out of reach"] = new("CatAtbCfg.json", r => Row(r, 3)["costNum"]![4] = 2000000000, ValueRange, "id 3 costNum[4]"),
+        ["prop score out of range"] = new("ScenePropCfg.json", r => Row(r, 10001)["value"] = 2000000000, ValueRange, "id 10001 value"),
+        ["pickup reward out of range"] = new("ScenePropCfg.json", r => Row(r, 10040)["getNum"] = 1000000, ValueRange, "id 10040 getNum"),
+        ["ride of a day"] = new("TaskCfg.json", r => Row(r, 2061)["targetNum"] = 86400, ValueRange, "id 2061 targetNum"),
     };
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);

@@ -30,7 +30,11 @@ public class SceneValidatorTests
     private static JsonArray Kids(JsonObject o) => o["children"]!.AsArray();
 
     // One small edit of a shipped scene (or of the tables) that must break the named rule.
-    private sealed record Case(int Section, Action<JsonObject>? Edit, string Rule, string Fragment, Func<string, string>? TaskEdit = null);
+    private sealed record Case(int Section, Action<JsonObject>? Edit, string Rule, string Fragment, Func<string, string>? TaskEdit = null,
+        string TableFile = "TaskCfg.json");
+
+    private static JsonObject Kid(JsonObject scene, string parent, string name) =>
+        Kids(Named(scene, parent)).Select(c => c!.AsObject()).First(c => (string?)c["name"] == name);
 
     private static readonly Dictionary<string, Case> Cases = new()
     {
@@ -47,6 +51,11 @@ public class SceneValidatorTests
         ["room nearly empty"] = new(107, s => { var b = Kids(Named(s, "PropBuild")); while (b.Count > 5) b.RemoveAt(0); }, SceneCrowded, "at least 50"),
         ["knock-over target beyond the room"] = new(109, null, SceneProps, "task 2091",
             TaskEdit: t => t.Replace("\"id\": 2091, \"targetType\": 1, \"targetItem\": [9], \"targetNum\": 5", "\"id\": 2091, \"targetType\": 1, \"targetItem\": [9], \"targetNum\": 80")),
+        ["drop point beyond a float's range"] = new(101, s => Kid(s, "ScenePos", "Table1")["position"]![0] = 1e300, ScenePlacement, "\"ScenePos/Table1\" has a position"),
+        ["extra outside the walls"] = new(101, s => Kids(Named(s, "PropBuild"))[0]!["position"]![0] = 50, ScenePlacement, "outside the room"),
+        ["drop point under the floor"] = new(104, s => Kid(s, "ScenePos", "Desk2")["position"]![1] = -2, ScenePlacement, "\"ScenePos/Desk2\" stands at"),
+        ["extra whose prop row was deleted"] = new(101, null, SceneProps, "names a prop that ScenePropCfg.json does not have",
+            TaskEdit: t => System.Text.RegularExpressions.Regex.Replace(t, @"\s*\{""id"": 10036,[^\n]*\},?", ""), TableFile: "ScenePropCfg.json"),
     };
 
     public static TheoryData<string> CaseNames => new(Cases.Keys);
@@ -67,9 +76,9 @@ public class SceneValidatorTests
         var texts = new Dictionary<string, string>(Tables);
         if (c.TaskEdit != null)
         {
-            string before = texts["TaskCfg.json"];
-            texts["TaskCfg.json"] = c.TaskEdit(before);
-            Assert.NotEqual(before, texts["TaskCfg.json"]);
+            string before = texts[c.TableFile];
+            texts[c.TableFile] = c.TaskEdit(before);
+            Assert.NotEqual(before, texts[c.TableFile]);
         }
         string? Read(string k) => k == key ? (c.Edit == null && c.TaskEdit == null ? null : edited ?? ShippedScene(k)) : ShippedScene(k);
 

@@ -3,8 +3,8 @@ using Pounce.Engine;
 namespace Pounce.Tests.Desktop;
 
 /// <summary>
-/// A copy of the shipped content in a temporary folder, to break one file of; the tables and fonts are real
-/// copies, the other folders links to the shipped ones. Points the game at it until disposed.
+/// A copy of the shipped content in a temporary folder, to break one file of; the tables, fonts, views and scenes
+/// are real copies, the other folders links to the shipped ones. Points the game at it until disposed.
 /// </summary>
 internal sealed class BrokenContent : IDisposable
 {
@@ -19,11 +19,7 @@ internal sealed class BrokenContent : IDisposable
         {
             var name = Path.GetFileName(entry);
             var target = Path.Combine(Root, name);
-            if (name is "Local_Config" or "Font")
-            {
-                Directory.CreateDirectory(target);
-                foreach (var f in Directory.EnumerateFiles(entry)) File.Copy(f, Path.Combine(target, Path.GetFileName(f)));
-            }
+            if (name is "Local_Config" or "Font" or "View" or "Scene") Copy(entry, target);
             else if (Directory.Exists(entry)) Directory.CreateSymbolicLink(target, entry);
             else File.Copy(entry, target);
         }
@@ -32,6 +28,13 @@ internal sealed class BrokenContent : IDisposable
             _oldRoot = Settings.ContentRoot;
             Settings.ContentRoot = Root;
         }
+    }
+
+    private static void Copy(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var f in Directory.EnumerateFiles(from)) File.Copy(f, Path.Combine(to, Path.GetFileName(f)));
+        foreach (var d in Directory.EnumerateDirectories(from)) Copy(d, Path.Combine(to, Path.GetFileName(d)));
     }
 
     public string PathOf(string relative) => Path.Combine(Root, relative);

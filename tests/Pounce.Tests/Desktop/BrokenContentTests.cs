@@ -19,6 +19,12 @@ public sealed class BrokenContentTests(BackendFixture fx) : IClassFixture<Backen
         { "duplicate-id", "Local_Config/CatCfg.json", "CatCfg.json" },
         { "short-global", "Local_Config/GlobalCfg.json", "GlobalCfg.json" },
         { "missing", "Font/Ubuntu-Bold SDF.asset.json", "Ubuntu-Bold SDF.asset" },
+        { "truncated", "View/Host/View_Host.prefab.json", "View/Host/View_Host.prefab.json: line" },
+        { "text-for-a-number", "View/Battle/View_Battle.prefab.json", "View/Battle/View_Battle.prefab.json: View_Battle/Content/MyRocker/node, component 1 VirtualJoystick.Radius" },
+        { "truncated", "Scene/107.unity.json", "Scene/107.unity.json: line" },
+        { "prop-row-deleted", "Local_Config/ScenePropCfg.json", "Scene/101.unity.json: section 101: the \"PropBuild\" child \"10036\"" },
+        { "huge-attack-cost", "Local_Config/GlobalCfg.json", "GlobalCfg.json: id 1 FloatValues[0] (the attack's energy cost)" },
+        { "prop-far-away", "Scene/101.unity.json", "Scene/101.unity.json: section 101: \"PropBuild/10016\" stands at (1000," },
     };
 
     /// <summary>Applies one kind of damage to one file of the copy.</summary>
@@ -31,6 +37,24 @@ public sealed class BrokenContentTests(BackendFixture fx) : IClassFixture<Backen
             case "truncated": File.WriteAllText(path, text[..(text.Length / 2)]); break;
             case "bad-json": File.WriteAllText(path, "{ \"language\": [ { \"id\": 1, \"zh\": \"猫\" ,, ] }"); break;
             case "missing": File.Delete(path); break;
+            case "text-for-a-number": File.WriteAllText(path, ReplaceOnce(text, "\"Radius\": 120", "\"Radius\": \"big\"")); break;
+            case "huge-attack-cost": File.WriteAllText(path, ReplaceOnce(text, "\"id\": 1, \"FloatValues\": [2]", "\"id\": 1, \"FloatValues\": [1e300]")); break;
+            case "prop-row-deleted":
+            {
+                var root = JsonNode.Parse(text)!.AsObject();
+                var rows = root.First().Value!.AsArray();
+                rows.Remove(rows.First(r => (int)r!["id"]! == 10036));
+                File.WriteAllText(path, root.ToJsonString());
+                break;
+            }
+            case "prop-far-away":
+            {
+                var root = JsonNode.Parse(text)!.AsObject();
+                var build = root["objects"]!.AsArray().First(o => (string?)o!["name"] == "PropBuild")!;
+                build["children"]!.AsArray().First(c => (string?)c!["name"] == "10016")!["position"]![0] = 1000;
+                File.WriteAllText(path, root.ToJsonString());
+                break;
+            }
             case "wrong-types":
             {
                 var root = JsonNode.Parse(text)!.AsObject();
@@ -57,6 +81,13 @@ public sealed class BrokenContentTests(BackendFixture fx) : IClassFixture<Backen
             }
             default: throw new ArgumentException(how);
         }
+    }
+
+    private static string ReplaceOnce(string text, string what, string with)
+    {
+        int at = text.IndexOf(what, StringComparison.Ordinal);
+        Assert.True(at >= 0, $"the shipped file no longer holds {what}");
+        return text[..at] + with + text[(at + what.Length)..];
     }
 
     [Theory]
@@ -97,6 +128,39 @@ public sealed class BrokenContentTests(BackendFixture fx) : IClassFixture<Backen
         var hand = new PlayerHand(box.Host);
         hand.BootToHome();
         Assert.False(StartupFailure.IsSet, string.Join("; ", StartupFailure.Lines));
+    }
+
+    public static TheoryData<string, string> MissingOrBrokenAtLaunch => new()
+    {
+        { "template", "View/Host/View_Host.prefab.json: line" },
+        { "content folder", "the content folder does not exist (named by POUNCE_CONTENT_DIR)" },
+        { "first scene", "no asset at key 'Assets/AddressableRes/Scene/Launch.unity'" },
+    };
+
+    [Theory]
+    [MemberData(nameof(MissingOrBrokenAtLaunch))]
+    public void AHeadlessRunOnMissingOrBrokenContentEndsWithExitThreeNamingIt(string what, string named)
+    {
+        using var box = new GameSandbox();
+        using var content = new BrokenContent(install: false);
+        var root = content.Root;
+        switch (what)
+        {
+            case "template": Break(content, "truncated", "View/Host/View_Host.prefab.json"); break;
+            case "content folder": root = Path.Combine(content.Root, "not-there"); break;
+            case "first scene": File.Delete(content.PathOf("Scene/Launch.unity.json")); break;
+        }
+        using var game = new GameProcess(["--headless"], new Dictionary<string, string?>
+        {
+            [Settings.DataDirVar] = box.DataDir,
+            [Settings.ConfigDirVar] = box.ConfigDir,
+            [Settings.ContentDirVar] = root,
+            [Settings.BackendUrlVar] = fx.Backend.BaseUrl,
+        });
+        var code = game.WaitForExit(TimeSpan.FromSeconds(10));
+        Assert.True(code == 3, $"exit code {code?.ToString() ?? "none within 10 s"}:\n{game.Output}");
+        Assert.Contains("[E] cannot start: ", game.Output);
+        Assert.Contains(named, game.Output);
     }
 
     [Fact]
