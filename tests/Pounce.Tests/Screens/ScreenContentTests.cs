@@ -188,6 +188,8 @@ public sealed class ScreenContentTests : IDisposable
         { "Assets/AddressableRes/View/Host/View_Section.prefab", "Content/BtnNext/Node/Content/Txt", "Start", "Content/BtnNext/Node/Content", 16 },
         { "Assets/AddressableRes/View/Host/View_Section.prefab", "Content/ObjMain/TmpTaskDesc", "Ride the robot vacuum", "Content/ObjMain/PanelMain", 8 },
         { "Assets/AddressableRes/View/Host/View_Cat.prefab", "Content/BtnUp/Node/Content/Txt", "Upgrade", "Content/BtnUp/Node/Content", 16 },
+        // The retry label shows both languages at once (the panel is up before a language is chosen); its box ends at the icon.
+        { "Assets/AddressableRes/View/Common/View_DisConnect.prefab", "Content/Panel/BtnRetry/TxtRetry", "重试 Retry", "Content/Panel/BtnRetry/TxtRetry", 0 },
     };
 
     [Theory]
