@@ -95,6 +95,7 @@ public sealed class GameEntry : Behaviour
         if (ConfigData.Source is AssetConfigSource) mContentCheck = Task.Run(ContentCheck.Run);
         VelmorSdk.Init(EffectivePlatform, EffectiveIsTest);
         BMSCenter.BmsIdentity = VelmorSdk.BmsIdentity;
+        FolderCheck.Run();
         LocalData.Instance.Load("");
         mDataLoaded = true;
         GetServer();

@@ -79,7 +79,8 @@ public static partial class ConfigValidator
         "碎片：", "小鱼干：", "集齐{0}/{1}块拼图解锁", "+{0}",
         "精力", "跳跃", "力量", "速度",
         "金币不足", "资源不足", "关卡未解锁", "关卡错误", "激励广告加载失败", "插屏广告加载失败",
-        SaveNotices.CannotWrite, SaveNotices.ResetUnreadable, SaveNotices.ResetTooLarge,
+        .. SaveNotices.Texts, .. LocalData.PartTexts.Values,
+        "提示", "知道了",
     ];
 
     private static readonly int[] AttributeIds = [1, 2, 3, 4];

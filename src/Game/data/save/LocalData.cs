@@ -117,6 +117,27 @@ public sealed class LocalData : LocalDataBase<LocalData>
         Save();
     }
 
+    /// <summary>What each field holds, as the player calls it (language keys): named when a field had to be reset.</summary>
+    public static readonly IReadOnlyDictionary<string, string> PartTexts = new Dictionary<string, string>
+    {
+        [nameof(pListItem)] = "小鱼干和碎片",
+        [nameof(Language)] = "语言设置",
+        [nameof(pRoleId)] = "出战的猫",
+        [nameof(pListPassSetion)] = "关卡进度",
+        [nameof(pListRoleData)] = "拥有的猫",
+        [nameof(pListUpgradeData)] = "升级进度",
+        [nameof(pListNewUnLockRole)] = "新猫标记",
+        [nameof(pListGuideName)] = "新手引导",
+        [nameof(pFirstLoginDate)] = "首次登录日期",
+        [nameof(pIsOld)] = "老玩家标记",
+        [nameof(pListSetionTopic)] = "关卡主题",
+        [nameof(pIsFirstHost)] = "首次开始标记",
+        [nameof(pListCatTip)] = "新猫展示",
+    };
+
+    protected override void OnFieldsReset(IReadOnlyList<string> fields, string? keptAt) =>
+        SaveNotices.PartsReset(fields.Select(f => PartTexts.GetValueOrDefault(f, f)).ToList(), keptAt);
+
     protected override void OnLoaded()
     {
         foreach (var list in new[] { pListItem, pListPassSetion, pListRoleData, pListUpgradeData, pListGuideName, pListSetionTopic })

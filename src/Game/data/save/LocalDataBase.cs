@@ -181,8 +181,13 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
             if (string.IsNullOrWhiteSpace(plain)) plain = "{}";
             var node = JsonNode.Parse(plain) as JsonObject
                 ?? throw new JsonException("the save holds no JSON object");
-            CopyFrom(node);
+            var reset = CopyFrom(node);
             OnLoaded();
+            if (reset.Count > 0)
+            {
+                Log.Warning($"save {name}: {string.Join(", ", reset)} could not be read and took the defaults; the rest was kept");
+                OnFieldsReset(reset, KeepAside(path, move: false));
+            }
         }
         catch (Exception e) when (e is FormatException or System.Security.Cryptography.CryptographicException
                                        or JsonException or ArgumentException or InvalidOperationException
@@ -218,6 +223,10 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
     /// <summary>Runs after a successful load, to repair what the file could not express (null list entries).</summary>
     protected virtual void OnLoaded() { }
 
+    /// <summary>Runs when some fields of the file could not be read and took their defaults; <paramref name="keptAt"/>
+    /// is the untouched copy of the file, or null when none could be made.</summary>
+    protected virtual void OnFieldsReset(IReadOnlyList<string> fields, string? keptAt) { }
+
     /// <summary>The JSON text written to the file: the public fields in declaration order.</summary>
     public string ToJson()
     {
@@ -227,21 +236,28 @@ public abstract class LocalDataBase<T> where T : LocalDataBase<T>
         return obj.ToJsonString(JsonOptions);
     }
 
-    // Members read from the text replace this object's values; absent or null members take the defaults
-    // of a fresh object. The whole text is read before anything changes, so a bad member changes nothing.
-    private void CopyFrom(JsonObject node)
+    // Members read from the text replace this object's values; absent or null members take the defaults of a fresh
+    // object, and so does a member that does not read as its field's type: one bad field costs only itself.
+    // Answers the names of the fields that could not be read.
+    private List<string> CopyFrom(JsonObject node)
     {
         var fresh = (T)Activator.CreateInstance(typeof(T), nonPublic: true)!;
-        var values = new object?[SavedFields.Length];
-        for (int i = 0; i < SavedFields.Length; i++)
+        var reset = new List<string>();
+        foreach (var f in SavedFields)
         {
-            var f = SavedFields[i];
-            var value = node.TryGetPropertyValue(f.Name, out var member) && member != null
-                ? member.Deserialize(f.FieldType, JsonOptions)
-                : null;
-            values[i] = value ?? f.GetValue(fresh);
+            object? value = null;
+            if (node.TryGetPropertyValue(f.Name, out var member) && member != null)
+            {
+                try { value = member.Deserialize(f.FieldType, JsonOptions); }
+                catch (Exception e) when (e is JsonException or InvalidOperationException or NotSupportedException or FormatException)
+                {
+                    Log.Warning($"save field {f.Name} unreadable ({e.Message}); it takes its default");
+                    reset.Add(f.Name);
+                }
+            }
+            f.SetValue(this, value ?? f.GetValue(fresh));
         }
-        for (int i = 0; i < SavedFields.Length; i++) SavedFields[i].SetValue(this, values[i]);
+        return reset;
     }
 
     /// <summary>Copies (or moves) a save the game cannot use beside itself; answers the copy's path, or null.</summary>

@@ -14,6 +14,7 @@ public static class ListenID
     public const string HIDE_ALL_PANEL = "HIDE_ALL_PANEL";
     public const string VIEW_ANI_CALLBACK = "VIEW_ANI_CALLBACK";
     public const string SETTING_OPEN_VIEW = "SETTING_OPEN_VIEW";
+    public const string NOTICE_OPEN_VIEW = "NOTICE_OPEN_VIEW";
     public const string SETTING_LANGUAGE_REFRESH = "SETTING_LANGUAGE_REFRESH";
     public const string SETTING_MUSIC = "SETTING_MUSIC";
     public const string SETTING_SOUND = "SETTING_SOUND";

@@ -1,4 +1,5 @@
 using Pounce.Game.Screens.Battle;
+using Pounce.Game.Screens.Common;
 using Pounce.Game.Screens.Hint;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.Screens.Loading;
@@ -35,5 +36,6 @@ public sealed class UIModuleLaunch
         _ = new Controller_Setting();
         _ = new Controller_Hint();
         _ = new Controller_Settle();
+        _ = new Controller_Notice();
     }
 }
