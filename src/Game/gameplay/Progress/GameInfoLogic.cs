@@ -85,25 +85,20 @@ public sealed class GameInfoLogic : NoMonoSingleton<GameInfoLogic>
         mLoaded = true;
         var data = LocalData.Instance;
 
-        mListSectionData = new List<SectionData>();
-        foreach (var s in SaveRecords.ReadAll<SectionData>(data.pListPassSetion))
-        {
-            if (ConfigData.section?.GetConfig(s.Id, false) != null) mListSectionData.Add(s);
-        }
+        // What the save holds is brought within what the tables allow before anything reads it.
+        SaveBounds.ClampAccounts(data);
+        SaveBounds.CatIds(data.pListNewUnLockRole, nameof(data.pListNewUnLockRole));
+        SaveBounds.CatIds(data.pListCatTip, nameof(data.pListCatTip));
+
+        mListSectionData = SaveBounds.Sections(SaveRecords.ReadAll<SectionData>(data.pListPassSetion));
         mListSectionData.Sort(CompareSectionId);
 
-        mListRoleData = SaveRecords.ReadAll<RoleData>(data.pListRoleData);
+        mListRoleData = SaveBounds.Cats(SaveRecords.ReadAll<RoleData>(data.pListRoleData));
 
         pRoleId = data.pRoleId;
         if (pRoleId == 0 || !GetRoleData(pRoleId).UnLock) pRoleId = FirstCatId();
 
-        mListUpgradeData = new List<UpgradeData>();
-        foreach (var u in SaveRecords.ReadAll<UpgradeData>(data.pListUpgradeData))
-        {
-            int max = ConfigData.catatb?.GetConfig(u.Id, false)?.costType.Length ?? 0;
-            u.lvl = Math.Clamp(u.lvl, 0, max);
-            mListUpgradeData.Add(u);
-        }
+        mListUpgradeData = SaveBounds.Upgrades(SaveRecords.ReadAll<UpgradeData>(data.pListUpgradeData));
 
         mDicUnlockTypeRole.Clear();
         if (ConfigData.cat != null)
@@ -112,9 +107,8 @@ public sealed class GameInfoLogic : NoMonoSingleton<GameInfoLogic>
                 if (row.unlockType > 0) mDicUnlockTypeRole.TryAdd(row.unlockType, row);
         }
 
-        mListSectionTopic = new List<SectionTopic>();
         pTopicId = 1;
-        mListSectionTopic.AddRange(SaveRecords.ReadAll<SectionTopic>(data.pListSetionTopic));
+        mListSectionTopic = SaveBounds.Topics(SaveRecords.ReadAll<SectionTopic>(data.pListSetionTopic));
     }
 
     /// <summary>Writes the records into the player data (before it is saved); nothing before they were read.</summary>
