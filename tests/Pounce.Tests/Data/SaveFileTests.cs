@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text;
 using System.Text.Json;
+using System.Text.Json.Nodes;
 using Pounce.Engine;
 using Pounce.Game.Data;
 using Pounce.Tests.Foundation;
@@ -46,7 +47,6 @@ public class SaveFileTests
             { "truncated", valid[..24], false, true },
             { "null", Encrypt("null"), false, true },
             { "not an object", Encrypt("[1,2,3]"), false, true },
-            { "wrong member type", Encrypt("{\"pRoleId\":\"three\",\"Language\":\"1\"}"), false, true },
             { "valid", valid, true, false },
         };
     }
@@ -100,6 +100,48 @@ public class SaveFileTests
         LocalData.ResetInstance();
         LocalData.Instance.Load("");
         Assert.Equal(data.ToJson(), LocalData.Instance.ToJson());
+    }
+
+    public static TheoryData<string, string, string> OneUnreadableField => new()
+    {
+        // field, a value that does not read as its type, what the player is told was reset
+        { "pListCatTip", "[\"a\"]", "新猫展示" },
+        { "pRoleId", "\"abc\"", "出战的猫" },
+        { "Language", "5", "语言设置" },
+        { "pListItem", "{\"1201\":35}", "小鱼干和碎片" },
+        { "pIsOld", "\"yes\"", "老玩家标记" },
+        { "pListPassSetion", "7", "关卡进度" },
+    };
+
+    [Theory]
+    [MemberData(nameof(OneUnreadableField))]
+    public void One_unreadable_field_is_reset_alone_the_rest_kept_and_the_player_told_what(string field, string bad, string part)
+    {
+        using var box = new GameSandbox();
+        var defaults = JsonNode.Parse(LocalData.Instance.ToJson())!.AsObject();
+        WriteFile(box, Encrypt(ValidJson));
+        LocalData.Instance.Load("");
+        var valid = JsonNode.Parse(LocalData.Instance.ToJson())!.AsObject();
+
+        var edited = JsonNode.Parse(ValidJson)!.AsObject();
+        edited[field] = JsonNode.Parse(bad);
+        var content = Encrypt(edited.ToJsonString());
+        WriteFile(box, content);
+        LocalData.ResetInstance();
+        LocalData.Instance.Load("");
+        var loaded = JsonNode.Parse(LocalData.Instance.ToJson())!.AsObject();
+
+        foreach (var name in FieldNames)
+        {
+            var expected = name == field ? defaults[name] : valid[name];
+            Assert.True(JsonNode.DeepEquals(expected, loaded[name]), $"{name}: {loaded[name]?.ToJsonString()}, expected {expected?.ToJsonString()}");
+        }
+        var copy = Assert.Single(KeptAside(box));
+        Assert.Equal(content, File.ReadAllText(copy));
+        var notice = Assert.Single(SaveNotices.PendingNotices);
+        Assert.Equal(SaveNotices.FieldsReset, notice[0]);
+        Assert.Equal([part], Assert.IsType<TextList>(notice[1]).Keys);
+        Assert.Equal(Path.GetFileName(copy), notice[2]);
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Pounce.Engine;
 using Pounce.Game.Data;
+using Pounce.Game.Screens.Common;
 using Pounce.Game.Screens.Hint;
 using Pounce.Game.UI;
 using Pounce.Tests.Driving;
@@ -193,5 +194,54 @@ public sealed class SaveFailureTests
         }, 5f, "a hint on the home screen");
         var text = Assert.Single(shown);
         Assert.Equal(SaveNotices.CannotWrite, text);
+    }
+
+    private static View_Notice? Notice() => UIManager.GetInstance().GetView<View_Notice>() is { IsShow: true } v ? v : null;
+
+    [Fact]
+    public void AResetSaveShowsANoticeAtHomeThatStaysUntilThePlayerDismissesIt()
+    {
+        using var box = new GameSandbox();
+        Directory.CreateDirectory(box.SaveDir);
+        File.WriteAllText(box.SaveFile, "this is not a save");
+        var hand = new PlayerHand(box.Host);
+        hand.BootToHome();
+        hand.WaitFor(() => Notice() != null, 5f, "the reset notice on the home screen");
+        Assert.StartsWith("存档损坏，进度已重置，原存档另存为 LocalData.json.", Notice()!.ShownText);
+        // Far longer than a hint lasts: it waits for the player.
+        box.Host.StepSeconds(10);
+        Assert.NotNull(Notice());
+        hand.Tap(nameof(View_Notice), View_Notice.OkPath);
+        hand.WaitFor(() => Notice() == null, 3f, "the notice gone once dismissed");
+        Assert.True(PlayerHand.Showing(GameEntryHome), "home is still up under it");
+    }
+
+    private const string GameEntryHome = Pounce.Game.Gameplay.GameEntry.HomeViewName;
+
+    public static TheoryData<string, string> UnwritableFolders => new()
+    {
+        { "data", SaveNotices.DataFolderReadOnly },
+        { "preferences", SaveNotices.PrefsFolderReadOnly },
+    };
+
+    [Theory]
+    [MemberData(nameof(UnwritableFolders))]
+    public void AFolderThatCannotBeWrittenIsToldAtHomeBeforeAnythingIsLost(string folder, string told)
+    {
+        using var box = new GameSandbox();
+        // A file where a folder should be refuses writes for every user, root included.
+        var blocker = Path.Combine(box.Root, "a-file");
+        File.WriteAllText(blocker, "");
+        Environment.SetEnvironmentVariable(folder == "data" ? Settings.DataDirVar : Settings.ConfigDirVar, Path.Combine(blocker, "inside"));
+        Prefs.Reload();
+        using var warnings = new Warnings();
+        var hand = new PlayerHand(box.Host);
+        hand.BootToHome();
+        hand.WaitFor(() => Notice() != null, 5f, "a notice on the home screen");
+        Assert.Equal(told, Notice()!.ShownText);
+        Assert.Contains(warnings.Lines, w => w.Contains("cannot be written"));
+        // Said once, as a notice: the failed first save does not add a hint on top.
+        box.Host.StepSeconds(1);
+        Assert.Empty(UIManager.GetInstance().GetView<View_Hint>()?.Working.Select(i => i.ShownText) ?? []);
     }
 }
