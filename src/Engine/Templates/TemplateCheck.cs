@@ -133,8 +133,15 @@ public static class TemplateCheck
                 if (v.ValueKind != JsonValueKind.Null) Value(v, underlying, at);
                 return;
             }
-            // Asset fields load what they name, and references point into the built tree: both are the build's.
-            if (TemplateValues.HasConverter(type)) return;
+            // Asset fields load what they name and references point into the built tree: the build reads both. An
+            // asset named by its full key is looked for here.
+            if (TemplateValues.HasConverter(type))
+            {
+                if (v.ValueKind == JsonValueKind.String && v.GetString() is { } assetKey && assetKey.StartsWith(ContentKeys.Prefix, StringComparison.Ordinal)
+                    && !ContentKeys.TryResolve(assetKey, out _, out var missing))
+                    Add(at, missing);
+                return;
+            }
             if (typeof(EngineObject).IsAssignableFrom(type))
             {
                 if (v.ValueKind is not (JsonValueKind.Null or JsonValueKind.String or JsonValueKind.Object))

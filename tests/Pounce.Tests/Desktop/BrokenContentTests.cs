@@ -24,6 +24,7 @@ public sealed class BrokenContentTests(BackendFixture fx) : IClassFixture<Backen
         { "truncated", "Scene/107.unity.json", "Scene/107.unity.json: line" },
         { "prop-row-deleted", "Local_Config/ScenePropCfg.json", "Scene/101.unity.json: section 101: the \"PropBuild\" child \"10036\"" },
         { "huge-attack-cost", "Local_Config/GlobalCfg.json", "GlobalCfg.json: id 1 FloatValues[0] (the attack's energy cost)" },
+        { "missing-controller", "View/Host/View_Host.prefab.json", "View/Host/View_Host.prefab.json: View_Host, component 1 Animator.Controller: no asset at key" },
         { "prop-far-away", "Scene/101.unity.json", "Scene/101.unity.json: section 101: \"PropBuild/10016\" stands at (1000," },
     };
 
@@ -38,6 +39,7 @@ public sealed class BrokenContentTests(BackendFixture fx) : IClassFixture<Backen
             case "bad-json": File.WriteAllText(path, "{ \"language\": [ { \"id\": 1, \"zh\": \"猫\" ,, ] }"); break;
             case "missing": File.Delete(path); break;
             case "text-for-a-number": File.WriteAllText(path, ReplaceOnce(text, "\"Radius\": 120", "\"Radius\": \"big\"")); break;
+            case "missing-controller": File.WriteAllText(path, ReplaceOnce(text, "View_Host.controller\"", "View_Hostx.controller\"")); break;
             case "huge-attack-cost": File.WriteAllText(path, ReplaceOnce(text, "\"id\": 1, \"FloatValues\": [2]", "\"id\": 1, \"FloatValues\": [1e300]")); break;
             case "prop-row-deleted":
             {
@@ -121,9 +123,36 @@ public sealed class BrokenContentTests(BackendFixture fx) : IClassFixture<Backen
     }
 
     [Fact]
+    public void AViewThatCannotBeBuiltWhenFirstOpenedStopsOnTheErrorScreenNamingIt()
+    {
+        using var box = new GameSandbox();
+        using var content = new BrokenContent();
+        // A reference into the view's own tree: only building it finds the path missing.
+        var path = content.PathOf("View/Host/View_Cat.prefab.json");
+        var text = File.ReadAllText(path);
+        int at = text.IndexOf("\"ref\": \"", StringComparison.Ordinal);
+        Assert.True(at >= 0, "View_Cat holds no reference any more");
+        File.WriteAllText(path, text.Insert(at + "\"ref\": \"".Length, "Nowhere/"));
+        // A player who has pressed play before: play opens the cat roster.
+        LocalData.Instance.pIsFirstHost = true;
+        LocalData.Instance.Save();
+        LocalData.ResetInstance();
+        BackendAddress.Use(fx.Backend.BaseUrl);
+        var hand = new PlayerHand(box.Host);
+        hand.BootToHome();
+        Assert.False(StartupFailure.IsSet, string.Join("; ", StartupFailure.Lines));
+        hand.TapUntil("View_Host", "Content/BtnFight", () => StartupFailure.IsSet);
+        Assert.Contains(StartupFailure.Lines, l => l.StartsWith("View/Host/View_Cat.prefab.json: ", StringComparison.Ordinal) && l.Contains("no object at path 'Nowhere/"));
+    }
+
+    [Fact]
     public void TheShippedContentStartsWithoutAProblem()
     {
         using var box = new GameSandbox();
+        // A player who has pressed play before: play opens the cat roster.
+        LocalData.Instance.pIsFirstHost = true;
+        LocalData.Instance.Save();
+        LocalData.ResetInstance();
         BackendAddress.Use(fx.Backend.BaseUrl);
         var hand = new PlayerHand(box.Host);
         hand.BootToHome();

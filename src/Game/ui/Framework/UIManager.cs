@@ -130,8 +130,13 @@ public sealed class UIManager : NoMonoSingleton<UIManager>
             return;
         }
         string key = attr.PanelPath;
-        AdrResManager.LoadAsset(key, asset => OnTemplateLoaded(asset, key, pageName, attr, objs, callBack));
+        AdrResManager.LoadAsset(key, asset => OnTemplateLoaded(asset, key, pageName, attr, objs, callBack),
+            _ => ViewBroken(key, ContentKeys.TryResolve(key, out _, out var missing) ? "the view template does not load" : missing));
     }
+
+    /// <summary>A view the game cannot build leaves the player stuck: the error screen names it instead.</summary>
+    private static void ViewBroken(string key, string problem) =>
+        StartupFailure.Report(key.StartsWith(ContentKeys.Prefix, StringComparison.Ordinal) ? key[ContentKeys.Prefix.Length..] + ContentKeys.StructuredSuffix : key, problem);
 
     private void OnTemplateLoaded<T>(object asset, string key, string pageName, ViewAttribute attr, object[] objs, Action<T>? callBack)
         where T : UIView, new()
@@ -149,8 +154,15 @@ public sealed class UIManager : NoMonoSingleton<UIManager>
             AdrResManager.ReleaseAsset(key);
             return;
         }
+        GameObject instance;
+        try { instance = template.Instantiate(root); }
+        catch (TemplateException ex)
+        {
+            ViewBroken(key, ex.Location.Length == 0 ? ex.Problem : $"{ex.Location}: {ex.Problem}");
+            AdrResManager.ReleaseAsset(key);
+            return;
+        }
         mListLoad.Add(pageName);
-        var instance = template.Instantiate(root);
         var view = new T
         {
             pPageName = pageName,
