@@ -41,48 +41,31 @@ public sealed class BrokenContentTests(BackendFixture fx) : IClassFixture<Backen
             case "text-for-a-number": File.WriteAllText(path, ReplaceOnce(text, "\"Radius\": 120", "\"Radius\": \"big\"")); break;
             case "missing-controller": File.WriteAllText(path, ReplaceOnce(text, "View_Host.controller\"", "View_Hostx.controller\"")); break;
             case "huge-attack-cost": File.WriteAllText(path, ReplaceOnce(text, "\"id\": 1, \"FloatValues\": [2]", "\"id\": 1, \"FloatValues\": [1e300]")); break;
-            case "prop-row-deleted":
-            {
-                var root = JsonNode.Parse(text)!.AsObject();
-                var rows = root.First().Value!.AsArray();
-                rows.Remove(rows.First(r => (int)r!["id"]! == 10036));
-                File.WriteAllText(path, root.ToJsonString());
-                break;
-            }
+            case "prop-row-deleted": EditJson(path, text, root => Rows(root).Remove(Rows(root).First(r => (int)r!["id"]! == 10036))); break;
             case "prop-far-away":
-            {
-                var root = JsonNode.Parse(text)!.AsObject();
-                var build = root["objects"]!.AsArray().First(o => (string?)o!["name"] == "PropBuild")!;
-                build["children"]!.AsArray().First(c => (string?)c!["name"] == "10016")!["position"]![0] = 1000;
-                File.WriteAllText(path, root.ToJsonString());
+                EditJson(path, text, root => root["objects"]!.AsArray().First(o => (string?)o!["name"] == "PropBuild")!["children"]!.AsArray()
+                    .First(c => (string?)c!["name"] == "10016")!["position"]![0] = 1000);
                 break;
-            }
-            case "wrong-types":
-            {
-                var root = JsonNode.Parse(text)!.AsObject();
-                var rows = root.First().Value!.AsArray();
-                rows[0]!["id"] = "one";
-                File.WriteAllText(path, root.ToJsonString());
-                break;
-            }
-            case "duplicate-id":
-            {
-                var root = JsonNode.Parse(text)!.AsObject();
-                var rows = root.First().Value!.AsArray();
-                rows[1]!["id"] = rows[0]!["id"]!.GetValue<int>();
-                File.WriteAllText(path, root.ToJsonString());
-                break;
-            }
+            case "wrong-types": EditJson(path, text, root => Rows(root)[0]!["id"] = "one"); break;
+            case "duplicate-id": EditJson(path, text, root => Rows(root)[1]!["id"] = Rows(root)[0]!["id"]!.GetValue<int>()); break;
             case "short-global":
-            {
-                var root = JsonNode.Parse(text)!.AsObject();
-                var rows = root.First().Value!.AsArray();
-                while (rows.Count > 1) rows.RemoveAt(rows.Count - 1);
-                File.WriteAllText(path, root.ToJsonString());
+                EditJson(path, text, root =>
+                {
+                    var rows = Rows(root);
+                    while (rows.Count > 1) rows.RemoveAt(rows.Count - 1);
+                });
                 break;
-            }
             default: throw new ArgumentException(how);
         }
+    }
+
+    private static JsonArray Rows(JsonObject table) => table.First().Value!.AsArray();
+
+    private static void EditJson(string path, string text, Action<JsonObject> edit)
+    {
+        var root = JsonNode.Parse(text)!.AsObject();
+        edit(root);
+        File.WriteAllText(path, root.ToJsonString());
     }
 
     private static string ReplaceOnce(string text, string what, string with)

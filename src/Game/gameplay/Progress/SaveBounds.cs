@@ -63,9 +63,25 @@ public static class SaveBounds
         return text.Length <= 24 ? text : $"{text[..12]}... ({text.Length} digits)";
     }
 
+    /// <summary>One record per id, in first-seen order: a later one of the same id is merged into the first.</summary>
+    private static List<T> OnePerId<T>(IEnumerable<T> records, Func<T, int> id, string what, Action<T, T> merge)
+    {
+        var result = new List<T>();
+        foreach (var r in records)
+        {
+            if (result.FirstOrDefault(x => id(x) == id(r)) is { } first)
+            {
+                Changed($"{what} {id(r)} was saved twice; merged");
+                merge(first, r);
+            }
+            else result.Add(r);
+        }
+        return result;
+    }
+
     public static List<SectionData> Sections(List<SectionData> records)
     {
-        var result = new List<SectionData>();
+        var known = new List<SectionData>();
         foreach (var s in records)
         {
             var row = ConfigData.section?.GetConfig(s.Id, false);
@@ -83,45 +99,32 @@ public static class SaveBounds
                 s.Collect[category] = 0;
             }
             s.CollectPoint = s.CollectPoint.Distinct(StringComparer.Ordinal).ToList();
-            if (result.FirstOrDefault(r => r.Id == s.Id) is { } first)
-            {
-                Changed($"level {s.Id} was saved twice; merged");
-                first.UnLock |= s.UnLock;
-                first.HighStar = Math.Max(first.HighStar, s.HighStar);
-                first.HighScore = Math.Max(first.HighScore, s.HighScore);
-                foreach (var (category, count) in s.Collect) first.Collect[category] = Math.Max(first.Collect.GetValueOrDefault(category), count);
-                first.CollectPoint = first.CollectPoint.Union(s.CollectPoint, StringComparer.Ordinal).ToList();
-                continue;
-            }
-            result.Add(s);
+            known.Add(s);
         }
-        return result;
+        return OnePerId(known, s => s.Id, "level", (first, s) =>
+        {
+            first.UnLock |= s.UnLock;
+            first.HighStar = Math.Max(first.HighStar, s.HighStar);
+            first.HighScore = Math.Max(first.HighScore, s.HighScore);
+            foreach (var (category, count) in s.Collect) first.Collect[category] = Math.Max(first.Collect.GetValueOrDefault(category), count);
+            first.CollectPoint = first.CollectPoint.Union(s.CollectPoint, StringComparer.Ordinal).ToList();
+        });
     }
 
     public static List<RoleData> Cats(List<RoleData> records)
     {
-        var result = new List<RoleData>();
-        foreach (var r in records)
+        var known = records.Where(r =>
         {
-            if (ConfigData.cat is { } cats && cats.GetConfig(r.Id, false) == null)
-            {
-                Changed($"cat {r.Id} is not in the cat table; dropped");
-                continue;
-            }
-            if (result.FirstOrDefault(x => x.Id == r.Id) is { } first)
-            {
-                Changed($"cat {r.Id} was saved twice; merged");
-                first.UnLock |= r.UnLock;
-                continue;
-            }
-            result.Add(r);
-        }
-        return result;
+            if (ConfigData.cat is not { } cats || cats.GetConfig(r.Id, false) != null) return true;
+            Changed($"cat {r.Id} is not in the cat table; dropped");
+            return false;
+        });
+        return OnePerId(known, r => r.Id, "cat", (first, r) => first.UnLock |= r.UnLock);
     }
 
     public static List<UpgradeData> Upgrades(List<UpgradeData> records)
     {
-        var result = new List<UpgradeData>();
+        var known = new List<UpgradeData>();
         foreach (var u in records)
         {
             var row = ConfigData.catatb?.GetConfig(u.Id, false);
@@ -134,32 +137,13 @@ public static class SaveBounds
             int lvl = Math.Clamp(u.lvl, 0, max);
             if (lvl != u.lvl) Changed($"attribute {u.Id} held upgrade level {u.lvl}; set to {lvl} (0 to {max})");
             u.lvl = lvl;
-            if (result.FirstOrDefault(x => x.Id == u.Id) is { } first)
-            {
-                Changed($"attribute {u.Id} was saved twice; merged");
-                first.lvl = Math.Max(first.lvl, u.lvl);
-                continue;
-            }
-            result.Add(u);
+            known.Add(u);
         }
-        return result;
+        return OnePerId(known, u => u.Id, "attribute", (first, u) => first.lvl = Math.Max(first.lvl, u.lvl));
     }
 
-    public static List<SectionTopic> Topics(List<SectionTopic> records)
-    {
-        var result = new List<SectionTopic>();
-        foreach (var t in records)
-        {
-            if (result.FirstOrDefault(x => x.Id == t.Id) is { } first)
-            {
-                Changed($"topic {t.Id} was saved twice; merged");
-                first.UnLock |= t.UnLock;
-                continue;
-            }
-            result.Add(t);
-        }
-        return result;
-    }
+    public static List<SectionTopic> Topics(List<SectionTopic> records) =>
+        OnePerId(records, t => t.Id, "topic", (first, t) => first.UnLock |= t.UnLock);
 
     /// <summary>The lists of cat ids: each a cat of the table, once.</summary>
     public static void CatIds(List<int> ids, string what)
