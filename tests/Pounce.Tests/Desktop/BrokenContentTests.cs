@@ -132,10 +132,6 @@ public sealed class BrokenContentTests(BackendFixture fx) : IClassFixture<Backen
     public void TheShippedContentStartsWithoutAProblem()
     {
         using var box = new GameSandbox();
-        // A player who has pressed play before: play opens the cat roster.
-        LocalData.Instance.pIsFirstHost = true;
-        LocalData.Instance.Save();
-        LocalData.ResetInstance();
         BackendAddress.Use(fx.Backend.BaseUrl);
         var hand = new PlayerHand(box.Host);
         hand.BootToHome();
