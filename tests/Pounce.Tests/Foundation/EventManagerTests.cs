@@ -172,7 +172,7 @@ public class EventManagerTests
     {
         var listen = typeof(ListenID).GetFields().Where(f => f.IsLiteral).ToList();
         var call = typeof(CallID).GetFields().Where(f => f.IsLiteral).ToList();
-        Assert.Equal(59, listen.Count);
+        Assert.Equal(60, listen.Count);
         Assert.Equal(6, call.Count);
         Assert.All(listen.Concat(call), f => Assert.Equal(f.Name, f.GetRawConstantValue()));
     }

@@ -32,9 +32,10 @@ public static class ContentCheck
             var scenes = ReadScenes(root);
             issues.AddRange(CheckFiles(root, TemplateSuffix, TemplateCheck.Template));
             foreach (var (key, text) in scenes) issues.AddRange(Issues(TemplateCheck.Scene(key, text)));
-            // The level scenes are read against the tables only once both are sound.
+            // The level scenes are read against the tables only once both are sound. A level without its scene is
+            // turned away when it is started, with a hint, and does not stop the game.
             if (issues.Count == 0)
-                issues.AddRange(SceneValidator.Validate(ConfigSet.Parse(texts), key => scenes.GetValueOrDefault(key)));
+                issues.AddRange(SceneValidator.Validate(ConfigSet.Parse(texts), key => scenes.GetValueOrDefault(key), requireEveryScene: false));
             return issues;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

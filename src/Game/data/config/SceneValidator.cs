@@ -35,7 +35,9 @@ public static class SceneValidator
     private const int CollectTask = 2;
 
     /// <param name="readScene">The text of a scene by its key, or null when there is no such scene.</param>
-    public static IReadOnlyList<ConfigIssue> Validate(ConfigSet tables, Func<string, string?> readScene)
+    /// <param name="requireEveryScene">False leaves a section without a scene unreported (the game turns such a level
+    /// away with a hint when it is started).</param>
+    public static IReadOnlyList<ConfigIssue> Validate(ConfigSet tables, Func<string, string?> readScene, bool requireEveryScene = true)
     {
         ArgumentNullException.ThrowIfNull(tables);
         ArgumentNullException.ThrowIfNull(readScene);
@@ -48,7 +50,7 @@ public static class SceneValidator
             string? text = readScene(key);
             if (text == null)
             {
-                Add(ScenePresent, $"no scene \"{key}\"");
+                if (requireEveryScene) Add(ScenePresent, $"no scene \"{key}\"");
                 continue;
             }
             JsonDocument doc;
