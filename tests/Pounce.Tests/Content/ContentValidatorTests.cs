@@ -9,7 +9,8 @@ public class ContentValidatorTests
 {
     private static readonly Dictionary<string, string> Shipped = ConfigSet.ReadTexts(ContentPaths.LocalConfig);
 
-    private static bool AssetExists(string key) => File.Exists(ContentPaths.FileOf(key));
+    // As the game resolves keys: structured assets are stored with ".json" added.
+    private static bool AssetExists(string key) => File.Exists(ContentPaths.FileOf(key)) || File.Exists(ContentPaths.FileOf(key) + ".json");
 
     [Fact]
     public void ShippedTablesBreakNoRule()
@@ -78,6 +79,9 @@ public class ContentValidatorTests
         ["english missing"] = new("LanguageCfg.json", r => RowWhere(r, "zh", "返回")["en"] = "", LanguageText, "no English text"),
         ["played audio id without a row"] = new("MusicCfg.json", r => Remove(r, 13), MusicIds, "audio id 13"),
         ["clip key outside the asset root"] = new("MusicCfg.json", r => Row(r, 1)["name"] = "Audio/UI/ui_click.wav", AssetKeys, "not an asset key"),
+        ["prop model missing"] = new("ScenePropCfg.json", r => Row(r, 10001)["modelId"] = "Assets/AddressableRes/Prefab/Prop/Gone.prefab", AssetKeys, "id 10001 modelId: no asset"),
+        ["breakable version missing"] = new("ScenePropCfg.json", r => Row(r, 10002)["pieceItem"] = "Assets/AddressableRes/Prefab/Piece/Gone.prefab", AssetKeys, "id 10002 pieceItem: no asset"),
+        ["cat model missing"] = new("CatCfg.json", r => Row(r, 2)["modelId"] = "Assets/AddressableRes/Model/Cat/Gone.prefab", AssetKeys, "id 2 modelId: no asset"),
         ["clip file missing"] = new("MusicCfg.json", r => Row(r, 1)["name"] = "Assets/AddressableRes/Audio/UI/missing.wav", AssetKeys, "no asset"),
         ["unknown task type"] = new("TaskCfg.json", r => Row(r, 2011)["targetType"] = 5, TaskShape, "targetType 5"),
         ["zero target"] = new("TaskCfg.json", r => Row(r, 2012)["targetNum"] = 0, TaskShape, "targetNum 0"),

@@ -446,7 +446,7 @@ public static partial class ConfigValidator
                 {
                     Add(CatUnlock, CatCfgReader.FileName, $"id {c.id}: unlockNum {c.unlockNum} must be 4 or 9 (the puzzle is a square grid)");
                 }
-                CheckAssetKey(CatCfgReader.FileName, $"id {c.id} modelId", c.modelId, mustExist: false);
+                CheckAssetKey(CatCfgReader.FileName, $"id {c.id} modelId", c.modelId, mustExist: true);
 
                 if (mCatAtb is null)
                     continue;
@@ -488,9 +488,9 @@ public static partial class ConfigValidator
                     Add(PropShape, ScenePropCfgReader.FileName, $"id {p.id}: a pickup cannot have a breakable version");
                 if (p.icon.Length == 0)
                     Add(PropShape, ScenePropCfgReader.FileName, $"id {p.id}: icon is empty (the battle tip shows it)");
-                CheckAssetKey(ScenePropCfgReader.FileName, $"id {p.id} modelId", p.modelId, mustExist: false);
+                CheckAssetKey(ScenePropCfgReader.FileName, $"id {p.id} modelId", p.modelId, mustExist: true);
                 if (p.pieceItem.Length > 0)
-                    CheckAssetKey(ScenePropCfgReader.FileName, $"id {p.id} pieceItem", p.pieceItem, mustExist: false);
+                    CheckAssetKey(ScenePropCfgReader.FileName, $"id {p.id} pieceItem", p.pieceItem, mustExist: true);
             }
         }
 
