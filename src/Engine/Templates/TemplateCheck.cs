@@ -1,4 +1,3 @@
-using System.Reflection;
 using System.Text.Json;
 
 namespace Pounce.Engine;
@@ -6,7 +5,8 @@ namespace Pounce.Engine;
 /// <summary>
 /// Reads a template or scene file the way the builder does, without building anything: the JSON, every object
 /// property, nested template key, component type, field name and plain field value. What it finds is what a
-/// build would stop at, found before the file is first needed. References and asset fields are left to the build.
+/// build would stop at, found before the file is first needed. References into the built tree are left to the build,
+/// and asset fields are checked only for a file that a full key names.
 /// </summary>
 public static class TemplateCheck
 {
