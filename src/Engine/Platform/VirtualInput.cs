@@ -5,6 +5,7 @@ namespace Pounce.Engine;
 /// <summary>
 /// The desktop player's keys, in one table: WASD and the arrows push the joystick axes; J and K press the left
 /// and right paw buttons, Space the jump button and Esc the back button, as pointer presses on those UI buttons.
+/// Like a finger, the keys only reach a control that a tap could reach (see <see cref="KeyboardPointers"/>).
 /// </summary>
 public static class InputBindings
 {
@@ -13,6 +14,9 @@ public static class InputBindings
 
     public const string Horizontal = "Horizontal";
     public const string Vertical = "Vertical";
+
+    /// <summary>The name of the joystick's touch area, which the axis keys stand in for.</summary>
+    public const string Joystick = "MyRocker";
 
     public static readonly IReadOnlyList<AxisKey> AxisKeys =
     [
@@ -70,56 +74,5 @@ public static class VirtualInput
     public static void ClearOwner(object owner)
     {
         foreach (var by in Axes.Values) by.Remove(owner);
-    }
-}
-
-/// <summary>
-/// Wraps the window's input: held button keys become pointers pressed at the centre of their UI button, so the
-/// game sees exactly what a tap gives.
-/// </summary>
-public sealed class KeyboardPointers(IInputSource inner) : IInputSource
-{
-    /// <summary>Pointer ids used for key presses; touch and mouse ids stay below.</summary>
-    public const int FirstId = 100;
-
-    private readonly Dictionary<int, Vector2> _held = new();
-
-    public IInputSource Inner { get; } = inner;
-
-    public void Poll(HashSet<string> keysDown, List<(int Id, Vector2 Position, bool Down)> pointers, out Vector2 scroll)
-    {
-        Inner.Poll(keysDown, pointers, out scroll);
-        for (int i = 0; i < InputBindings.ButtonKeys.Count; i++)
-        {
-            var b = InputBindings.ButtonKeys[i];
-            int id = FirstId + i;
-            bool down = keysDown.Contains(b.Key);
-            if (down && !_held.ContainsKey(id))
-            {
-                if (ButtonCentre(b.Button) is not { } at) continue;
-                _held[id] = at;
-            }
-            if (_held.TryGetValue(id, out var pos))
-            {
-                pointers.Add((id, pos, down));
-                if (!down) _held.Remove(id);
-            }
-        }
-    }
-
-    /// <summary>Screen centre of the visible, tappable object of that name (hidden views are parked off screen).</summary>
-    public static Vector2? ButtonCentre(string name)
-    {
-        foreach (var root in Runtime.AllRoots())
-            foreach (var rt in root.GetComponentsInChildren<RectTransform>())
-            {
-                if (rt.GameObject.Name != name || !rt.GameObject.ActiveInHierarchy) continue;
-                var b = rt.WorldBounds;
-                var c = new Vector2(b.X + b.Width / 2, b.Y + b.Height / 2);
-                if (c.X < 0 || c.Y < 0 || c.X > Screen.Width || c.Y > Screen.Height) continue;
-                var hits = EventSystem.RaycastAll(c);
-                if (hits.Count > 0 && hits[0].GameObject.Transform.IsChildOf(rt)) return c;
-            }
-        return null;
     }
 }

@@ -112,7 +112,11 @@ public static class FillOrigins
     public const int Radial360Bottom = 0, Radial360Right = 1, Radial360Top = 2, Radial360Left = 3;
 }
 
-/// <summary>Draws a sprite: stretched, nine-sliced by its border, or partly filled.</summary>
+/// <summary>
+/// Draws a sprite: stretched, nine-sliced by its border, or partly filled. A bar filled across or up keeps a bordered
+/// sprite's ends at their size and cuts the sliced sprite at the fill, so a rounded bar shows a small amount as a
+/// short bar rather than the stretched tip of its end.
+/// </summary>
 public sealed class Image : Graphic, ILayoutElement
 {
     private Sprite? _sprite;
@@ -192,6 +196,9 @@ public sealed class Image : Graphic, ILayoutElement
             case ImageType.Sliced when sprite != null && sprite.Border != Vector4.Zero:
                 Sliced(mesh, rect, sprite);
                 break;
+            case ImageType.Filled when sprite != null && sprite.Border != Vector4.Zero && FillMethod is FillMethod.Horizontal or FillMethod.Vertical:
+                if (_fillAmount > 0) Sliced(mesh, rect, sprite, FillPart(rect));
+                break;
             case ImageType.Filled:
                 Filled(mesh, DrawRect(rect, sprite), uvMin, uvMax);
                 break;
@@ -217,7 +224,21 @@ public sealed class Image : Graphic, ILayoutElement
         return new Rect(rect.X + (rect.Width - w) * pivot.X, rect.Y, w, rect.Height);
     }
 
-    private void Sliced(UiMesh mesh, Rect rect, Sprite sprite)
+    /// <summary>The part of the rectangle a straight fill covers.</summary>
+    private Rect FillPart(Rect rect)
+    {
+        float a = _fillAmount;
+        if (FillMethod == FillMethod.Horizontal)
+        {
+            float w = rect.Width * a;
+            return new Rect(FillOrigin == FillOrigins.HorizontalRight ? rect.XMax - w : rect.XMin, rect.YMin, w, rect.Height);
+        }
+        float h = rect.Height * a;
+        return new Rect(rect.XMin, FillOrigin == FillOrigins.VerticalTop ? rect.YMax - h : rect.YMin, rect.Width, h);
+    }
+
+    /// <param name="keep">Only this part of the rectangle is drawn (a fill); the slices are cut at its edges.</param>
+    private void Sliced(UiMesh mesh, Rect rect, Sprite sprite, Rect? keep = null)
     {
         var (uvMin, uvMax) = sprite.Uv;
         var b = sprite.Border; // left, bottom, right, top in sprite pixels
@@ -238,8 +259,19 @@ public sealed class Image : Graphic, ILayoutElement
         {
             if (xi == 1 && yi == 1 && !FillCenter) continue;
             if (xs[xi + 1] - xs[xi] <= 0 || ys[yi + 1] - ys[yi] <= 0) continue;
-            mesh.AddQuad(new Vector2(xs[xi], ys[yi]), new Vector2(xs[xi + 1], ys[yi + 1]),
-                new Vector2(us[xi], vs[yi]), new Vector2(us[xi + 1], vs[yi + 1]), Color);
+            Vector2 p0 = new(xs[xi], ys[yi]), p1 = new(xs[xi + 1], ys[yi + 1]);
+            Vector2 uv0 = new(us[xi], vs[yi]), uv1 = new(us[xi + 1], vs[yi + 1]);
+            if (keep is { } k)
+            {
+                var c0 = Vector2.Max(p0, k.Min);
+                var c1 = Vector2.Min(p1, k.Max);
+                if (c1.X <= c0.X || c1.Y <= c0.Y) continue;
+                var span = p1 - p0;
+                var uvSpan = uv1 - uv0;
+                (uv0, uv1) = (uv0 + (c0 - p0) / span * uvSpan, uv0 + (c1 - p0) / span * uvSpan);
+                (p0, p1) = (c0, c1);
+            }
+            mesh.AddQuad(p0, p1, uv0, uv1, Color);
         }
     }
 

@@ -43,6 +43,47 @@ public sealed class BattleHudTests
         Assert.Equal(settled, SectionLogic.GetInstance().IsSettle);
     }
 
+    [Theory]
+    // start energy, energy left
+    [InlineData(340, 20)] // what a new cat has left after its last walk: the bar's rounded end alone is wider
+    [InlineData(340, 10)]
+    [InlineData(300, 150)]
+    public void TheEnergyBarShowsWhatIsLeft(int total, int left)
+    {
+        using var w = new HudWorld(Section, SectionLogicTests.Tables, total);
+        w.Post(ListenID.BATTLE_REDUCE_ENERGY, total - left);
+        var image = w.Hud.mImgFill!.image!;
+        float width = image.RectTransform.Rect.Width;
+        float shown = OpaqueWidth(image);
+        // Drawn at least half as long as its share of the bar, and never longer.
+        Assert.InRange(shown, 0.5f * width * left / total, width * left / total + 1f);
+    }
+
+    /// <summary>How much of the image's middle row is drawn with opaque pixels of its sprite, in canvas units.</summary>
+    private static float OpaqueWidth(Image image)
+    {
+        var mesh = new UiMesh();
+        image.PopulateMesh(mesh);
+        var rect = image.RectTransform.Rect;
+        var tex = image.Sprite!.Texture!;
+        float y = rect.Center.Y, shown = 0;
+        for (float x = rect.XMin + 0.25f; x < rect.XMax; x += 0.5f)
+        {
+            // Each quad is two triangles: bottom-left, top-left, top-right, then bottom-left, top-right, bottom-right.
+            for (int q = 0; q + 5 < mesh.Vertices.Count; q += 6)
+            {
+                var (lo, hi) = (mesh.Vertices[q], mesh.Vertices[q + 2]);
+                if (x < lo.Position.X || x > hi.Position.X || y < lo.Position.Y || y > hi.Position.Y) continue;
+                var t = (new System.Numerics.Vector2(x, y) - lo.Position) / (hi.Position - lo.Position);
+                var uv = lo.Uv + t * (hi.Uv - lo.Uv);
+                int px = Math.Clamp((int)(uv.X * tex.Width), 0, tex.Width - 1), py = Math.Clamp((int)(uv.Y * tex.Height), 0, tex.Height - 1);
+                if (tex.GetPixel(px, py).A > 0.5f) shown += 0.5f;
+                break;
+            }
+        }
+        return shown;
+    }
+
     [Fact]
     public void ReachingTheSameBandAgainLeavesTheColourAlone()
     {

@@ -132,6 +132,32 @@ public class LayoutAndGraphicsTests
         Assert.Equal(0.25f, mesh.Vertices.Max(v => v.Uv.X), 4);
     }
 
+    [Theory]
+    [InlineData(FillOrigins.HorizontalLeft, -200f, -100f)]
+    [InlineData(FillOrigins.HorizontalRight, 100f, 200f)]
+    public void AStraightFillOfABorderedSpriteKeepsItsEndsAndCutsAtTheFill(int origin, float from, float to)
+    {
+        using var ui = new UiFixture();
+        var tex = new Texture("t", 64, 32, new byte[64 * 32 * 4]);
+        var sprite = new Sprite("bar", tex, new Rect(0, 0, 64, 32), border: new Vector4(13, 13, 13, 13));
+        var rt = UiFixture.Rect("Bar", ui.Root, new Vector2(400, 40));
+        var img = UiFixture.With<Image>(rt);
+        img.Sprite = sprite;
+        img.Type = ImageType.Filled;
+        img.FillMethod = FillMethod.Horizontal;
+        img.FillOrigin = origin;
+        img.FillAmount = 0.25f;
+        var mesh = new UiMesh();
+        img.PopulateMesh(mesh);
+        Assert.Equal(from, mesh.Vertices.Min(v => v.Position.X), 3);
+        Assert.Equal(to, mesh.Vertices.Max(v => v.Position.X), 3);
+        Assert.Equal(0.25f * 400 * 40, mesh.Area, 1);
+        // The end the fill grows from is drawn at its own size, not stretched along the bar.
+        float end = origin == FillOrigins.HorizontalLeft ? -200 + 13 : 200 - 13;
+        float endU = origin == FillOrigins.HorizontalLeft ? 13f / 64 : 51f / 64;
+        Assert.Contains(mesh.Vertices, v => MathF.Abs(v.Position.X - end) < 1e-3f && MathF.Abs(v.Uv.X - endU) < 1e-4f);
+    }
+
     [Fact]
     public void SlicedImageKeepsBordersAndShrinksThemWhenTooSmall()
     {

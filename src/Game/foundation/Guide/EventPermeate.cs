@@ -8,7 +8,7 @@ namespace Pounce.Game.Foundation;
 /// the real button under the hole reacts while the rest of the screen stays blocked. In full-touch mode any click
 /// counts, but not in the first second after the mode was set (a tap meant for the previous step must not skip this one).
 /// </summary>
-public sealed class EventPermeate : Behaviour, IPointerClickHandler
+public sealed class EventPermeate : Behaviour, IPointerClickHandler, IPointerPassThrough
 {
     public const float FullTouchGuardSeconds = 1f;
 
@@ -35,6 +35,8 @@ public sealed class EventPermeate : Behaviour, IPointerClickHandler
     {
         if (mClickTime > 0f) mClickTime -= Pounce.Engine.Time.UnscaledDeltaTime;
     }
+
+    public bool PassesTo(GameObject widget) => !mIsFullTouch && target != null && ReferenceEquals(target, widget);
 
     public void OnPointerClick(PointerEventData e)
     {
