@@ -26,6 +26,8 @@ public sealed class CharacterMover : Collider
     /// <summary>The kinematic body the mover drives, while registered.</summary>
     internal BodyProxy? OwnProxy;
     private readonly List<Collider> _leaving = new();
+    // Loose colliders over or under the body, passed over by the body's walk.
+    private readonly List<Collider> _under = new();
     /// <summary>What the last downward slide landed on.</summary>
     private Collider? _lastGround;
 
@@ -253,11 +255,19 @@ public sealed class CharacterMover : Collider
         var done = Vector3.Zero;
         var remaining = horizontal;
         Vector3 firstNormal = Vector3.Zero;
-        for (int i = 0; i < 2 && remaining.LengthSquared() > 1e-12f; i++)
+        _under.Clear();
+        for (int i = 0; i < 4 && remaining.LengthSquared() > 1e-12f; i++)
         {
             float want = remaining.Length();
             var dir = remaining / want;
-            if (!Cast(pos + done, offset, turn, r, half, dir, want, layer, looseOnly: true, out var hit)) return done + remaining;
+            if (!Cast(pos + done, offset, turn, r, half, dir, want, layer, looseOnly: true, out var hit, _under)) return done + remaining;
+            // Something loose above or below the body (a plate it stands over): the body stands on nothing and
+            // nothing rests on it, so only what it meets side on stops the walk.
+            if (MathF.Abs(hit.Normal.Y) > 0.7f && _under.Count < 3)
+            {
+                _under.Add(hit.Collider);
+                continue;
+            }
             float travel = Travel(hit, dir, want);
             done += dir * travel;
             var left = remaining * ((want - travel) / want);
@@ -292,10 +302,11 @@ public sealed class CharacterMover : Collider
     /// meets is blocked only by a motion that goes into it; the hit's normal faces the motion.
     /// </summary>
     private bool Cast(Vector3 pos, Vector3 offset, Quaternion? turn, float r, float half, Vector3 dir, float dist, int layer,
-        bool looseOnly, out RaycastHit hit)
+        bool looseOnly, out RaycastHit hit, List<Collider>? ignore = null)
     {
         var from = pos + offset;
         _leaving.Clear();
+        if (ignore != null) _leaving.AddRange(ignore);
         while (true)
         {
             if (!Physics.CapsuleSweep(this, layer, r, half, turn, from, dir, dist + _skinWidth, _leaving, looseOnly, out hit))
@@ -307,7 +318,7 @@ public sealed class CharacterMover : Collider
             // Already touching it (the sweep gives no normal then): it blocks only a motion that goes into it.
             // Colliders are convex, so moving away from or along the contact never meets the same one again.
             var away = ContactNormal(from, turn, r, half, hit.Collider);
-            if (away is { } a && Vector3.Dot(a, dir) >= -1e-4f && _leaving.Count < 4)
+            if (away is { } a && Vector3.Dot(a, dir) >= -1e-4f && _leaving.Count < 4 + (ignore?.Count ?? 0))
             {
                 _leaving.Add(hit.Collider);
                 continue;

@@ -41,20 +41,36 @@ public static class KnockTargets
             back = along;
         }
         if (back < against + 0.02f) return null;
-        // Room for the cat's own width where it starts: nothing fixed beside it.
-        var start = p - approach * back + new Vector3(0, 0.15f, 0);
+        // Room for the cat's own width where it starts (nothing fixed beside it), and nothing but the prop ahead
+        // of it, low or high: start nearer if something stands in the way.
+        for (; back >= against + 0.02f; back -= 0.03f)
+            if (ClearStart(prop, p - approach * back) && ClearAhead(prop, p, approach, back)) return back;
+        return null;
+    }
+
+    private static bool ClearStart(PropItem prop, Vector3 at)
+    {
+        var start = at + new Vector3(0, 0.15f, 0);
         for (int i = 0; i < 8; i++)
-            if (Pounce.Engine.Physics.Raycast(start, Around(i, 8), out var side, 0.13f, SupportLayers & ~(1 << 8)) && side.Collider.GetComponentInParent<PropItem>() == null)
-                return null;
-        // Nothing else in the way, low or high.
+            if (Pounce.Engine.Physics.Raycast(start, Around(i, 8), out var side, 0.13f, SupportLayers & ~(1 << 8))
+                && side.Collider.GetComponentInParent<PropItem>() == null)
+                return false;
+        return true;
+    }
+
+    private static bool ClearAhead(PropItem prop, Vector3 p, Vector3 approach, float back)
+    {
+        // Along the body's middle and both its flanks, low and high.
+        var side = new Vector3(approach.Z, 0, -approach.X) * 0.1f;
         foreach (float h in new[] { 0.06f, 0.2f })
-        {
-            var from = p - approach * back + new Vector3(0, h, 0);
-            if (Pounce.Engine.Physics.Raycast(from, approach, out var hit, back, SupportLayers & ~(1 << 8))
-                && hit.Collider.GetComponentInParent<PropItem>() != prop)
-                return null;
-        }
-        return back;
+            foreach (var flank in new[] { Vector3.Zero, side, -side })
+            {
+                var from = p - approach * (back + KnockTrial.BodyHalf) + flank + new Vector3(0, h, 0);
+                if (Pounce.Engine.Physics.Raycast(from, approach, out var hit, back + KnockTrial.BodyHalf, SupportLayers & ~(1 << 8))
+                    && hit.Collider.GetComponentInParent<PropItem>() != prop)
+                    return false;
+            }
+        return true;
     }
 
     /// <summary>Whether the furniture under <paramref name="at"/> (props aside) has its top at <paramref name="y"/>.</summary>
@@ -90,29 +106,35 @@ public static class KnockTargets
 
     /// <summary>
     /// The way a person would push the prop: toward the nearest open edge of its top, with room to stand behind it
-    /// and at 45 degrees either side too. Null when no such way has room on all three.
+    /// and as far as 45 degrees either side (less where a wall beside the prop leaves no room for that). Null when no
+    /// way has room at 10 degrees either side.
     /// </summary>
-    public static Vector3? Straight(PropItem prop, float most)
+    public static (Vector3 Dir, float Spread)? Straight(PropItem prop, float most)
     {
         const int ways = 16;
-        Vector3? best = null;
-        float bestEdge = float.MaxValue;
+        (Vector3, float)? best = null;
+        float bestEdge = float.MaxValue, bestSpread = 0f;
         for (int i = 0; i < ways; i++)
         {
             var dir = Around(i, ways);
-            if (WayOff(prop, dir) is not { } edge || edge >= bestEdge) continue;
-            bool all = true;
-            foreach (float turn in new[] { 0f, 45f, -45f })
+            if (WayOff(prop, dir) is not { } edge || RoomToApproach(prop, dir, most) == null) continue;
+            float spread = 0f;
+            for (float s = 45f; s >= 10f; s -= 5f)
             {
-                var d = Turned(dir, turn);
-                if (WayOff(prop, d) == null || RoomToApproach(prop, d, most) == null) { all = false; break; }
+                if (Feasible(prop, Turned(dir, s), most) && Feasible(prop, Turned(dir, -s), most)) { spread = s; break; }
             }
-            if (!all) continue;
-            best = dir;
+            if (spread == 0f) continue;
+            // The widest spread first, then the nearest edge.
+            if (spread < bestSpread || (spread == bestSpread && edge >= bestEdge)) continue;
+            best = (dir, spread);
             bestEdge = edge;
+            bestSpread = spread;
         }
         return best;
     }
+
+    private static bool Feasible(PropItem prop, Vector3 dir, float most)
+        => WayOff(prop, dir) != null && RoomToApproach(prop, dir, most) != null;
 
     /// <summary><paramref name="dir"/> turned about the vertical by <paramref name="degrees"/>.</summary>
     public static Vector3 Turned(Vector3 dir, float degrees)

@@ -14,6 +14,9 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
 
     private readonly KeySteer _steer = new(input);
 
+    /// <summary>Where each phase left the cat and the prop, for a failing run's message.</summary>
+    public Action<string>? Note { get; set; }
+
     /// <summary>Puts the cat on the prop's support <paramref name="back"/> metres before it, facing along <paramref name="approach"/>.</summary>
     public static void PlaceBefore(CatController cat, PropItem prop, Vector3 approach, float back)
     {
@@ -25,13 +28,16 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
     public Outcome Run(CatController cat, PropItem prop)
     {
         float closest = WalkUp(cat, prop);
+        Note?.Invoke($"walked: gap {closest:F3} cat {cat.Transform.Position} fwd {cat.Transform.Forward} prop {prop.Transform.Position}");
         bool touched = closest < TouchGap(prop) + 0.04f;
         Strike("J");
         bool one = prop.IsOff;
         if (!one)
         {
             if (Gap(cat, prop) > TouchGap(prop) + 0.03f) closest = MathF.Min(closest, WalkUp(cat, prop));
+            Note?.Invoke($"after J: prop {prop.Transform.Position} cat {cat.Transform.Position} fwd {cat.Transform.Forward}");
             Strike("K");
+            Note?.Invoke($"after K: prop {prop.Transform.Position} off {prop.IsOff}");
         }
         return new Outcome(touched, one, prop.IsOff, closest);
     }
@@ -73,7 +79,7 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
             since += frame;
             if (lastBest - closest > 0.003f) { lastBest = closest; since = 0f; }
             // Up against it (a person lets go when the nose meets it), or no nearer for a while.
-            if (gap < TouchGap(prop) + 0.015f || (since > 0.3f && t > 0.5f)) break;
+            if (gap < TouchGap(prop) + 0.015f || (since > 1f && t > 1f)) break;
         }
         for (float t = 0; _steer.Walking && t < 1f; t += frame)
         {
