@@ -69,6 +69,7 @@ public sealed partial class ScriptedPlayer
         // Tap the hole the mask leaves open.
         mInput.PointerDown(HoleOnScreen(guide), GuideFinger);
         mGuideDown = true;
+        mGuideAt = mClock;
         mNextGuideAct = mClock + GuideTapInterval;
         return true;
     }

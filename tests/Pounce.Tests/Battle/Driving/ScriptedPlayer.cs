@@ -59,6 +59,38 @@ public sealed partial class ScriptedPlayer
         mGoal = goal;
     }
 
+    /// <summary>Longest a person takes between two decisions, and shortest they hold a key or a tap.</summary>
+    public const float DecideEvery = 0.2f;
+    public const float HoldAtLeast = 0.1f;
+
+    private float mDecidedAt = float.NegativeInfinity;
+    // The place being walked to is within a couple of decisions' walk.
+    private bool mNear;
+    private float mButtonAt;
+    private float mGuideAt;
+
+    /// <summary>
+    /// Plays at a person's pace: a decision at most every <see cref="DecideEvery"/> seconds, a tap held at least
+    /// <see cref="HoldAtLeast"/>, and between decisions the fingers stay where they are (the stick held as it was).
+    /// </summary>
+    public bool HumanPaced { get; init; }
+
+    /// <summary>Between decisions: lets a tap go once it has been held long enough; true when it is time to decide.</summary>
+    private bool Decide()
+    {
+        if (mButtonDown && mClock - mButtonAt >= HoldAtLeast - 1e-4f)
+        {
+            mInput.PointerUp(ButtonFinger);
+            mButtonDown = false;
+        }
+        // A drag under way is one gesture: its finger keeps moving every frame.
+        bool dragging = mGuideDown && mSwipeLeft > 0;
+        if (mGuideDown && !dragging && mSwipeLeft <= 0 && mClock - mGuideAt >= HoldAtLeast - 1e-4f) LiftGuideFinger();
+        if (!dragging && mClock - mDecidedAt < DecideEvery - 1e-4f) return false;
+        if (!dragging) mDecidedAt = mClock;
+        return true;
+    }
+
     /// <summary>Picks up every pickup of the level (fish, pieces) before going for the main task.</summary>
     public bool CollectFirst { get; set; }
 
@@ -77,6 +109,7 @@ public sealed partial class ScriptedPlayer
     public void BeforeFrame(float dt)
     {
         mClock += dt;
+        if (HumanPaced && !Decide()) return;
         // A tutorial step on screen comes first: it covers the HUD until it is followed.
         if (FollowGuide()) return;
         var hud = UIManager.GetInstance().GetView<View_Battle>();
@@ -306,7 +339,9 @@ public sealed partial class ScriptedPlayer
         }
         var aim = lined ? Flat(at - outward * 0.25f - catPos) : Flat(at + outward * 0.25f - catPos);
         Doing = lined ? "hop" : "lineup";
+        mNear = !lined && aim.Length() < 0.5f;
         HoldStick(hud, AxesToward(aim, cat), raised && !lined && aim.Length() < 0.3f ? 0.6f : 1f);
+        mNear = false;
         if (lined && d < 0.4f && Facing(cat, -outward) > 0.8f && mClock >= mNextTap) Tap(hud.mBtnJump);
     }
 
@@ -587,6 +622,8 @@ public sealed partial class ScriptedPlayer
             mStickDown = true;
             return;
         }
+        // Deciding only every fifth of a second, a person walks the last stretch slower rather than overshoot it.
+        if (HumanPaced && magnitude > 0.7f && mNear) magnitude = 0.7f;
         // The stick reads its deflection past a dead zone; aim for the wanted axis length.
         float len = Math.Clamp(magnitude, 0f, 1f) * (1f - stick.DeadZone) + stick.DeadZone;
         float pixels = stick.Radius * MathF.Abs(stick.Transform.LossyScale.X);
@@ -608,6 +645,7 @@ public sealed partial class ScriptedPlayer
         Canvas.ForceUpdateCanvases();
         mInput.PointerDown(rt.LocalPointToScreen(rt.Rect.Center), ButtonFinger);
         mButtonDown = true;
+        mButtonAt = mClock;
         mTapCount++;
         mNextTap = mClock + TapInterval;
     }

@@ -1,0 +1,55 @@
+using Pounce.Engine;
+using Pounce.Game.Data;
+using Pounce.Game.Gameplay;
+using Pounce.Game.Screens.Battle;
+using Pounce.Game.Screens.Settle;
+using Pounce.Game.UI;
+using Pounce.Tests.Battle.Driving;
+using Pounce.Tests.Driving;
+
+namespace Pounce.Tests.Road;
+
+/// <summary>
+/// A brand-new player at a person's pace: a decision at most every 0.2 s, every tap held 0.1 s, the cat turned only
+/// by the stick. From a fresh data folder, only taps on what is shown, the stock cat wins the first level, its
+/// tutorial and all, on its first try, and the win screen leads on to the second.
+/// </summary>
+public sealed class HumanPacedRoadTests
+{
+    [Fact]
+    public void AFreshPlayerAtAPersonsPaceWinsTheFirstLevelOnTheFirstTry()
+    {
+        using var box = new GameSandbox();
+        var hand = new PlayerHand(box.Host);
+        hand.BootToHome();
+        Assert.Empty(LocalData.Instance.pListGuideName);
+        hand.TapWhenReady("View_Host", "Content/BtnFight");
+        hand.WaitFor(() => LevelRun.Hud != null, 30f, "the first level");
+        Assert.Equal(1, GameInfoLogic.GetInstance().RoleInfo!.Id);
+        WinFirstTry(hand, 101);
+
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Finish)), 10f, "the win screen");
+        hand.WaitFor(() => UIManager.GetInstance().GetView<View_Finish>()!.ButtonsEnabled, 60f, "the win screen's buttons");
+        hand.TapUntil(nameof(View_Finish), "Content/BtnNext", () => !PlayerHand.Showing(nameof(View_Finish)), 30f);
+        hand.WaitFor(() => GameInfoLogic.GetInstance().pSectionId == 102 && LevelRun.Hud != null, 30f, "the second level");
+    }
+
+    /// <summary>Plays the level on screen until its main task is done; the fail screen coming up fails the test.</summary>
+    private static void WinFirstTry(PlayerHand hand, int section)
+    {
+        var player = new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.MainTask) { HumanPaced = true };
+        var logic = SectionLogic.GetInstance();
+        for (int frame = 0; !(logic.IsSettle && logic.MainTask is { } m && m.Num >= m.TotalNum); frame++)
+        {
+            Assert.False(PlayerHand.Showing(nameof(View_Fail)),
+                $"{section}: lost at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum}, doing {player.Doing}, guides {string.Join(",", player.GuideSteps)}");
+            Assert.True(frame < 600 * 60,
+                $"{section}: main task at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum} after ten minutes, doing {player.Doing}, guides {string.Join(",", player.GuideSteps)}");
+            player.BeforeFrame(HeadlessHost.DefaultFrame);
+            hand.Step();
+        }
+        player.Release();
+        TestContext.Current.TestOutputHelper?.WriteLine(
+            $"{section}: won with energy {LevelRun.Hud?.mEnergyNum}/{LevelRun.Hud?.mEnergyTotal}, guides {string.Join(",", player.GuideSteps)}");
+    }
+}
