@@ -64,8 +64,10 @@ public sealed partial class ScriptedPlayer
     public const float HoldAtLeast = 0.1f;
 
     private float mDecidedAt = float.NegativeInfinity;
-    // The place being walked to is within a couple of decisions' walk.
-    private bool mNear;
+    // A nudge of the stick ends here.
+    private float mStickLetGoAt = float.PositiveInfinity;
+    // Closer than this to where it walks, a person paced player nudges rather than walks.
+    private const float NudgeWithin = 0.35f;
     private float mButtonAt;
     private float mGuideAt;
 
@@ -83,6 +85,7 @@ public sealed partial class ScriptedPlayer
             mInput.PointerUp(ButtonFinger);
             mButtonDown = false;
         }
+        if (mStickDown && mClock >= mStickLetGoAt - 1e-4f) ReleaseStick();
         // A drag under way is one gesture: its finger keeps moving every frame.
         bool dragging = mGuideDown && mSwipeLeft > 0;
         if (mGuideDown && !dragging && mSwipeLeft <= 0 && mClock - mGuideAt >= HoldAtLeast - 1e-4f) LiftGuideFinger();
@@ -339,9 +342,10 @@ public sealed partial class ScriptedPlayer
         }
         var aim = lined ? Flat(at - outward * 0.25f - catPos) : Flat(at + outward * 0.25f - catPos);
         Doing = lined ? "hop" : "lineup";
-        mNear = !lined && aim.Length() < 0.5f;
-        HoldStick(hud, AxesToward(aim, cat), raised && !lined && aim.Length() < 0.3f ? 0.6f : 1f);
-        mNear = false;
+        float run = raised && !lined && aim.Length() < 0.3f ? 0.6f : 1f;
+        // Deciding every fifth of a second, a person runs at an edge slower so the jump is not pressed past it.
+        if (HumanPaced && lined && d < 0.8f) run = 0.6f;
+        HoldStick(hud, AxesToward(aim, cat), run, lined ? float.PositiveInfinity : aim.Length());
         if (lined && d < 0.4f && Facing(cat, -outward) > 0.8f && mClock >= mNextTap) Tap(hud.mBtnJump);
     }
 
@@ -607,8 +611,16 @@ public sealed partial class ScriptedPlayer
         return axes.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(axes);
     }
 
-    private void HoldStick(View_Battle hud, Vector2 axes, float magnitude)
+    /// <param name="near">How far off the place walked to is: at a person's pace the last steps are short nudges.</param>
+    private void HoldStick(View_Battle hud, Vector2 axes, float magnitude, float near = float.PositiveInfinity)
     {
+        mStickLetGoAt = float.PositiveInfinity;
+        if (HumanPaced && near < NudgeWithin && magnitude > 0.5f)
+        {
+            // A nudge: the stick pushed just past its dead zone and let go again after the shortest hold.
+            magnitude = 0.55f;
+            mStickLetGoAt = mClock + HoldAtLeast;
+        }
         var rocker = hud.mMyRocker!;
         var area = rocker.Transform as RectTransform;
         var stick = rocker.mJoystick;
@@ -622,8 +634,6 @@ public sealed partial class ScriptedPlayer
             mStickDown = true;
             return;
         }
-        // Deciding only every fifth of a second, a person walks the last stretch slower rather than overshoot it.
-        if (HumanPaced && magnitude > 0.7f && mNear) magnitude = 0.7f;
         // The stick reads its deflection past a dead zone; aim for the wanted axis length.
         float len = Math.Clamp(magnitude, 0f, 1f) * (1f - stick.DeadZone) + stick.DeadZone;
         float pixels = stick.Radius * MathF.Abs(stick.Transform.LossyScale.X);
