@@ -2,13 +2,18 @@ using System.Numerics;
 
 namespace Pounce.Engine;
 
-/// <summary>One input-driven axis: value, input (−1..1 per frame), speed, range, wrap.</summary>
+/// <summary>One input-driven axis: value, input, speed, range, wrap.</summary>
 public sealed class AxisState
 {
     public float Value;
-    /// <summary>Set by input code; moves the value by input × max speed per second.</summary>
+    /// <summary>Set by input code; moves the value by input × max speed per second, or per update with a gain.</summary>
     public float InputAxisValue;
     public float MaxSpeed = 300f;
+    /// <summary>
+    /// How the input moves the value: as a speed held over time (a stick), or as a step of its own (a finger's
+    /// movement since the last frame, which already grows with the frame's length).
+    /// </summary>
+    public AxisSpeedMode SpeedMode = AxisSpeedMode.MaxSpeed;
     public float MinValue = -180f;
     public float MaxValue = 180f;
     public bool Wrap = true;
@@ -24,7 +29,8 @@ public sealed class AxisState
     public void Update(float dt)
     {
         float input = InvertInput ? -InputAxisValue : InputAxisValue;
-        if (input != 0 && dt > 0) Value += input * MaxSpeed * dt;
+        // A paused game (no time passing) does not move the axis either way.
+        if (input != 0 && dt > 0) Value += input * MaxSpeed * (SpeedMode == AxisSpeedMode.InputValueGain ? 1f : dt);
         Clamp();
     }
 

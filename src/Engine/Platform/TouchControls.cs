@@ -104,6 +104,9 @@ public static class SwipeDetector
     }
 
     private static readonly Dictionary<int, Track> Tracks = new();
+    // Swipes whose finger moved in the frame it lifted: that last step is a swipe step of its own, and the end
+    // follows at the next poll, after the step has been used.
+    private static readonly List<SwipeGesture> Ending = new();
 
     /// <summary>Pixels a finger must travel before it counts as a swipe.</summary>
     public static float MinDistance { get; set; } = 10f;
@@ -115,7 +118,7 @@ public static class SwipeDetector
     static SwipeDetector()
     {
         Runtime.InputPoll += Update;
-        Runtime.WorldReset += () => { Tracks.Clear(); MinDistance = 10f; };
+        Runtime.WorldReset += () => { Tracks.Clear(); Ending.Clear(); MinDistance = 10f; };
     }
 
     public static void EnsureRegistered() { }
@@ -130,6 +133,12 @@ public static class SwipeDetector
 
     private static void Update()
     {
+        if (Ending.Count > 0)
+        {
+            var ended = Ending.ToArray();
+            Ending.Clear();
+            foreach (var g in ended) Raise(SwipeEnded, g);
+        }
         var pointers = Input.Pointers;
         for (int i = 0; i < pointers.Count; i++)
         {
@@ -145,27 +154,38 @@ public static class SwipeDetector
                     };
                     break;
                 case PointerPhase.Moved or PointerPhase.Stationary:
-                    if (!Tracks.TryGetValue(p.Id, out var t) || t.Ignored) break;
-                    var g = t.Gesture;
-                    g.DeltaPosition = p.Position - g.Position;
-                    g.Position = p.Position;
-                    if (!t.Started && g.SwipeVector.Length() >= MinDistance)
-                    {
-                        t.Started = true;
-                        Raise(SwipeStarted, g);
-                    }
-                    if (t.Started && g.DeltaPosition != Vector2.Zero) Raise(Swiped, g);
+                    if (Tracks.TryGetValue(p.Id, out var t) && !t.Ignored) Step(t, p.Position);
                     break;
                 case PointerPhase.Ended:
-                    if (Tracks.Remove(p.Id, out var done) && !done.Ignored && done.Started)
+                    if (Tracks.Remove(p.Id, out var done) && !done.Ignored)
                     {
-                        done.Gesture.DeltaPosition = p.Position - done.Gesture.Position;
-                        done.Gesture.Position = p.Position;
-                        Raise(SwipeEnded, done.Gesture);
+                        if (Step(done, p.Position)) Ending.Add(done.Gesture);
+                        else if (done.Started) Raise(SwipeEnded, done.Gesture);
                     }
                     break;
             }
         }
+    }
+
+    /// <summary>
+    /// Moves the gesture to where the finger is; starts it once it has come far enough, and raises a swipe step
+    /// when it moved. The first step carries the whole way from the press, so a swipe's steps add up to its
+    /// length. Answers whether a step was raised.
+    /// </summary>
+    private static bool Step(Track t, Vector2 position)
+    {
+        var g = t.Gesture;
+        g.DeltaPosition = position - g.Position;
+        g.Position = position;
+        if (!t.Started && g.SwipeVector.Length() >= MinDistance)
+        {
+            t.Started = true;
+            g.DeltaPosition = g.SwipeVector;
+            Raise(SwipeStarted, g);
+        }
+        if (!t.Started || g.DeltaPosition == Vector2.Zero) return false;
+        Raise(Swiped, g);
+        return true;
     }
 
     private static void Raise(Action<SwipeGesture>? e, SwipeGesture g)

@@ -100,7 +100,21 @@ public class TouchInputTests
             ui.Host.Step();
             ui.Host.Input.PointerUp();
             ui.Host.Step();
-            Assert.Equal(new[] { "start", "swipe 26", "swipe 20", "end 50" }, seen);
+            // The first step carries the whole way from the press: the steps add up to the swipe's length.
+            Assert.Equal(new[] { "start", "swipe 30", "swipe 20", "end 50" }, seen);
+
+            // A finger that moves in the frame it lifts: that movement is a step too, and the end comes next frame.
+            seen.Clear();
+            ui.Host.Input.PointerDown(from);
+            ui.Host.Step();
+            ui.Host.Input.PointerMove(from + new Vector2(20, 0));
+            ui.Host.Step();
+            ui.Host.Input.PointerMove(from + new Vector2(60, 0));
+            ui.Host.Input.PointerUp();
+            ui.Host.Step();
+            Assert.Equal(new[] { "start", "swipe 20", "swipe 40" }, seen);
+            ui.Host.Step();
+            Assert.Equal(new[] { "start", "swipe 20", "swipe 40", "end 60" }, seen);
 
             seen.Clear();
             var onUi = ui.Screen(new Vector2(-600, 0));

@@ -36,6 +36,13 @@ public sealed class SceneCamera
     public const int SceneryLayers = 1 << GameLayers.Default;
     /// <summary>Nearest the play camera comes to the cat when a wall behind it pulls it in.</summary>
     public const float MinPullIn = 0.7f;
+    /// <summary>
+    /// Degrees the view turns, and orbit height it climbs, per unit of swipe input. A swipe step is the finger's
+    /// movement since the last frame, so it moves the rig as it is, not as a speed over the frame's length: a drag
+    /// then turns the view by its length at any frame rate. These match the rig's speeds at 60 frames a second.
+    /// </summary>
+    public const float SwipeTurnGain = 5f;
+    public const float SwipeTiltGain = 2f / 60f;
 
     public Camera? mThirdCamera;
     public int mCameraType;
@@ -101,6 +108,10 @@ public sealed class SceneCamera
             mFreeLookThird.CollideLayers = SceneryLayers;
             mFreeLookThird.MinPullIn = MinPullIn;
             if (mFreeLookThird.Orbits.Length > 2 && mFreeLookThird.Orbits[2].AimHeight == 0f) mFreeLookThird.Orbits[2].AimHeight = LowOrbitAim;
+            mFreeLookThird.XAxis.SpeedMode = AxisSpeedMode.InputValueGain;
+            mFreeLookThird.XAxis.MaxSpeed = SwipeTurnGain;
+            mFreeLookThird.YAxis.SpeedMode = AxisSpeedMode.InputValueGain;
+            mFreeLookThird.YAxis.MaxSpeed = SwipeTiltGain;
             mFreeLookThird.Enabled = false;
         }
         mFreeLookFirst = Rig<VirtualCamera>(cameras, "First");
