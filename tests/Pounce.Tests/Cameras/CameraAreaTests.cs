@@ -142,4 +142,34 @@ public sealed class CameraAreaTests : IDisposable
             Pounce.Engine.Physics.QueriesHitTriggers = hitTriggers;
         }
     }
+
+    /// <summary>
+    /// Seen from low down, the top the cat stands on hides its feet; it stays solid (faded, it would leave the cat
+    /// floating in the air), while a thing between the camera and that top still fades.
+    /// </summary>
+    [Fact]
+    public void WhatTheTargetStandsOnIsNeverFadedEvenWhenItHidesItsFeet()
+    {
+        var cat = new GameObject("Cat");
+        cat.Transform.Position = new Vector3(0, 0.3f, 0);
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0.02f, -3);
+        var keepOut = camera.AddComponent<CameraKeepOut>();
+        keepOut.Target = cat.Transform;
+        var stool = Furniture("Stool", Vector3.Zero);
+        var crate = Furniture("Crate", new Vector3(0, 0.15f, -1.5f));
+        Steps(2);
+        keepOut.Refresh();
+        Assert.False(SeeThrough(stool));
+        Assert.Equal(1f, Alpha(stool));
+        Assert.True(SeeThrough(crate));
+        Assert.Equal(["Crate"], keepOut.colliderObject.Select(g => g.Name));
+
+        // Stepped off it, the stool is just in the way.
+        cat.Transform.Position = new Vector3(0, 0.3f, 0.6f);
+        crate.Transform.Position = new Vector3(3, 0.15f, -1.5f);
+        Steps(1);
+        keepOut.Refresh();
+        Assert.True(SeeThrough(stool));
+    }
 }

@@ -21,10 +21,10 @@ public sealed class PlayCameraTests : IDisposable
 
     private HeadlessHost Host => _box.Host;
 
-    private CatController Enter(int section)
+    private CatController Enter(int section, bool guides = false)
     {
         Assert.True(LevelRun.BootToHome(dt => Host.Step(dt)), "the home screen never came up");
-        LevelRun.SkipGuides();
+        if (!guides) LevelRun.SkipGuides();
         LevelRun.StartSection(section);
         Assert.True(LevelRun.WaitForHud(dt => Host.Step(dt)), "the level never reached its HUD");
         return LevelRun.Hud!.mCat!;
@@ -99,5 +99,182 @@ public sealed class PlayCameraTests : IDisposable
             }
         }
         Assert.True(rows.Count == 0, string.Join("\n", rows));
+    }
+
+    /// <summary>
+    /// Level 1: a short walk, then a jump onto the coffee table in front of the start, as a person does it. Each
+    /// frame, while the cat stands on something drawn, answers whether that thing was faded.
+    /// </summary>
+    private CatController OnTheCoffeeTable(List<string>? fadedUnderfoot = null)
+    {
+        var cat = Enter(101);
+        void Run(float seconds)
+        {
+            for (float t = 0; t < seconds; t += HeadlessHost.DefaultFrame)
+            {
+                Host.Step();
+                if (fadedUnderfoot != null && Underfoot(cat, 0.02f) is { } r && r.Material.IsTransparent)
+                    fadedUnderfoot.Add($"{r.GameObject.Name} at {cat.Transform.Position} in frame {Pounce.Engine.Time.FrameCount}");
+            }
+        }
+        Host.Input.Press("W");
+        Run(0.25f);
+        Host.Input.Press("Space");
+        Run(0.3f);
+        Host.Input.Release("Space");
+        Run(0.3f);
+        Host.Input.Release("W");
+        Run(1f);
+        Assert.True(cat.Transform.Position.Y > 0.15f, $"the cat did not get onto the table ({cat.Transform.Position})");
+        return cat;
+    }
+
+    private const int CatLayers = (1 << GameLayers.CatBody) | (1 << GameLayers.Paw);
+
+    /// <summary>The drawn thing whose top is within the gap below the cat's feet, or null.</summary>
+    private static MeshRenderer? Underfoot(CatController cat, float gap) =>
+        Pounce.Engine.Physics.Raycast(cat.Transform.Position + MathX.Up * 0.1f, -MathX.Up, out var hit, 0.1f + gap, ~CatLayers, QueryTriggerInteraction.Ignore)
+            ? hit.GameObject.GetComponent<MeshRenderer>()
+            : null;
+
+    /// <summary>The drawn thing under the cat's feet.</summary>
+    private static MeshRenderer StandingOn(CatController cat) =>
+        Underfoot(cat, 0.2f) ?? throw new Xunit.Sdk.XunitException($"nothing drawn under the cat at {cat.Transform.Position}");
+
+    /// <summary>Turns the play camera all round the cat at every height; lists the poses from which the renderer was faded.</summary>
+    private List<string> FadedFrom(MeshRenderer renderer)
+    {
+        var rig = Cameras.mFreeLookThird!;
+        var faded = new List<string>();
+        for (float y = 0f; y <= 1f; y += 0.25f)
+        for (float heading = 0; heading < 360; heading += 30)
+        {
+            rig.XAxis.Value = heading;
+            rig.YAxis.Value = y;
+            Host.StepFrames(3);
+            if (renderer.Material.IsTransparent) faded.Add($"heading {heading}, height {y}");
+        }
+        return faded;
+    }
+
+    [Theory]
+    // What the cat gets onto in the first and the eighth level: table tops and their edges, seats, cushions, a
+    // beanbag's slope, a prop.
+    [InlineData(101, 0f, 0.6f, -0.8f)]
+    [InlineData(101, 0.55f, 0.6f, -0.55f)]
+    [InlineData(101, 0f, 0.8f, 2.85f)]
+    [InlineData(101, -1.5f, 0.8f, 1.6f)]
+    [InlineData(108, -2.3f, 0.8f, 1.6f)]
+    [InlineData(108, 2.5f, 0.8f, 0.3f)]
+    [InlineData(108, -1.9f, 0.8f, -2.2f)]
+    [InlineData(101, 0.64f, 0.6f, -0.8f)]
+    public void WhatTheCatStandsOnIsNeverFadedFromAnyAngle(int section, float x, float y, float z)
+    {
+        var cat = Enter(section);
+        cat.Transform.Position = new Vector3(x, y, z);
+        Seconds(1.5f);
+        var surface = StandingOn(cat);
+        var faded = FadedFrom(surface);
+        Assert.True(faded.Count == 0, $"the {surface.GameObject.Name} under the cat (at {cat.Transform.Position}) was faded seen from: {string.Join("; ", faded)}");
+    }
+
+    [Fact]
+    public void TheCoffeeTableTheCatJumpedOntoIsNeverFaded()
+    {
+        var landing = new List<string>();
+        var cat = OnTheCoffeeTable(landing);
+        Assert.True(landing.Count == 0, $"faded under the cat's feet: {string.Join("; ", landing)}");
+        var surface = StandingOn(cat);
+        var faded = FadedFrom(surface);
+        Assert.True(faded.Count == 0, $"the {surface.GameObject.Name} under the cat was faded seen from: {string.Join("; ", faded)}");
+    }
+
+    /// <summary>How far the view moved and turned at most over the time, from where it was at its start.</summary>
+    private (float Metres, float Degrees) Wander(float seconds)
+    {
+        var p0 = View.Position;
+        var r0 = View.Rotation;
+        float moved = 0, turned = 0;
+        for (float t = 0; t < seconds; t += HeadlessHost.DefaultFrame)
+        {
+            Host.Step();
+            moved = MathF.Max(moved, Vector3.Distance(View.Position, p0));
+            turned = MathF.Max(turned, MathX.Angle(View.Rotation, r0));
+        }
+        return (moved, turned);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void WithNobodyTouchingAnythingTheViewHoldsStill(bool onTheTable)
+    {
+        if (onTheTable) OnTheCoffeeTable();
+        else
+        {
+            Enter(101);
+            Seconds(1f);
+        }
+        var (metres, degrees) = Wander(6f);
+        Assert.True(metres < 0.01f && degrees < 0.3f, $"idle for 6 s the view moved {metres:F3} m and turned {degrees:F2}°");
+    }
+
+    /// <summary>
+    /// The share of the view in which the collider is the nearest thing, and nearer than the cat; all of it with
+    /// the camera inside.
+    /// </summary>
+    private static float Covered(Collider collider, CatController cat)
+    {
+        var cam = Camera.Main!;
+        if (Pounce.Engine.Physics.OverlapSphere(cam.Transform.Position, 0.01f).Contains(collider)) return 1f;
+        var forward = cam.Transform.Forward;
+        float depth = Vector3.Dot(cat.Transform.Position + MathX.Up * 0.15f - cam.Transform.Position, forward);
+        const int columns = 64, rows = 36;
+        int covered = 0;
+        for (int i = 0; i < columns; i++)
+        for (int j = 0; j < rows; j++)
+        {
+            var ray = cam.ScreenPointToRay(new Vector2((i + 0.5f) / columns * cam.PixelWidth, (j + 0.5f) / rows * cam.PixelHeight));
+            if (Pounce.Engine.Physics.Raycast(ray, out var hit, depth / Vector3.Dot(ray.Direction, forward), ~CatLayers, QueryTriggerInteraction.Ignore)
+                && hit.Collider == collider) covered++;
+        }
+        return covered / (float)(columns * rows);
+    }
+
+    /// <summary>
+    /// The eighth level's beanbag, a big ball on the floor, between the play camera and the cat: from every side
+    /// and height from which it fills more than a quarter of the view, or holds the camera, it is faded.
+    /// </summary>
+    [Fact]
+    public void ABigThingBetweenTheCameraAndTheCatThatFillsAQuarterOfTheViewFades()
+    {
+        var cat = Enter(108);
+        var bag = GameObject.Find("Beanbag")!.Transform.Find("Bag")!;
+        var renderer = bag.GameObject.GetComponent<MeshRenderer>()!;
+        var collider = bag.GameObject.GetComponent<Collider>()!;
+        var rig = Cameras.mFreeLookThird!;
+        var blocked = new List<string>();
+        var notFaded = new List<string>();
+        // The cat some steps beyond the bag, seen from the bag's side, all round it.
+        for (float side = 0; side < 360; side += 45)
+        foreach (float gap in new[] { 0.6f, 0.9f, 1.1f, 1.3f })
+        {
+            var spot = bag.Position with { Y = 0 } + Vector3.Transform(new Vector3(0, 0, gap), MathX.Euler(0, side, 0));
+            cat.Transform.Position = spot + MathX.Up * 0.05f;
+            Seconds(0.5f);
+            foreach (float y in new[] { 0f, 0.25f, 0.5f, 0.75f })
+            {
+                rig.XAxis.Value = side;
+                rig.YAxis.Value = y;
+                Host.StepFrames(3);
+                float share = Covered(collider, cat);
+                if (share <= 0.3f) continue;
+                string pose = $"cat at {cat.Transform.Position}, camera at {View.Position}: the bag fills {share:P0} of the view";
+                blocked.Add(pose);
+                if (!renderer.Material.IsTransparent) notFaded.Add(pose);
+            }
+        }
+        Assert.True(blocked.Count > 0, "no pose had the bag between the camera and the cat");
+        Assert.True(notFaded.Count == 0, $"not faded:\n{string.Join("\n", notFaded)}");
     }
 }

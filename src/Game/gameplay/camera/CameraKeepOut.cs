@@ -19,7 +19,22 @@ public sealed class CameraKeepOut : Behaviour
     private static readonly float[] SightHeights = [AimHeight, 0.03f, 0.3f];
     public const string PlayerTag = "Player";
     public static readonly string[] IgnoredNames = ["Editable Poly 1", "Editable Poly"];
-    private const int CatFreeLayers = Physics.DefaultRaycastLayers & ~((1 << GameLayers.CatBody) | (1 << GameLayers.Paw));
+    private const int CatLayers = (1 << GameLayers.CatBody) | (1 << GameLayers.Paw);
+    private const int CatFreeLayers = Physics.DefaultRaycastLayers & ~CatLayers;
+
+    /// <summary>A thing nearer than the target that fills more than this share of the view fades, seen or not.</summary>
+    public const float CoverShare = 0.25f;
+    /// <summary>Rays across and up the view that measure what fills it.</summary>
+    public const int CoverRays = 8;
+    /// <summary>Only what is this much nearer than the target's middle stands in front of it.</summary>
+    public const float TargetDepth = 0.15f;
+    /// <summary>A thing the camera is this near to, or inside, fills the view.</summary>
+    public const float CameraReach = 0.1f;
+    /// <summary>How far below the target's feet the surface it stands on is looked for.</summary>
+    public const float UnderfootReach = 0.15f;
+    // The floor fills the lower view all the time, and the rooms' walls are on the default layer, which the play
+    // camera keeps in front of: neither ever stands between the camera and the cat.
+    private const int CoverLayers = CatFreeLayers & ~(1 << GameLayers.Floor);
 
     public Transform? Target;
     public List<GameObject> lastColliderObject = new();
@@ -27,6 +42,9 @@ public sealed class CameraKeepOut : Behaviour
 
     // How each faded renderer looked before, so it is given back exactly.
     private readonly Dictionary<MeshRenderer, (float Alpha, bool Transparent)> mOriginal = new();
+    // Rays of the view each thing in front of the target was first to meet, this frame.
+    private readonly Dictionary<Transform, int> mCover = new();
+    private readonly List<MeshRenderer> mRenderers = new();
 
     protected override void Start()
     {
@@ -47,34 +65,13 @@ public sealed class CameraKeepOut : Behaviour
         var target = CurrentTarget;
         if (target != null && target.GameObject.ActiveInHierarchy)
         {
-            var from = Transform.Position;
             // Aiming at the level's cat, the ray would only meet the cat itself on the cat's layers (they hold
             // nothing else) and skip it below; leaving them out spares testing its shapes three times a frame.
             int layers = Target is { IsAlive: true } ? Physics.DefaultRaycastLayers : CatFreeLayers;
-            // The cat's middle, its feet and its ears: an edge that hides only part of it still fades.
-            foreach (float height in SightHeights)
-            {
-                var to = target.Position + MathX.Up * height;
-                var dir = to - from;
-                float length = MathF.Min(dir.Length(), MaxLength);
-                if (length > 1e-4f)
-                {
-                    foreach (var hit in Physics.RaycastAll(from, dir, length, layers))
-                    {
-                        var go = hit.GameObject;
-                        TLogger.Log(go.Name);
-                        if (Array.IndexOf(IgnoredNames, go.Name) >= 0 || go.CompareTag(PlayerTag)) continue;
-                        if (go.Transform.IsChildOf(target) || colliderObject.Contains(go)) continue;
-                        // Trigger volumes and bare colliders have nothing to fade.
-                        var renderer = go.GetComponent<MeshRenderer>();
-                        if (renderer == null) continue;
-                        colliderObject.Add(go);
-                        if (!mOriginal.ContainsKey(renderer)) mOriginal[renderer] = (renderer.Material.Color.A, renderer.Material.Transparent);
-                        SetRendererAlpha(renderer, FadedAlpha);
-                        SetMaterialRenderingMode(renderer.Material, RenderingMode.Transparent);
-                    }
-                }
-            }
+            // What the target stands on is where it is, not in the way: faded, it would leave the cat floating.
+            var underfoot = Underfoot(target);
+            FadeSightLines(target, underfoot, layers);
+            if (GetComponent<Camera>() is { } view) FadeWhatFillsTheView(view, target, underfoot);
         }
 
         for (int i = 0; i < lastColliderObject.Count; i++)
@@ -86,6 +83,92 @@ public sealed class CameraKeepOut : Behaviour
             Restore(renderer);
         }
         lastColliderObject.Clear();
+    }
+
+    /// <summary>The cat's middle, its feet and its ears: an edge that hides only part of it still fades.</summary>
+    private void FadeSightLines(Transform target, Transform? underfoot, int layers)
+    {
+        var from = Transform.Position;
+        foreach (float height in SightHeights)
+        {
+            var to = target.Position + MathX.Up * height;
+            var dir = to - from;
+            float length = MathF.Min(dir.Length(), MaxLength);
+            if (length <= 1e-4f) continue;
+            foreach (var hit in Physics.RaycastAll(from, dir, length, layers))
+            {
+                var go = hit.GameObject;
+                TLogger.Log(go.Name);
+                if (IsSpared(go.Transform, target, underfoot)) continue;
+                // Trigger volumes and bare colliders have nothing to fade.
+                var renderer = go.GetComponent<MeshRenderer>();
+                if (renderer != null) Fade(renderer);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Whatever stands nearer than the target and fills more than a quarter of the view (a big ball just in front
+    /// of the camera, with the cat seen over it), or holds the camera itself, fades whole.
+    /// </summary>
+    private void FadeWhatFillsTheView(Camera view, Transform target, Transform? underfoot)
+    {
+        var eye = view.Transform;
+        var forward = eye.Forward;
+        float depth = Vector3.Dot(target.Position + MathX.Up * AimHeight - eye.Position, forward) - TargetDepth;
+        if (depth <= 0f) return;
+        mCover.Clear();
+        int rays = CoverRays * CoverRays;
+        // Rays that start inside a thing never meet it.
+        foreach (var c in Physics.OverlapSphere(eye.Position, CameraReach, CoverLayers, QueryTriggerInteraction.Ignore))
+            if (Blocker(c) is { } inside) mCover[inside] = rays;
+        for (int i = 0; i < CoverRays; i++)
+        for (int j = 0; j < CoverRays; j++)
+        {
+            var ray = view.ScreenPointToRay(new Vector2((i + 0.5f) / CoverRays * view.PixelWidth, (j + 0.5f) / CoverRays * view.PixelHeight));
+            float along = Vector3.Dot(ray.Direction, forward);
+            if (along <= 1e-3f || !Physics.Raycast(ray, out var hit, depth / along, CoverLayers, QueryTriggerInteraction.Ignore)) continue;
+            if (Blocker(hit.Collider) is { } thing) mCover[thing] = mCover.GetValueOrDefault(thing) + 1;
+        }
+        foreach (var (thing, count) in mCover)
+        {
+            if (count <= rays * CoverShare || IsSpared(thing, target, underfoot)) continue;
+            thing.GameObject.GetComponentsInChildren(false, mRenderers);
+            foreach (var r in mRenderers) Fade(r);
+        }
+    }
+
+    /// <summary>What a collider belongs to as a whole: a prop's body, or the piece of furniture itself; walls none.</summary>
+    private static Transform? Blocker(Collider c)
+    {
+        if (c.AttachedRigidbody is { } body) return body.Transform;
+        return c.GameObject.Layer == GameLayers.Default ? null : c.Transform;
+    }
+
+    private static bool IsSpared(Transform t, Transform target, Transform? underfoot)
+    {
+        var go = t.GameObject;
+        if (Array.IndexOf(IgnoredNames, go.Name) >= 0 || go.CompareTag(PlayerTag)) return true;
+        return t.IsChildOf(target) || underfoot != null && (t.IsChildOf(underfoot) || underfoot.IsChildOf(t));
+    }
+
+    /// <summary>The thing the target stands on (a prop's body as a whole), or null in the air.</summary>
+    private static Transform? Underfoot(Transform target)
+    {
+        var from = target.Position + MathX.Up * AimHeight;
+        if (!Physics.Raycast(from, -MathX.Up, out var hit, AimHeight + UnderfootReach, CatFreeLayers, QueryTriggerInteraction.Ignore))
+            return null;
+        return hit.Rigidbody?.Transform ?? hit.Transform;
+    }
+
+    private void Fade(MeshRenderer renderer)
+    {
+        var go = renderer.GameObject;
+        if (colliderObject.Contains(go)) return;
+        colliderObject.Add(go);
+        if (!mOriginal.ContainsKey(renderer)) mOriginal[renderer] = (renderer.Material.Color.A, renderer.Material.Transparent);
+        SetRendererAlpha(renderer, FadedAlpha);
+        SetMaterialRenderingMode(renderer.Material, RenderingMode.Transparent);
     }
 
     private void Restore(MeshRenderer renderer)
