@@ -277,4 +277,105 @@ public sealed class PlayCameraTests : IDisposable
         Assert.True(blocked.Count > 0, "no pose had the bag between the camera and the cat");
         Assert.True(notFaded.Count == 0, $"not faded:\n{string.Join("\n", notFaded)}");
     }
+
+    /// <summary>
+    /// How much the HUD's information hides at a screen point (the energy bar, the task panel, the tips; not the
+    /// controls, which sit where the thumbs are): every image of it drawn over the point, stacked.
+    /// </summary>
+    private static float HudOpacity(Vector2 at)
+    {
+        float clear = 1f;
+        var hud = LevelRun.Hud!;
+        foreach (var image in hud.mObjTopUI!.GetComponentsInChildren<Image>())
+        {
+            if (!image.IsActiveAndEnabled || image.Type == ImageType.Filled && image.FillAmount <= 0f) continue;
+            if (image.Transform.IsChildOf(hud.mBtnBack!.transform!)) continue;
+            if (image.RectTransform.ContainsScreenPoint(at)) clear *= 1f - image.Color.A * image.Tint.A * CanvasGroup.AlphaOf(image.Transform);
+        }
+        return 1f - clear;
+    }
+
+    /// <summary>The props still standing that the level's tasks count.</summary>
+    private static IEnumerable<PropItem> TaskProps()
+    {
+        var wanted = SectionLogic.GetInstance().mListTask.SelectMany(t => t.TargetItem).ToHashSet();
+        return Runtime.AllRoots().SelectMany(r => r.GetComponentsInChildren<PropItem>(false))
+            .Where(p => !p.IsOff && p.mScenePropCfg is { } row && wanted.Contains(row.category));
+    }
+
+    /// <summary>Whether the prop's middle or any part of it lies behind the HUD element.</summary>
+    private static bool Behind(PropItem prop, RectTransform element) =>
+        prop.GetComponentsInChildren<MeshRenderer>().Select(r => r.Transform.Position).Append(prop.Transform.Position + MathX.Up * 0.05f)
+            .Any(at => Camera.Main!.WorldToScreenPoint(at) is var p && p.Z > 0 && element.ContainsScreenPoint(new Vector2(p.X, p.Y)));
+
+    /// <summary>
+    /// The level's props that its tasks count, each in view and more than half hidden behind the HUD: the parts
+    /// of it that are on screen, and how many of them lie under HUD that hides at least half of what is behind.
+    /// </summary>
+    private static List<string> TaskPropsUnderTheHud()
+    {
+        var cam = Camera.Main!;
+        var hidden = new List<string>();
+        foreach (var prop in TaskProps())
+        {
+            int onScreen = 0, covered = 0;
+            foreach (var part in prop.GetComponentsInChildren<MeshRenderer>())
+            {
+                var p = cam.WorldToScreenPoint(part.Transform.Position);
+                if (p.Z <= cam.NearClip || p.X < 0 || p.Y < 0 || p.X >= cam.PixelWidth || p.Y >= cam.PixelHeight) continue;
+                onScreen++;
+                if (HudOpacity(new Vector2(p.X, p.Y)) >= 0.5f) covered++;
+            }
+            if (onScreen > 0 && covered * 2 > onScreen)
+                hidden.Add($"{prop.Name} at {prop.Transform.Position} (heading {Cameras.mFreeLookThird!.XAxis.Value:F0})");
+        }
+        return hidden;
+    }
+
+    /// <summary>
+    /// At 1280×720, the things a level's tasks ask for stay in sight with the HUD up, from the cat's start in every
+    /// level and from the first level's coffee table, whichever way the view is turned.
+    /// </summary>
+    [Theory]
+    [InlineData(101, true)]
+    [InlineData(101, false)]
+    [InlineData(102, false)]
+    [InlineData(103, false)]
+    [InlineData(104, false)]
+    [InlineData(105, false)]
+    [InlineData(106, false)]
+    [InlineData(107, false)]
+    [InlineData(108, false)]
+    [InlineData(109, false)]
+    [InlineData(110, false)]
+    [InlineData(111, false)]
+    [InlineData(112, false)]
+    public void TheHudLeavesTheTaskPropsInSight(int section, bool onTheTable)
+    {
+        if (onTheTable) OnTheCoffeeTable();
+        else
+        {
+            Enter(section);
+            Seconds(1f);
+        }
+        Assert.Equal((1280, 720), (Screen.Width, Screen.Height));
+        var rig = Cameras.mFreeLookThird!;
+        var hidden = new List<string>();
+        foreach (float y in new[] { 0.5f, 1f })
+        for (float heading = 0; heading < 360; heading += 30)
+        {
+            rig.XAxis.Value = heading;
+            rig.YAxis.Value = y;
+            Seconds(0.3f);
+            hidden.AddRange(TaskPropsUnderTheHud());
+            // With nothing of the tasks behind it, a panel is solid to read.
+            foreach (var panel in new[] { "Content/TopUI/ObjTask", "Content/TopUI/ObjFill" })
+            {
+                var rect = (RectTransform)LevelRun.Hud!.transform!.Find(panel)!;
+                if (!TaskProps().Any(p => Behind(p, rect)) && CanvasGroup.AlphaOf(rect) < 1f)
+                    hidden.Add($"{panel} see-through with nothing behind it (heading {heading})");
+            }
+        }
+        Assert.True(hidden.Count == 0, $"{hidden.Count} hidden behind the HUD:\n{string.Join("\n", hidden)}");
+    }
 }

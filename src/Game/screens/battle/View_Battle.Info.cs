@@ -63,6 +63,13 @@ public sealed partial class View_Battle
         mTmpTip = GetElement<UITxtTmp>("Content/TopUI/Tip/TmpValue");
         mTweenScaleCollect = AddTipTween("Content/TopUI/TipCollect");
         mImgCollectTip = GetElement<UIImage>("Content/TopUI/TipCollect/ImgTip");
+
+        // What the tasks ask for shows through the task panel and the energy bar when they lie over it.
+        if (mObjTopUI?.GetOrAddComponent<TaskPropSight>() is { } sight)
+        {
+            sight.Watch(transform?.Find("Content/TopUI/ObjTask"));
+            sight.Watch(transform?.Find("Content/TopUI/ObjFill"));
+        }
     }
 
     private UITweenScale? AddTipTween(string path)
