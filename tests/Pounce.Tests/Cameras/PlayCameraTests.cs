@@ -226,7 +226,7 @@ public sealed class PlayCameraTests : IDisposable
     private static float Covered(Collider collider, CatController cat)
     {
         var cam = Camera.Main!;
-        if (Pounce.Engine.Physics.OverlapSphere(cam.Transform.Position, 0.01f).Contains(collider)) return 1f;
+        if (Pounce.Engine.Physics.OverlapSphere(cam.Transform.Position, 0.01f, ~CatLayers, QueryTriggerInteraction.Ignore).Contains(collider)) return 1f;
         var forward = cam.Transform.Forward;
         float depth = Vector3.Dot(cat.Transform.Position + MathX.Up * 0.15f - cam.Transform.Position, forward);
         const int columns = 64, rows = 36;

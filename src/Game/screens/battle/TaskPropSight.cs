@@ -10,7 +10,7 @@ namespace Pounce.Game.Screens.Battle;
 /// </summary>
 public sealed class TaskPropSight : Behaviour
 {
-    public const float SeeThroughAlpha = 0.3f;
+    public const float SeeThroughAlpha = 0.45f;
     /// <summary>Alpha per second a panel fades by (a turn of the view takes it over a prop in a moment).</summary>
     public const float FadeRate = 6f;
     /// <summary>Seconds between two looks for the level's props: they are dropped in and recycled as it runs.</summary>
