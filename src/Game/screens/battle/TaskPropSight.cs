@@ -10,16 +10,14 @@ namespace Pounce.Game.Screens.Battle;
 /// </summary>
 public sealed class TaskPropSight : Behaviour
 {
-    public const float SeeThroughAlpha = 0.45f;
+    public const float SeeThroughAlpha = 0.35f;
     /// <summary>Alpha per second a panel fades by (a turn of the view takes it over a prop in a moment).</summary>
     public const float FadeRate = 6f;
     /// <summary>Seconds between two looks for the level's props: they are dropped in and recycled as it runs.</summary>
     public const float PropScanInterval = 0.5f;
-    /// <summary>A prop is looked for this far above its base (its middle, for the small things tasks count).</summary>
-    public const float PropMiddle = 0.05f;
-
     private readonly List<CanvasGroup> mPanels = new();
-    private readonly List<PropItem> mProps = new();
+    // Each prop the tasks count, with the parts it is drawn in.
+    private readonly List<(PropItem Prop, MeshRenderer[] Parts)> mProps = new();
     private readonly List<PropItem> mFound = new();
     private double mNextScan;
 
@@ -66,7 +64,7 @@ public sealed class TaskPropSight : Behaviour
                 foreach (var task in tasks)
                 {
                     if (!task.TargetItem.Contains(row.category)) continue;
-                    mProps.Add(prop);
+                    mProps.Add((prop, prop.GetComponentsInChildren<MeshRenderer>()));
                     break;
                 }
             }
@@ -75,11 +73,15 @@ public sealed class TaskPropSight : Behaviour
 
     private bool AnyBehind(Camera view, RectTransform panel)
     {
-        foreach (var prop in mProps)
+        foreach (var (prop, parts) in mProps)
         {
             if (!prop.IsAlive || prop.IsOff || !prop.GameObject.ActiveInHierarchy) continue;
-            var at = view.WorldToScreenPoint(prop.Transform.Position + MathX.Up * PropMiddle);
-            if (at.Z > view.NearClip && panel.ContainsScreenPoint(new Vector2(at.X, at.Y))) return true;
+            foreach (var part in parts)
+            {
+                if (!part.IsAlive) continue;
+                var at = view.WorldToScreenPoint(part.Transform.Position);
+                if (at.Z > view.NearClip && panel.ContainsScreenPoint(new Vector2(at.X, at.Y))) return true;
+            }
         }
         return false;
     }
