@@ -90,6 +90,10 @@ internal static class PhysicsWorld
         {
             Gravity = new JVector(0, -9.81f, 0),
             SubstepCount = 2,
+            // Jitter finds new contacts in the order of a hash table whose seed changes with every process, and the
+            // regular solver takes them in that order: the same input would play out differently from run to run.
+            // This mode solves each island's contacts sorted by their shapes.
+            SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(),
         };
         PairTable.StartSmall(_world.DynamicTree);
@@ -579,7 +583,9 @@ internal static class PhysicsWorld
         }
         (_apart, _nextApart) = (_nextApart, _apart);
 
-        // Enter and stay in the order found, then the exits. A stay nobody takes is not queued at all.
+        // Enter and stay by the pair's colliders, then the exits: the order found follows Jitter's contact lists,
+        // which follow the same process-seeded hash table. A stay nobody takes is not queued at all.
+        _nextOrder.Sort(ByKey);
         foreach (var pair in _nextOrder)
         {
             if (!pair.Was) Pending.Add((pair, Phase.Enter));
@@ -595,6 +601,8 @@ internal static class PhysicsWorld
 
         (_order, _nextOrder) = (_nextOrder, _order);
     }
+
+    private static readonly Comparison<Pair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
 
     private static void Found(long key, Pair? old, Pair pair, bool solver = false)
     {
