@@ -114,8 +114,11 @@ internal sealed class BodyProxy
         Kicked = true;
     }
 
-    /// <summary>Asleep, and neither moved nor reshaped since the last pair search.</summary>
-    public bool Quiet => !Body.IsActive && !Moved && !ShapeMoved;
+    /// <summary>
+    /// Asleep, and neither moved nor reshaped since the last pair search. A proxy taken away is never quiet: its
+    /// body's state lives in memory Jitter has given back, so it is not read.
+    /// </summary>
+    public bool Quiet => Live && !Body.IsActive && !Moved && !ShapeMoved;
 
     /// <summary>Puts the body where its transform is, at once (also in the query tree).</summary>
     public void TeleportNow()

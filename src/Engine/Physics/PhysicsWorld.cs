@@ -618,7 +618,7 @@ internal static class PhysicsWorld
                 long key = Key(t, o);
                 var old = Pairs.GetValueOrDefault(key);
                 if (old != null && old.Seen == _search) continue;
-                bool resting = AtRest(t.Proxy) && AtRest(o.Proxy);
+                bool resting = t.Proxy.Quiet && o.Proxy.Quiet;
                 if (resting && old != null && old.Trigger && old.Seen == _search - 1 && SameShapes(old.ShapeA, old.ShapeB, t, o))
                 {
                     Found(key, old, Reuse(old, t, o, true));
@@ -704,7 +704,7 @@ internal static class PhysicsWorld
             for (int i = had; i < runs; i++) _walks[i] = new Walk();
         }
         if (runs == 1) WalkRange(0, n, _walks[0]);
-        else System.Threading.Tasks.Parallel.For(0, runs, r => WalkRange(r * WalkRun, Math.Min(n, (r + 1) * WalkRun), _walks[r]));
+        else WalkInParallel(n, runs);
         _testCount = 0;
         for (int r = 0; r < runs; r++)
         {
@@ -719,11 +719,16 @@ internal static class PhysicsWorld
             walk.Tests.Clear();
         }
 
-        static void WalkRange(int from, int to, Walk into)
-        {
-            for (int i = from; i < to; i++) WalkContacts(Walkers[i], into);
-        }
     }
+
+    private static void WalkRange(int from, int to, Walk into)
+    {
+        for (int i = from; i < to; i++) WalkContacts(Walkers[i], into);
+    }
+
+    // Apart from the one-thread path, whose steps must not allocate the closure.
+    private static void WalkInParallel(int n, int runs)
+        => System.Threading.Tasks.Parallel.For(0, runs, r => WalkRange(r * WalkRun, Math.Min(n, (r + 1) * WalkRun), _walks[r]));
 
     /// <summary>
     /// Lists the contacts of a stirring body for testing (a kinematic or static one only those with a dynamic
@@ -775,18 +780,8 @@ internal static class PhysicsWorld
         int n = _testCount;
         _testCount = 0;
         var tests = _tests;
-        if (n >= ParallelTests)
-        {
-            System.Threading.Tasks.Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, n, 64), range =>
-            {
-                for (int i = range.Item1; i < range.Item2; i++)
-                    tests[i].Touching = Touching(tests[i].A, tests[i].B, tests[i].Old != null);
-            });
-        }
-        else
-        {
-            for (int i = 0; i < n; i++) tests[i].Touching = Touching(tests[i].A, tests[i].B, tests[i].Old != null);
-        }
+        if (n >= ParallelTests) TestInParallel(tests, n);
+        else TestRange(tests, 0, n);
         for (int i = 0; i < n; i++)
         {
             ref var t = ref tests[i];
@@ -803,13 +798,12 @@ internal static class PhysicsWorld
     {
         var pa = pair.A.Proxy;
         var pb = pair.B.Proxy;
-        // Quiet was stamped on every listed body at the start of this search; Live rules out one taken away since.
-        if (pa == null || pb == null || pa != pair.ProxyA || pb != pair.ProxyB || !pa.Quiet || !pb.Quiet || !pa.Live || !pb.Live) return false;
+        // Quiet also rules out a proxy taken away since.
+        if (pa == null || pb == null || pa != pair.ProxyA || pb != pair.ProxyB || !pa.Quiet || !pb.Quiet) return false;
         if (pair.A.Shape != pair.ShapeA || pair.B.Shape != pair.ShapeB || pair.ShapeA == null || pair.ShapeB == null) return false;
         return pair.A.Registered && pair.B.Registered;
     }
 
-    private static bool AtRest(BodyProxy p) => p.Quiet && p.Live;
 
     /// <summary>Sets a quiet pair aside: found in this search, and left out of the next ones until a body of its stirs.</summary>
     private static void Rest(ContactPair pair)
@@ -922,6 +916,14 @@ internal static class PhysicsWorld
         else if (wasTouching || !NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb)) return false;
         return true;
     }
+
+    private static void TestRange(ContactTest[] tests, int from, int to)
+    {
+        for (int i = from; i < to; i++) tests[i].Touching = Touching(tests[i].A, tests[i].B, tests[i].Old != null);
+    }
+
+    private static void TestInParallel(ContactTest[] tests, int n)
+        => System.Threading.Tasks.Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, n, 64), range => TestRange(tests, range.Item1, range.Item2));
 
     /// <summary>The pair of two touching colliders, with its contact worked out when someone will receive it.</summary>
     private static bool Take(Collider a, Collider b, ContactPair? old, out ContactPair pair)
