@@ -159,9 +159,16 @@ internal static partial class LevelBench
         // figure with the player's time left in is printed beside it.
         double gameSeconds = wallSeconds - playing.Elapsed.TotalSeconds;
         Console.WriteLine(FormattableString.Invariant($"with the scripted player's time: ratio {frames * Frame / wallSeconds:F1}"));
-        Console.WriteLine(FormattableString.Invariant($"ratio={frames * Frame / gameSeconds:F1}"));
+        Console.WriteLine(FormattableString.Invariant($"ratio={frames * Frame / gameSeconds:F1} whole_ratio={frames * Frame / SinceProcessStart():F1}"));
         Runtime.SendQuit();
         return 0;
+    }
+
+    /// <summary>Wall seconds since this process started: start-up, content, home and the intro included.</summary>
+    private static double SinceProcessStart()
+    {
+        using var self = Process.GetCurrentProcess();
+        return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
     public static int RunWindow(int section, float seconds, string? shot, float tilt = 0f)

@@ -80,6 +80,9 @@ public sealed class GameObject : EngineObject
     /// <summary>Bumped whenever a component is added or removed, so callers may cache lookups.</summary>
     internal int ComponentsVersion => _componentsVersion;
 
+    /// <summary>Goes up whenever any object's set of components changes.</summary>
+    internal static int ComponentsEpoch { get; private set; }
+
     public void SetActive(bool value)
     {
         if (_activeSelf == value) return;
@@ -135,6 +138,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         _components.Add(c);
         _componentsVersion++;
+        ComponentsEpoch++;
         Runtime.NoteTreeChange();
         Runtime.OnComponentAdded(c);
         if (!Dormant && ActiveInHierarchy) Runtime.Wake(c);
@@ -218,6 +222,7 @@ public sealed class GameObject : EngineObject
         Runtime.TearDown(c);
         _components.Remove(c);
         _componentsVersion++;
+        ComponentsEpoch++;
         Runtime.NoteTreeChange();
     }
 
@@ -226,6 +231,7 @@ public sealed class GameObject : EngineObject
         c.Attach(this);
         _components.Add(c);
         _componentsVersion++;
+        ComponentsEpoch++;
         Runtime.NoteTreeChange();
         Runtime.OnComponentAdded(c);
     }

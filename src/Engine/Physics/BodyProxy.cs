@@ -23,10 +23,15 @@ internal sealed class BodyProxy
     public bool Kicked;
     /// <summary>One of its shapes was moved on the body since the last pair search.</summary>
     public bool ShapeMoved;
-    /// <summary>Asleep and not moved, as the current pair search found it.</summary>
-    public bool Quiet;
-    /// <summary>The pair search that last walked its contacts.</summary>
-    public int Walked = -1;
+    /// <summary>Made after every proxy before it: the step takes proxies in this order.</summary>
+    public readonly long Seq = ++_made;
+    /// <summary>The step that last listed it among the bodies it looks at.</summary>
+    public int Listed = -1;
+    /// <summary>Its pairs set aside while asleep, with the stamp each had then (older entries are stale).</summary>
+    public readonly List<(ContactPair Pair, int Stamp)> RestingPairs = new();
+    /// <summary>The list's length at which its stale entries are dropped.</summary>
+    public int CompactRestingAt = 16;
+    private static long _made;
     /// <summary>The world it was made in; a proxy from before a world reset is dead.</summary>
     public readonly int Generation = PhysicsWorld.Generation;
 
@@ -102,6 +107,19 @@ internal sealed class BodyProxy
         }
     }
 
+    /// <summary>Notes an impulse: the step after it looks at this body whether or not it is awake then.</summary>
+    public void Kick()
+    {
+        if (!Kicked) PhysicsWorld.Touch(this);
+        Kicked = true;
+    }
+
+    /// <summary>
+    /// Asleep, and neither moved nor reshaped since the last pair search. A proxy taken away is never quiet: its
+    /// body's state lives in memory Jitter has given back, so it is not read.
+    /// </summary>
+    public bool Quiet => Live && !Body.IsActive && !Moved && !ShapeMoved;
+
     /// <summary>Puts the body where its transform is, at once (also in the query tree).</summary>
     public void TeleportNow()
     {
@@ -112,6 +130,7 @@ internal sealed class BodyProxy
         SyncedVersion = Transform.Version;
         // A moved body must not stay asleep where it was put.
         if (!IsStatic) WakeFully();
+        PhysicsWorld.Touch(this);
         Moved = true;
         PhysicsWorld.RefreshTree(this);
     }

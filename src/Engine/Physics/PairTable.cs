@@ -21,9 +21,14 @@ internal static class PairTable
     /// <summary>Swaps the empty table of a new tree for a small one; a tree already holding pairs is left alone.</summary>
     internal static void StartSmall(DynamicTree tree)
     {
+        if (tree.HashSetInfo.TotalSize > StartSlots) StartWith(tree, StartSlots);
+    }
+
+    /// <summary>Gives a tree that holds no pairs yet an empty table of <paramref name="slots"/> (a power of two).</summary>
+    internal static void StartWith(DynamicTree tree, int slots)
+    {
         if (SetField?.GetValue(tree) is not { } set || SlotsField?.FieldType.GetElementType() is not { } pair) return;
-        var (slots, pairs) = tree.HashSetInfo;
-        if (pairs != 0 || slots <= StartSlots) return;
-        SlotsField.SetValue(set, Array.CreateInstance(pair, StartSlots));
+        if (tree.HashSetInfo.Count != 0 || !int.IsPow2(slots)) return;
+        SlotsField.SetValue(set, Array.CreateInstance(pair, slots));
     }
 }

@@ -25,7 +25,11 @@ public static class Physics
     private static readonly List<IDynamicTreeProxy> Candidates = new();
     // Queries run every frame: the hit list and its ordering are kept, only the answer is new.
     private static readonly List<RaycastHit> RayHits = new();
-    private static readonly Comparison<RaycastHit> ByDistance = static (a, b) => a.Distance.CompareTo(b.Distance);
+    // The broad-phase tree's layout follows the order bodies woke in, so what it lists comes in no stable order:
+    // results are sorted (by distance, then by collider) so the same world answers the same way every run.
+    private static readonly Comparison<RaycastHit> ByDistance = static (a, b)
+        => a.Distance != b.Distance ? a.Distance.CompareTo(b.Distance) : a.Collider.Id.CompareTo(b.Collider.Id);
+    private static readonly Comparison<Collider> ById = static (a, b) => a.Id.CompareTo(b.Id);
 
     /// <summary>Whether queries see triggers when they do not say (default false).</summary>
     public static bool QueriesHitTriggers { get; set; }
@@ -275,6 +279,7 @@ public static class Physics
             var bp = s.RigidBody.Position;
             if (NarrowPhase.Overlap(in support, in s, in q, in bq, in p, in bp)) list.Add(PhysicsWorld.ColliderOf(cand)!);
         }
+        list.Sort(ById);
         return list.ToArray();
     }
 
@@ -365,5 +370,6 @@ public static class Physics
             if ((mask & (1 << c.GameObject.Layer)) == 0) continue;
             into.Add(c);
         }
+        into.Sort(ById);
     }
 }

@@ -18,48 +18,44 @@ internal static class PhysicsWorld
     /// <summary>A touching pair ends only once its shapes are this far apart, so resting contacts do not flicker.</summary>
     internal const float ExitDistance = 0.02f;
 
-    private sealed class Pair
-    {
-        public long Key;
-        /// <summary>The pair search that last found it touching.</summary>
-        public int Seen;
-        /// <summary>Touching since before this search (stay rather than enter).</summary>
-        public bool Was;
-        /// <summary>Found through the solver's contacts, with the bodies and shapes it was found between.</summary>
-        public bool Solver;
-        public BodyProxy? ProxyA, ProxyB;
-        public RigidBodyShape? ShapeA, ShapeB;
-        public Collider A = null!, B = null!;
-        public GameObject? BodyA, BodyB;
-        public bool Trigger;
-        public Vector3 Point, Normal;
-        public float Separation;
-        /// <summary>Point, normal and separation are worked out (only when someone receives them).</summary>
-        public bool HasDetail;
-        /// <summary>In the pair table (a key keeps its object for as long as it is there).</summary>
-        public bool InTable;
-    }
-
     private enum Phase { Enter, Stay, Exit }
 
     private static World _world = null!;
     private static readonly List<BodyProxy> Proxies = new();
     private static readonly List<Collider> Colliders = new();
     private static readonly Dictionary<ulong, Collider> ByShape = new();
-    private static readonly Dictionary<long, Pair> Pairs = new();
-    private static List<Pair> _order = new();
-    private static List<Pair> _nextOrder = new();
+    private static readonly Dictionary<long, ContactPair> Pairs = new();
+    private static List<ContactPair> _order = new();
+    private static List<ContactPair> _nextOrder = new();
     // Trigger pairs of two resting colliders found apart in the last search, and in this one, with their shapes.
     private static Dictionary<long, (RigidBodyShape, RigidBodyShape)> _apart = new(), _nextApart = new();
     private static int _search;
-    private static readonly List<(Pair Pair, Phase Phase)> Pending = new();
+    private static readonly List<(ContactPair Pair, Phase Phase)> Pending = new();
     private static readonly List<IDynamicTreeProxy> Candidates = new();
     private static readonly List<Component> ReceiverBuffer = new();
     private static readonly List<Transform> Moved = new();
+    // Per step the work follows the bodies that stir, not all of them: kinematic bodies and movers, triggers, the
+    // proxies teleported or reshaped since the last search, and those the step looks at (awake or one of those).
+    private static readonly List<BodyProxy> Kinematic = new();
+    private static readonly List<Collider> Triggers = new();
+    private static readonly List<BodyProxy> Touched = new();
+    private static readonly List<BodyProxy> Stirring = new();
+    private static int _steps;
+    // Solver pairs of two sleeping bodies that nobody takes stays from: set aside until a body of theirs stirs.
+    private static readonly List<ContactPair> Resting = new();
+    private static int _restingEpoch;
     private static bool _dirty;
     private static bool _dispatching;
     private static bool _hooked;
     internal static int Generation;
+    /// <summary>
+    /// Awake bodies from which a step runs on Jitter's thread pool, with its regular solver. A room holds a few
+    /// dozen and steps on one thread, faster there and the same from run to run; a crowd gains from every core but
+    /// no longer plays out exactly the same each time.
+    /// </summary>
+    internal const int CrowdedAwakeBodies = 256;
+    /// <summary>Contact tests in one search from which they run in parallel (each one stands alone).</summary>
+    private const int ParallelTests = 256;
     private static readonly uint[] Matrix = new uint[32];
     // Layer pairs whose contacts are reported but never pushed apart by the solver.
     private static readonly uint[] Unsolved = new uint[32];
@@ -90,6 +86,10 @@ internal static class PhysicsWorld
         {
             Gravity = new JVector(0, -9.81f, 0),
             SubstepCount = 2,
+            // Jitter finds new contacts in the order of a hash table whose seed changes with every process, and the
+            // regular solver takes them in that order: the same input would play out differently from run to run.
+            // This mode solves each island's contacts sorted by their shapes.
+            SolveMode = SolveMode.Deterministic,
             BroadPhaseFilter = new LayerFilter(),
         };
         PairTable.StartSmall(_world.DynamicTree);
@@ -103,6 +103,11 @@ internal static class PhysicsWorld
         _order.Clear();
         _nextOrder.Clear();
         Pending.Clear();
+        Kinematic.Clear();
+        Triggers.Clear();
+        Touched.Clear();
+        Stirring.Clear();
+        Resting.Clear();
         ClearMoved();
         _dirty = false;
         _dispatching = false;
@@ -215,6 +220,7 @@ internal static class PhysicsWorld
 
     private static void DestroyProxy(BodyProxy p)
     {
+        WakePairs(p);
         foreach (var c in p.Colliders.ToArray()) Detach(c);
         p.Removed = true;
         Proxies.Remove(p);
@@ -225,6 +231,7 @@ internal static class PhysicsWorld
     {
         var p = c.Proxy;
         if (p == null) return;
+        WakePairs(p);
         if (c.Shape != null)
         {
             ByShape.Remove(c.Shape.ShapeId);
@@ -276,6 +283,10 @@ internal static class PhysicsWorld
             foreach (var p in Proxies) SyncPose(p);
             foreach (var p in Proxies)
                 foreach (var c in p.Colliders) SyncCollider(p, c);
+            Kinematic.Clear();
+            foreach (var p in Proxies) if (p.IsKinematicLike) Kinematic.Add(p);
+            Triggers.Clear();
+            foreach (var c in Colliders) if (c.IsTrigger) Triggers.Add(c);
             return;
         }
         if (Moved.Count == 0) return;
@@ -310,6 +321,12 @@ internal static class PhysicsWorld
     }
 
     private static void Watch(Transform t) => t.PhysicsWatched = true;
+
+    /// <summary>Called before a proxy is flagged as teleported or reshaped, so the step finds it.</summary>
+    internal static void Touch(BodyProxy p)
+    {
+        if (!p.Moved && !p.ShapeMoved) Touched.Add(p);
+    }
 
     private static void ClearMoved()
     {
@@ -379,12 +396,14 @@ internal static class PhysicsWorld
         {
             ts.Translation = translation;
             ts.Transformation = linear;
+            Touch(p);
             p.ShapeMoved = true;
             ts.UpdateWorldBoundingBox(0);
             Refit(ts);
             if (p.IsDynamic) p.RefreshMass();
             return;
         }
+        WakePairs(p);
         if (c.Shape != null)
         {
             ByShape.Remove(c.Shape.ShapeId);
@@ -435,10 +454,11 @@ internal static class PhysicsWorld
     private static void Step(float dt)
     {
         if (dt <= 0) return;
+        long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
-        foreach (var p in Proxies)
+        foreach (var p in Kinematic)
         {
-            if (p.Owner is not { IsKinematic: true } rb || (rb.MoveTarget == null && rb.RotateTarget == null)) continue;
+            if (!p.Live || p.Owner is not { IsKinematic: true } rb || (rb.MoveTarget == null && rb.RotateTarget == null)) continue;
             var pos = (Vector3)p.Body.Position;
             p.Body.Velocity = rb.MoveTarget is { } target ? (target - pos) / dt : Vector3.Zero;
             if (rb.RotateTarget is { } rot)
@@ -453,9 +473,14 @@ internal static class PhysicsWorld
             else p.Body.AngularVelocity = JVector.Zero;
         }
 
-        _world.Step(dt, false);
+        bool crowded = _world.RigidBodies.ActiveCount >= CrowdedAwakeBodies;
+        _world.SolveMode = crowded ? SolveMode.Regular : SolveMode.Deterministic;
+        long worldStart = System.Diagnostics.Stopwatch.GetTimestamp();
+        _world.Step(dt, crowded);
+        long worldEnd = System.Diagnostics.Stopwatch.GetTimestamp();
 
-        foreach (var p in Proxies)
+        ListStirring();
+        foreach (var p in Stirring)
         {
             if (p.Owner is not { } rb) continue;
             // Jitter may put a body that rested a while back to sleep in the step it was moved in.
@@ -483,8 +508,31 @@ internal static class PhysicsWorld
         }
 
         FindPairs();
-        foreach (var p in Proxies) p.Moved = p.ShapeMoved = false;
+        foreach (var p in Touched) p.Moved = p.ShapeMoved = false;
+        Touched.Clear();
         Flush();
+        PhysicsStats.Record(start, worldStart, worldEnd, crowded);
+    }
+
+    /// <summary>
+    /// The proxies this step looks at, in the order they were made: the awake ones, the kinematic ones and those
+    /// teleported or reshaped since the last search. Every other body sleeps where it was and costs nothing.
+    /// </summary>
+    private static void ListStirring()
+    {
+        _steps++;
+        Stirring.Clear();
+        foreach (var body in _world.RigidBodies.Active) Take(body.Tag as BodyProxy);
+        foreach (var p in Kinematic) Take(p);
+        foreach (var p in Touched) Take(p);
+        Stirring.Sort(static (a, b) => a.Seq.CompareTo(b.Seq));
+
+        static void Take(BodyProxy? p)
+        {
+            if (p == null || !p.Live || p.Listed == _steps) return;
+            p.Listed = _steps;
+            Stirring.Add(p);
+        }
     }
 
     // ---- pairs ----
@@ -504,27 +552,34 @@ internal static class PhysicsWorld
         _search++;
         _nextOrder.Clear();
 
+        // Pairs set aside on a body that stirs come back as found by the last search; so do those someone now takes
+        // stays from (a receiver was added somewhere).
+        foreach (var p in Stirring) if (!p.Quiet) WakePairs(p);
+        if (_restingEpoch != GameObject.ComponentsEpoch)
+        {
+            _restingEpoch = GameObject.ComponentsEpoch;
+            for (int i = Resting.Count - 1; i >= 0; i--)
+                if (TakesStay(Resting[i])) WakePair(Resting[i]);
+        }
+
         // Contacts the solver knows about: at least one dynamic body. Only bodies that are awake or were moved have
         // their contacts walked (a kinematic or static one for its dynamic partners, whose walk it stands in for);
         // a pair of two quiet bodies carries over untested below.
-        foreach (var p in Proxies)
-        {
-            p.Quiet = !p.Body.IsActive && !p.Moved && !p.ShapeMoved;
-            if (p.Quiet) continue;
-            if (p.IsDynamic) WalkContacts(p, dynamicOnly: false);
-            else WalkContacts(p, dynamicOnly: true);
-        }
+        WalkStirring();
+        TestListedContacts();
         foreach (var pair in _order)
         {
-            if (!pair.Solver || pair.Seen == _search || !Quiet(pair)) continue;
-            if (pair.InTable) Found(pair.Key, pair, pair, solver: true);
+            if (!pair.Solver || pair.Seen == _search || !Quiet(pair) || !pair.InTable) continue;
+            // One nobody takes stays from needs no more looking at until a body of its stirs.
+            if (!TakesStay(pair)) Rest(pair);
+            else Found(pair.Key, pair, pair, solver: true);
         }
 
         // Kinematic bodies and movers meet static and kinematic colliders without the solver, and dynamic ones on
         // layers the solver leaves alone.
-        foreach (var p in Proxies)
+        foreach (var p in Kinematic)
         {
-            if (!p.IsKinematicLike) continue;
+            if (!p.Live) continue;
             foreach (var a in p.Colliders)
             {
                 if (a.IsTrigger || a.Shape == null) continue;
@@ -548,10 +603,11 @@ internal static class PhysicsWorld
         // Triggers against everything they overlap. Two colliders that rest where they were when the last search
         // tested them, with the same shapes, give the same answer without the test.
         _nextApart.Clear();
-        foreach (var t in Colliders)
+        foreach (var t in Triggers)
         {
-            if (!t.IsTrigger || t.Shape == null || t.Proxy == null) continue;
-            QueryBox(t.Shape.WorldBoundingBox, 0.25f);
+            if (!t.IsTrigger || !t.Registered || t.Shape == null || t.Proxy == null) continue;
+            // Leaves come back by their tree boxes, which hold the shapes' own bounds: the bounds test below needs no more.
+            QueryBox(t.Shape.WorldBoundingBox, QueryBounds.Margin);
             foreach (var cand in Candidates)
             {
                 var o = ColliderOf(cand);
@@ -562,7 +618,7 @@ internal static class PhysicsWorld
                 long key = Key(t, o);
                 var old = Pairs.GetValueOrDefault(key);
                 if (old != null && old.Seen == _search) continue;
-                bool resting = Resting(t.Proxy) && Resting(o.Proxy);
+                bool resting = t.Proxy.Quiet && o.Proxy.Quiet;
                 if (resting && old != null && old.Trigger && old.Seen == _search - 1 && SameShapes(old.ShapeA, old.ShapeB, t, o))
                 {
                     Found(key, old, Reuse(old, t, o, true));
@@ -579,7 +635,9 @@ internal static class PhysicsWorld
         }
         (_apart, _nextApart) = (_nextApart, _apart);
 
-        // Enter and stay in the order found, then the exits. A stay nobody takes is not queued at all.
+        // Enter and stay by the pair's colliders, then the exits: the order found follows Jitter's contact lists,
+        // which follow the same process-seeded hash table. A stay nobody takes is not queued at all.
+        _nextOrder.Sort(ByKey);
         foreach (var pair in _nextOrder)
         {
             if (!pair.Was) Pending.Add((pair, Phase.Enter));
@@ -596,7 +654,9 @@ internal static class PhysicsWorld
         (_order, _nextOrder) = (_nextOrder, _order);
     }
 
-    private static void Found(long key, Pair? old, Pair pair, bool solver = false)
+    private static readonly Comparison<ContactPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
+
+    private static void Found(long key, ContactPair? old, ContactPair pair, bool solver = false)
     {
         pair.Key = key;
         pair.Seen = _search;
@@ -606,6 +666,7 @@ internal static class PhysicsWorld
         pair.ProxyB = pair.B.Proxy;
         pair.ShapeA = pair.A.Shape;
         pair.ShapeB = pair.B.Shape;
+        if (pair.Resting) Unlist(pair);
         if (old == null)
         {
             Pairs[key] = pair;
@@ -614,17 +675,76 @@ internal static class PhysicsWorld
         _nextOrder.Add(pair);
     }
 
-    private static void WalkContacts(BodyProxy p, bool dynamicOnly)
+    /// <summary>What one run of walks found: contacts to test and quiet pairs that carry over.</summary>
+    private sealed class Walk
     {
-        p.Walked = _search;
+        public readonly List<ContactTest> Tests = new();
+        public readonly List<ContactPair> Carried = new();
+    }
+
+    private static readonly List<BodyProxy> Walkers = new();
+    private static Walk[] _walks = [new Walk()];
+    /// <summary>Walkers from which the walks run in parallel, in runs of this many.</summary>
+    private const int ParallelWalkers = 128, WalkRun = 64;
+
+    /// <summary>
+    /// Walks the contacts of every stirring body. The walks only read, so a crowd's run on every core; what they
+    /// found is taken in the walkers' order, as one thread walking them in turn would.
+    /// </summary>
+    private static void WalkStirring()
+    {
+        Walkers.Clear();
+        foreach (var p in Stirring) if (!p.Quiet) Walkers.Add(p);
+        int n = Walkers.Count;
+        int runs = n >= ParallelWalkers ? (n + WalkRun - 1) / WalkRun : 1;
+        if (_walks.Length < runs)
+        {
+            int had = _walks.Length;
+            Array.Resize(ref _walks, runs);
+            for (int i = had; i < runs; i++) _walks[i] = new Walk();
+        }
+        if (runs == 1) WalkRange(0, n, _walks[0]);
+        else WalkInParallel(n, runs);
+        _testCount = 0;
+        for (int r = 0; r < runs; r++)
+        {
+            var walk = _walks[r];
+            foreach (var old in walk.Carried) Found(old.Key, old, old, solver: true);
+            foreach (var test in walk.Tests)
+            {
+                if (_tests.Length == _testCount) Array.Resize(ref _tests, _tests.Length * 2);
+                _tests[_testCount++] = test;
+            }
+            walk.Carried.Clear();
+            walk.Tests.Clear();
+        }
+
+    }
+
+    private static void WalkRange(int from, int to, Walk into)
+    {
+        for (int i = from; i < to; i++) WalkContacts(Walkers[i], into);
+    }
+
+    // Apart from the one-thread path, whose steps must not allocate the closure.
+    private static void WalkInParallel(int n, int runs)
+        => System.Threading.Tasks.Parallel.For(0, runs, r => WalkRange(r * WalkRun, Math.Min(n, (r + 1) * WalkRun), _walks[r]));
+
+    /// <summary>
+    /// Lists the contacts of a stirring body for testing (a kinematic or static one only those with a dynamic
+    /// partner, whose walk it stands in for).
+    /// </summary>
+    private static void WalkContacts(BodyProxy p, Walk into)
+    {
+        bool dynamicOnly = !p.IsDynamic;
         foreach (var arbiter in p.Body.Contacts)
         {
             ref var data = ref arbiter.Handle.Data;
             var a = ColliderOf(arbiter.Body1, data.Key.Key1);
             var b = ColliderOf(arbiter.Body2, data.Key.Key2);
             if (a == null || b == null) continue;
-            // A contact is listed on both bodies: one already walked has settled it, touching or not.
-            if ((a.Proxy == p ? b.Proxy : a.Proxy) is { } other && other.Walked == _search) continue;
+            // A contact is listed on both bodies: of two stirring ones, the one made first walks it.
+            if ((a.Proxy == p ? b.Proxy : a.Proxy) is { } other && other.Listed == _steps && !other.Quiet && other.Seq < p.Seq) continue;
             if (dynamicOnly && !a.Proxy!.IsDynamic && !b.Proxy!.IsDynamic) continue;
             long key = Key(a, b);
             var old = Pairs.GetValueOrDefault(key);
@@ -632,10 +752,41 @@ internal static class PhysicsWorld
             if (!a.Proxy!.Body.IsActive && !b.Proxy!.Body.IsActive && !a.Proxy.Moved && !b.Proxy.Moved && !a.Proxy.ShapeMoved && !b.Proxy.ShapeMoved)
             {
                 // Both asleep where they were: the pair carries over untested.
-                if (old != null) Found(key, old, old, solver: true);
+                if (old != null) into.Carried.Add(old);
                 continue;
             }
-            if (TestContact(a, b, old, out var pair)) Found(key, old, pair, solver: true);
+            into.Tests.Add(new ContactTest { Key = key, A = a, B = b, Old = old });
+        }
+    }
+
+    /// <summary>A solver contact to test in this search, and the answer.</summary>
+    private struct ContactTest
+    {
+        public long Key;
+        public Collider A, B;
+        public ContactPair? Old;
+        public bool Touching;
+    }
+
+    private static ContactTest[] _tests = new ContactTest[64];
+    private static int _testCount;
+
+    /// <summary>
+    /// Tests the contacts the walks listed, then takes the touching ones in the order listed. The tests read only
+    /// shapes and poses, so a crowd's run on every core, with the same answers as on one.
+    /// </summary>
+    private static void TestListedContacts()
+    {
+        int n = _testCount;
+        _testCount = 0;
+        var tests = _tests;
+        if (n >= ParallelTests) TestInParallel(tests, n);
+        else TestRange(tests, 0, n);
+        for (int i = 0; i < n; i++)
+        {
+            ref var t = ref tests[i];
+            if (t.Touching && Take(t.A, t.B, t.Old, out var pair)) Found(t.Key, t.Old, pair, solver: true);
+            t = default;
         }
     }
 
@@ -643,23 +794,71 @@ internal static class PhysicsWorld
     /// Both bodies of a solver pair asleep and unmoved, with the same bodies and shapes as when it was found:
     /// their contact is still there and unchanged. A rebuilt shape or a body taken away ends the pair instead.
     /// </summary>
-    private static bool Quiet(Pair pair)
+    private static bool Quiet(ContactPair pair)
     {
         var pa = pair.A.Proxy;
         var pb = pair.B.Proxy;
-        // Quiet was stamped on every listed body at the start of this search; Live rules out one taken away since.
-        if (pa == null || pb == null || pa != pair.ProxyA || pb != pair.ProxyB || !pa.Quiet || !pb.Quiet || !pa.Live || !pb.Live) return false;
+        // Quiet also rules out a proxy taken away since.
+        if (pa == null || pb == null || pa != pair.ProxyA || pb != pair.ProxyB || !pa.Quiet || !pb.Quiet) return false;
         if (pair.A.Shape != pair.ShapeA || pair.B.Shape != pair.ShapeB || pair.ShapeA == null || pair.ShapeB == null) return false;
         return pair.A.Registered && pair.B.Registered;
     }
 
-    private static bool Resting(BodyProxy p) => p.Quiet && p.Live;
+
+    /// <summary>Sets a quiet pair aside: found in this search, and left out of the next ones until a body of its stirs.</summary>
+    private static void Rest(ContactPair pair)
+    {
+        pair.Seen = _search;
+        pair.Was = true;
+        pair.Resting = true;
+        pair.RestStamp++;
+        pair.RestIndex = Resting.Count;
+        Resting.Add(pair);
+        Note(pair.ProxyA!, pair);
+        Note(pair.ProxyB!, pair);
+
+        static void Note(BodyProxy p, ContactPair pair)
+        {
+            var list = p.RestingPairs;
+            if (list.Count >= p.CompactRestingAt)
+            {
+                list.RemoveAll(static e => !e.Pair.Resting || e.Pair.RestStamp != e.Stamp);
+                p.CompactRestingAt = Math.Max(16, 2 * list.Count);
+            }
+            list.Add((pair, pair.RestStamp));
+        }
+    }
+
+    /// <summary>Brings every pair set aside on the proxy back, as found by the last search.</summary>
+    private static void WakePairs(BodyProxy p)
+    {
+        var list = p.RestingPairs;
+        if (list.Count == 0) return;
+        foreach (var (pair, stamp) in list)
+            if (pair.Resting && pair.RestStamp == stamp) WakePair(pair);
+        list.Clear();
+    }
+
+    private static void WakePair(ContactPair pair)
+    {
+        Unlist(pair);
+        if (pair.InTable) _order.Add(pair);
+    }
+
+    private static void Unlist(ContactPair pair)
+    {
+        pair.Resting = false;
+        var last = Resting[^1];
+        Resting[pair.RestIndex] = last;
+        last.RestIndex = pair.RestIndex;
+        Resting.RemoveAt(Resting.Count - 1);
+    }
 
     /// <summary>Whether two recorded shapes are the two colliders' shapes now, in either order.</summary>
     private static bool SameShapes(RigidBodyShape? x, RigidBodyShape? y, Collider a, Collider b)
         => x != null && y != null && ((x == a.Shape && y == b.Shape) || (x == b.Shape && y == a.Shape));
 
-    private static bool TakesStay(Pair pair)
+    private static bool TakesStay(ContactPair pair)
     {
         var want = pair.Trigger ? ReceiverMask.TriggerStay : ReceiverMask.CollisionStay;
         return (pair.A.GameObject.Receivers & want) != 0 || (pair.BodyA != null && (pair.BodyA.Receivers & want) != 0)
@@ -675,9 +874,9 @@ internal static class PhysicsWorld
     }
 
     /// <summary>A pair still touching keeps its object from the last step, so resting contacts allocate nothing.</summary>
-    private static Pair Reuse(Pair? old, Collider a, Collider b, bool trigger)
+    private static ContactPair Reuse(ContactPair? old, Collider a, Collider b, bool trigger)
     {
-        var pair = old ?? new Pair();
+        var pair = old ?? new ContactPair();
         pair.A = a;
         pair.B = b;
         pair.BodyA = a.Proxy?.GameObject;
@@ -690,10 +889,15 @@ internal static class PhysicsWorld
     /// Whether the pair touches (within the enter or, for a touching pair, the exit distance). The contact point
     /// and normal cost a full penetration search, so they are worked out only when a receiver will get them.
     /// </summary>
-    private static bool TestContact(Collider a, Collider b, Pair? old, out Pair pair)
+    private static bool TestContact(Collider a, Collider b, ContactPair? old, out ContactPair pair)
     {
         pair = null!;
-        bool wasTouching = old != null;
+        return Touching(a, b, old != null) && Take(a, b, old, out pair);
+    }
+
+    /// <summary>The geometry of <see cref="TestContact"/>: reads shapes and poses only, so it may run on any thread.</summary>
+    private static bool Touching(Collider a, Collider b, bool wasTouching)
+    {
         float reach = wasTouching ? ExitDistance : EnterDistance;
         var sa = a.Shape!;
         var sb = b.Shape!;
@@ -710,6 +914,21 @@ internal static class PhysicsWorld
             if (!float.IsFinite(distance) || distance > reach) return false;
         }
         else if (wasTouching || !NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb)) return false;
+        return true;
+    }
+
+    private static void TestRange(ContactTest[] tests, int from, int to)
+    {
+        for (int i = from; i < to; i++) tests[i].Touching = Touching(tests[i].A, tests[i].B, tests[i].Old != null);
+    }
+
+    private static void TestInParallel(ContactTest[] tests, int n)
+        => System.Threading.Tasks.Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, n, 64), range => TestRange(tests, range.Item1, range.Item2));
+
+    /// <summary>The pair of two touching colliders, with its contact worked out when someone will receive it.</summary>
+    private static bool Take(Collider a, Collider b, ContactPair? old, out ContactPair pair)
+    {
+        bool wasTouching = old != null;
         pair = Reuse(old, a, b, false);
         pair.HasDetail = false;
         if (WantsContact(pair, stay: wasTouching) && !Detail(pair))
@@ -726,7 +945,7 @@ internal static class PhysicsWorld
         || x.Min.Z > y.Max.Z + margin || y.Min.Z > x.Max.Z + margin;
 
     /// <summary>Contact point, normal and separation of a touching pair; false when the search fails.</summary>
-    private static bool Detail(Pair pair)
+    private static bool Detail(ContactPair pair)
     {
         pair.HasDetail = true;
         var sa = pair.A.Shape;
@@ -746,7 +965,7 @@ internal static class PhysicsWorld
     }
 
     /// <summary>Whether either side has a receiver that will be handed this contact (enter, or stay when it was touching).</summary>
-    private static bool WantsContact(Pair pair, bool stay)
+    private static bool WantsContact(ContactPair pair, bool stay)
     {
         if (stay) return TakesStay(pair);
         const ReceiverMask want = ReceiverMask.Collision;
@@ -804,7 +1023,7 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void Dispatch(Pair pair, Phase phase)
+    private static void Dispatch(ContactPair pair, Phase phase)
     {
         if (pair.Trigger)
         {
@@ -834,7 +1053,7 @@ internal static class PhysicsWorld
         }
     }
 
-    private static void SendCollision(Collider self, GameObject? body, Collider other, Vector3 normal, Vector3 relativeVelocity, Pair pair, Phase phase)
+    private static void SendCollision(Collider self, GameObject? body, Collider other, Vector3 normal, Vector3 relativeVelocity, ContactPair pair, Phase phase)
     {
         // Most contacts have nobody listening: build the event only for those that do.
         if (!Collect(self.GameObject, body, phase, trigger: false)) return;
@@ -883,4 +1102,5 @@ internal static class PhysicsWorld
     internal static IReadOnlyList<BodyProxy> AllProxies => Proxies;
     internal static IReadOnlyList<Collider> AllColliders => Colliders;
     internal static int PairCount => Pairs.Count;
+    internal static int RestingPairCount => Resting.Count;
 }

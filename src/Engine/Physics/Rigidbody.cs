@@ -52,6 +52,8 @@ public sealed class Rigidbody : Behaviour
             if (_isKinematic == value) return;
             _isKinematic = value;
             Proxy?.ApplyMotionType();
+            // The step keeps its own list of kinematic bodies.
+            if (Proxy != null) PhysicsWorld.MarkDirty();
         }
     }
 
@@ -127,7 +129,7 @@ public sealed class Rigidbody : Behaviour
             case ForceMode.Impulse: Body.ApplyImpulse(f, true); break;
             case ForceMode.VelocityChange: f = force * _mass; Body.ApplyImpulse(f, true); break;
         }
-        if (mode is ForceMode.Impulse or ForceMode.VelocityChange && Proxy != null) Proxy.Kicked = true;
+        if (mode is ForceMode.Impulse or ForceMode.VelocityChange && Proxy != null) Proxy.Kick();
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
@@ -139,7 +141,7 @@ public sealed class Rigidbody : Behaviour
         else
         {
             Body.ApplyImpulse(f, p, true);
-            if (Proxy != null) Proxy.Kicked = true;
+            if (Proxy != null) Proxy.Kick();
         }
     }
 

@@ -90,6 +90,65 @@ public class MovedAndRestingTests
         Assert.Equal(1, all.CountExact("collision:enter:Floor"));
     }
 
+    public enum Stir { Nothing, FloorTeleportedAway, FloorNudged, BoxLifted, BoxPushedUp, FloorRemoved, StayTakerAdded, FloorResized }
+
+    /// <summary>
+    /// A sleeping box on the floor with a receiver that takes no stays: its pair is set aside and costs the steps
+    /// nothing, yet whatever stirs either side is heard as before: the pair ends once when they part, holds when
+    /// they still touch, and a receiver of stays added later gets them from the next step.
+    /// </summary>
+    [Theory]
+    [InlineData(Stir.Nothing)]
+    [InlineData(Stir.FloorTeleportedAway)]
+    [InlineData(Stir.FloorNudged)]
+    [InlineData(Stir.BoxLifted)]
+    [InlineData(Stir.BoxPushedUp)]
+    [InlineData(Stir.FloorRemoved)]
+    [InlineData(Stir.StayTakerAdded)]
+    [InlineData(Stir.FloorResized)]
+    public void ASetAsidePairStillEndsAndStaysWhenEitherSideStirs(Stir how)
+    {
+        using var host = new HeadlessHost();
+        var floor = Build.Floor();
+        var box = Build.Box("Box", new Vector3(0, 0.6f, 0));
+        var edges = box.AddComponent<EdgesOnly>();
+        var rb = box.GetComponent<Rigidbody>()!;
+        host.RunUntil(() => rb.IsSleeping, 2000, Build.Step);
+        Build.Steps(host, 5);
+        Assert.Equal(1, PhysicsWorld.RestingPairCount);
+        Assert.Equal(1, PhysicsWorld.PairCount);
+
+        StayOnly? late = null;
+        switch (how)
+        {
+            case Stir.FloorTeleportedAway: floor.Transform.Position += new Vector3(0, -5, 0); break;
+            case Stir.FloorNudged: floor.Transform.Position += new Vector3(0.001f, 0, 0); break;
+            case Stir.BoxLifted: rb.Position = new Vector3(0, 5, 0); break;
+            case Stir.BoxPushedUp: rb.AddForce(new Vector3(0, 8, 0), ForceMode.VelocityChange); break;
+            case Stir.FloorRemoved: EngineObject.DestroyImmediate(floor.GetComponent<BoxCollider>()!); break;
+            case Stir.StayTakerAdded: late = box.AddComponent<StayOnly>(); break;
+            case Stir.FloorResized: floor.GetComponent<BoxCollider>()!.Size = new Vector3(40, 0.2f, 40); break;
+        }
+        // Long enough for a box pushed up to come down again; not for one lifted or left five units up to.
+        int steps = how == Stir.BoxPushedUp ? 120 : 30;
+        Build.Steps(host, steps);
+
+        // A thinner floor drops its top from under the box, which falls onto it again.
+        string[] heard = how switch
+        {
+            Stir.FloorTeleportedAway or Stir.BoxLifted or Stir.FloorRemoved => ["enter:Floor", "exit:Floor"],
+            Stir.BoxPushedUp or Stir.FloorResized => ["enter:Floor", "exit:Floor", "enter:Floor"],
+            _ => ["enter:Floor"],
+        };
+        Assert.Equal(heard, edges.Events);
+        Assert.Equal(heard.Length % 2, PhysicsWorld.PairCount);
+        if (late != null)
+        {
+            Assert.Equal(steps, late.Contacts.Count);
+            Assert.Equal(0, PhysicsWorld.RestingPairCount);
+        }
+    }
+
     /// <summary>Takes enter and exit only, keeping the empty stay.</summary>
     private sealed class EdgesOnly : Behaviour, ICollisionReceiver
     {

@@ -28,19 +28,31 @@ public static class LevelRun
         SceneLoader.LoadNow(FirstScene);
         var clock = System.Diagnostics.Stopwatch.StartNew();
         bool Home() => GameInfoLogic.GetInstance().pIsHost && UIManager.GetInstance().GetView("View_Host")?.IsShow == true;
-        static bool Asking() => Pounce.Game.Data.HttpRequestManager.Existing is { mRequestList.Count: > 0 };
         // Home counts once the backend has answered too: its remote settings (swipe speeds among them) would
         // otherwise arrive at some wall-clock moment in the middle of what comes next.
-        for (int frame = 0; !Home() || Asking(); frame++)
+        while (!Home() || Asking())
         {
-            if (clock.Elapsed.TotalSeconds > maxWallSeconds) return false;
-            // While the backend is asked, game time stands still: the answer takes wall time, and a level must not
-            // play differently because the game had run longer before it (tests and benches replay levels exactly).
-            bool waiting = Asking();
-            step(waiting ? 0f : HeadlessHost.DefaultFrame);
-            if (frame % 8 == 7 || waiting) Thread.Sleep(1);
+            if (!AwaitBackend(clock, maxWallSeconds)) return false;
+            step(HeadlessHost.DefaultFrame);
         }
         return true;
+    }
+
+    private static bool Asking() => Pounce.Game.Data.HttpRequestManager.Existing is { mRequestList.Count: > 0 };
+
+    /// <summary>
+    /// Waits in wall time, before a frame, until every backend transfer under way has its answer, so the game takes
+    /// each answer up on the first frame after it asked however long the answer took: the frames, and with them the
+    /// game, are the same from run to run (tests and benches replay levels exactly). False when the limit ran out.
+    /// </summary>
+    public static bool AwaitBackend(System.Diagnostics.Stopwatch clock, float maxWallSeconds)
+    {
+        while (Pounce.Game.Data.HttpRequestManager.Existing is { } http && http.mRequestList.Exists(r => r.mWWW is { isDone: false }))
+        {
+            if (clock.Elapsed.TotalSeconds > maxWallSeconds) return false;
+            Thread.Sleep(1);
+        }
+        return clock.Elapsed.TotalSeconds <= maxWallSeconds;
     }
 
     /// <summary>
@@ -75,7 +87,15 @@ public static class LevelRun
         }
     }
 
-    public static bool WaitForHud(Action<float> step, int maxFrames = 1800) => RunUntil(step, () => Hud != null, maxFrames);
+    public static bool WaitForHud(Action<float> step, int maxFrames = 1800)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        return RunUntil(dt =>
+        {
+            AwaitBackend(clock, 30f);
+            step(dt);
+        }, () => Hud != null, maxFrames);
+    }
 
     public static bool RunUntil(Action<float> step, Func<bool> done, int maxFrames, float dt = HeadlessHost.DefaultFrame)
     {
