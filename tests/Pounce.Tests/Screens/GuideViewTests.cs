@@ -114,6 +114,9 @@ public sealed class GuideViewTests : IDisposable
     public static TheoryData<string, Vector3?, bool> ArrowRows => new()
     {
         { "centred", new Vector3(0.1f, -0.1f, 5f), true },
+        // The second level's arrow stands on the fridge, out of the view's top at the pitch the level starts with;
+        // the step asks only to turn the view, so turning it there is enough.
+        { "centred across, above the view", new Vector3(0.1f, 8f, 5f), true },
         { "in front, off to the side", new Vector3(4f, 0f, 5f), false },
         { "behind, at the mirrored spot", new Vector3(-0.1f, 0.1f, -5f), false },
         { "no arrow", null, false },
