@@ -163,6 +163,13 @@ public sealed class View_Atlas : CountingView
     public View_Atlas() => Atlases = new[] { EAtlasName.TaskIcon, EAtlasName.Common };
 }
 
+/// <summary>Needs only atlases the manager keeps for the run.</summary>
+public sealed class View_Section : CountingView
+{
+    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_MainA)), EViewRoot.Main, EViewDestroy.Cache_1);
+    public View_Section() => Atlases = new[] { EAtlasName.Common };
+}
+
 public sealed class View_Animated : CountingView
 {
     public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Animated)), EViewRoot.Pop, EViewDestroy.UnClear);

@@ -184,13 +184,7 @@ public class ViewTests
         Assert.Equal(1, AdrResManager.ResCount(EAtlasName.Common));
         Assert.Equal(1, AdrResManager.ResCount(EAtlasName.Icon));
     }
-}
 
-/// <summary>Needs only atlases the manager keeps for the run.</summary>
-public sealed class View_Section : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_MainA)), EViewRoot.Main, EViewDestroy.Cache_1);
-    public View_Section() => Atlases = new[] { EAtlasName.Common };
     [Fact]
     public void A_view_that_hides_itself_while_starting_does_not_listen()
     {
