@@ -4,7 +4,7 @@ using Pounce.Game.Foundation;
 using Pounce.Game.Gameplay;
 using Pounce.Tests.Battle.Driving;
 
-namespace Pounce.Tests.Road;
+namespace Pounce.Tests.Battle;
 
 /// <summary>
 /// Upgrade levels reach the level: the same cat started with more speed walks faster, with more jump jumps
@@ -45,7 +45,7 @@ public sealed class UpgradedAttributeTests : IDisposable
         float speed = CatProbe.WalkingSpeed(Host);
         var cat = ConfigData.cat!.GetConfig(GameInfoLogic.GetInstance().pRoleId, false)!;
         float expected = Value(4, cat.atbSpeed + upgrades);
-        Console.WriteLine($"speed upgrades {upgrades}: walked {speed:F3} m/s, table {expected:F3} m/s");
+        TestContext.Current.TestOutputHelper?.WriteLine($"speed upgrades {upgrades}: walked {speed:F3} m/s, table {expected:F3} m/s");
         Assert.InRange(speed, expected * 0.95f, expected * 1.05f);
     }
 
@@ -59,7 +59,7 @@ public sealed class UpgradedAttributeTests : IDisposable
         var cat = ConfigData.cat!.GetConfig(GameInfoLogic.GetInstance().pRoleId, false)!;
         // The rise lasts 0.2 s at 0.3 x JumpVal metres per second on average: 0.06 x JumpVal metres.
         float expected = 0.06f * Value(2, cat.atbJump + upgrades);
-        Console.WriteLine($"jump upgrades {upgrades}: rose {height:F3} m, expected about {expected:F3} m");
+        TestContext.Current.TestOutputHelper?.WriteLine($"jump upgrades {upgrades}: rose {height:F3} m, expected about {expected:F3} m");
         Assert.InRange(height, expected * 0.85f, expected * 1.15f);
     }
 
@@ -72,7 +72,7 @@ public sealed class UpgradedAttributeTests : IDisposable
         var cat = ConfigData.cat!.GetConfig(GameInfoLogic.GetInstance().pRoleId, false)!;
         float energy = Value(1, cat.atbEnergy + upgrades);
         float seconds = CatProbe.SecondsOfEnergy(Host);
-        Console.WriteLine($"energy upgrades {upgrades}: {energy} energy walked for {seconds:F1} s");
+        TestContext.Current.TestOutputHelper?.WriteLine($"energy upgrades {upgrades}: {energy} energy walked for {seconds:F1} s");
         // Walking costs 5 energy a second.
         Assert.InRange(seconds, energy / 5f * 0.95f, energy / 5f * 1.05f);
     }
@@ -99,7 +99,7 @@ public sealed class UpgradedAttributeTests : IDisposable
         player.Release();
         float dropped = startY - cup.Transform.Position.Y;
         float moved = System.Numerics.Vector3.Distance(startAt, cup.Transform.Position);
-        Console.WriteLine($"power level {1 + upgrades}: prop {cup.mScenePropCfg?.id} off {cup.IsOff} after {t:F1} s and {player.Taps} swipes, moved {moved:F2} m, {dropped:F2} m below where it stood");
+        TestContext.Current.TestOutputHelper?.WriteLine($"power level {1 + upgrades}: prop {cup.mScenePropCfg?.id} off {cup.IsOff} after {t:F1} s and {player.Taps} swipes, moved {moved:F2} m, {dropped:F2} m below where it stood");
         Assert.True(player.Taps > 0, "the cat never swiped at the prop");
         if (breaksOnTheHit)
         {

@@ -5,8 +5,9 @@ using Pounce.Game.Foundation;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.UI;
 using Pounce.Tests.Driving;
+using Pounce.Tests.Road;
 
-namespace Pounce.Tests.Road;
+namespace Pounce.Tests.Screens;
 
 /// <summary>
 /// The first level of a new player's road drawn in a real window: a picture at the intro, at each tutorial step

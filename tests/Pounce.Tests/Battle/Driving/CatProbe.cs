@@ -1,9 +1,8 @@
 using System.Numerics;
 using Pounce.Engine;
 using Pounce.Game.Gameplay;
-using Pounce.Tests.Battle.Driving;
 
-namespace Pounce.Tests.Road;
+namespace Pounce.Tests.Battle.Driving;
 
 /// <summary>Measures the player's cat in a running level from its movement alone (positions frame by frame).</summary>
 internal static class CatProbe
