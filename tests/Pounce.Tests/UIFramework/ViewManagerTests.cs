@@ -169,26 +169,32 @@ public class ViewManagerTests
     public void HiddenViewsAreDestroyedWhenTheirPolicyRunsOut(EViewDestroy policy, float seconds)
     {
         const float dt = 0.25f; // exact in binary, so the countdown ends on a known frame
-        foreach (var scenario in new[] { "just before", "at", "re-shown just before" })
+        try
         {
-            using var w = new UiWorld();
-            View_Policy.InitViewAttribute.ViewDestroy = policy;
-            var v = w.Open<View_Policy>();
-            v.Hide();
-            w.Host.StepSeconds(seconds - dt, dt);
-            Assert.True(v.gameObject.Alive(), scenario);
-            if (scenario == "re-shown just before")
+            foreach (var scenario in new[] { "just before", "at", "re-shown just before" })
             {
-                v.Show();
-                Assert.Equal(-1f, v.AutoDestroyLeft);
+                using var w = new UiWorld();
+                View_Policy.InitViewAttribute.ViewDestroy = policy;
+                var v = w.Open<View_Policy>();
+                v.Hide();
+                w.Host.StepSeconds(seconds - dt, dt);
+                Assert.True(v.gameObject.Alive(), scenario);
+                if (scenario == "re-shown just before")
+                {
+                    v.Show();
+                    Assert.Equal(-1f, v.AutoDestroyLeft);
+                }
+                if (scenario == "at") w.Host.Step(dt);
+                else if (scenario == "re-shown just before") w.Host.StepSeconds(seconds * 2, dt);
+                bool destroyed = !UIManager.GetInstance().Views.Contains(v);
+                Assert.Equal(scenario == "at", destroyed);
+                Assert.Equal(scenario == "at", v.gameObject == null);
             }
-            if (scenario == "at") w.Host.Step(dt);
-            else if (scenario == "re-shown just before") w.Host.StepSeconds(seconds * 2, dt);
-            bool destroyed = !UIManager.GetInstance().Views.Contains(v);
-            Assert.Equal(scenario == "at", destroyed);
-            Assert.Equal(scenario == "at", v.gameObject == null);
         }
-        View_Policy.InitViewAttribute.ViewDestroy = EViewDestroy.UnClear;
+        finally
+        {
+            View_Policy.InitViewAttribute.ViewDestroy = EViewDestroy.UnClear;
+        }
     }
 
     [Fact]
