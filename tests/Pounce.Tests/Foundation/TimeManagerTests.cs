@@ -2,6 +2,7 @@ using Pounce.Engine;
 using Pounce.Game.Data;
 using Pounce.Game.Foundation;
 using Pounce.Game.Gameplay;
+using Pounce.Game.UI;
 
 namespace Pounce.Tests.Foundation;
 
@@ -120,16 +121,57 @@ public class TimeManagerTests
         Assert.Equal(new[] { "init", "fixed", "update", "late", "focus False", "release" }, probe.Calls);
     }
 
+    /// <summary>
+    /// What the order decides: the systems are set up and their frame hooks run one after another in registration
+    /// order, each once a frame. A hook registered before the nine runs before all of theirs and one registered after
+    /// them after: the game clock, the last of them, ticks between the two in the frame that ends its second.
+    /// </summary>
     [Fact]
     public void TheNineSystemsRegisterInTheirFixedOrder()
     {
         using var host = new HeadlessHost();
+        var start = new DateTime(2030, 1, 1, 12, 0, 0);
+        TimeManager.DeviceNow = () => start;
         var sm = SystemManager.GetInstance();
+        var tm = TimeManager.GetInstance();
+        var seen = new List<string>();
+        var before = new ClockReader("before", seen);
+        sm.Register(before);
         sm.Init();
-        Assert.Equal(
-            new[] { "AudioManager", "RenderTextureManager", "RenderUIModelManager", "RenderUIEffectManager", "GameSceneManager",
-                "GameStateManager", "GameSpawnManager", "RedDotManager", "TimeManager" },
-            sm.Systems.Select(s => s.GetType().Name));
-        Assert.Same(TimeManager.GetInstance(), sm.Systems[^1]);
+        var after = new ClockReader("after", seen);
+        sm.Register(after);
+        after.Init();
+
+        // Each of the nine is up once Init returns.
+        Assert.NotNull(GameObject.Find(AudioManager.RootName)?.GetComponent<AudioListener>());
+        Assert.True(RenderTextureManager.GetInstance().Root.Alive());
+        Assert.True(RedDotManager.GetInstance().RedDotConditionDict.ContainsKey(RedDotType.RedDot_Upgrade));
+        Assert.Equal(start, tm.NowDate);
+
+        var um = UpdateManager.GetInstance();
+        for (int i = 0; i < 4; i++)
+        {
+            host.Step(0.25f);
+            um.OnUpdate(0.25f);
+        }
+        Assert.Equal(new[]
+        {
+            "before 12:00:00", "after 12:00:00", "before 12:00:00", "after 12:00:00", "before 12:00:00", "after 12:00:00",
+            "before 12:00:00", "after 12:00:01",
+        }, seen);
+
+        // Registering the nine again changes neither the list nor its ends.
+        int count = sm.Systems.Count;
+        sm.RegisterSystems();
+        Assert.Equal(count, sm.Systems.Count);
+        Assert.Same(before, sm.Systems[0]);
+        Assert.Same(after, sm.Systems[^1]);
+    }
+
+    /// <summary>Notes the game clock each frame under its name.</summary>
+    private sealed class ClockReader(string name, List<string> seen) : SystemBase
+    {
+        protected override void OnUpdate(float s) =>
+            seen.Add($"{name} {TimeManager.GetInstance().NowDate.ToString("HH:mm:ss", System.Globalization.CultureInfo.InvariantCulture)}");
     }
 }
