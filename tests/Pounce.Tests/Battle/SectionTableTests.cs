@@ -66,7 +66,7 @@ public sealed class SectionTableTests : IDisposable
         for (int attempt = 2; attempt <= 3 && !logic.MainTask!.IsDone; attempt++)
         {
             player.Release();
-            Console.WriteLine($"section {section}: attempt {attempt - 1} lost at {logic.MainTask.Num:0.#}/{logic.MainTask.TotalNum}");
+            TestContext.Current.TestOutputHelper?.WriteLine($"section {section}: attempt {attempt - 1} lost at {logic.MainTask.Num:0.#}/{logic.MainTask.TotalNum}");
             var hand = new Pounce.Tests.Driving.PlayerHand(_box.Host);
             // Let the fail screen come up, then retry from it as a player does.
             for (int i = 0; i < (int)(3f / Frame) && !Pounce.Tests.Driving.PlayerHand.Showing("View_Fail"); i++) Step(null, Frame);
@@ -85,7 +85,7 @@ public sealed class SectionTableTests : IDisposable
 
         var main = logic.MainTask!;
         string tasks = string.Join(", ", logic.mListTask.Select(t => $"{t.mTaskCfg.id} {t.mTaskCfg.targetDesc} {t.Num:0.#}/{t.TotalNum}"));
-        Console.WriteLine($"section {section}: {frames * Frame:F1} s of play, score {logic.Score}, tasks {tasks}");
+        TestContext.Current.TestOutputHelper?.WriteLine($"section {section}: {frames * Frame:F1} s of play, score {logic.Score}, tasks {tasks}");
         Assert.True(main.IsDone,
             $"section {section}: main task {main.mTaskCfg.id} ({main.mTaskCfg.targetDesc}) not finished at {main.Num:0.#}/{main.TotalNum} " +
             $"after {frames * Frame:F0} s; energy {LevelRun.Hud?.mEnergyNum}, player doing '{player.Doing}' at {player.Target?.GameObject.Name}; tasks {tasks}");

@@ -49,7 +49,7 @@ public sealed class QuitSignalTests
             game.Signal(signal);
             var code = game.WaitForExit(TimeSpan.FromSeconds(10));
             var took = clock.Elapsed;
-            Console.WriteLine($"signal {signal} (embedded backend: {embeddedBackend}, window: {window}): exit {code?.ToString() ?? "none"} after {took.TotalSeconds:F2} s");
+            TestContext.Current.TestOutputHelper?.WriteLine($"signal {signal} (embedded backend: {embeddedBackend}, window: {window}): exit {code?.ToString() ?? "none"} after {took.TotalSeconds:F2} s");
 
             Assert.True(code == 0, $"exit code {code?.ToString() ?? "none (still running)"}:\n{game.Output}");
             Assert.True(took < TimeSpan.FromSeconds(2), $"took {took.TotalSeconds:F2} s to exit");

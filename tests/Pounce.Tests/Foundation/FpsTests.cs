@@ -56,7 +56,7 @@ public class FpsTests
             long before = GC.GetAllocatedBytesForCurrentThread();
             host.StepFrames(120, 0.02f);
             long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine($"FPS label: {allocated} bytes over 120 steady frames");
+            TestContext.Current.TestOutputHelper?.WriteLine($"FPS label: {allocated} bytes over 120 steady frames");
             Assert.Same(shown, text.Value);
             Assert.Equal(0, allocated);
 

@@ -222,7 +222,7 @@ public sealed class BetweenLevelsRoadTests : IDisposable
         scores.Add(SectionLogic.GetInstance().Score);
         TapOnFinish(hand, "Content/BtnNext");
         WaitForLevel(hand, 102);
-        Console.WriteLine($"new player road: scores {string.Join(", ", scores)}; revives while winning {revives}");
+        TestContext.Current.TestOutputHelper?.WriteLine($"new player road: scores {string.Join(", ", scores)}; revives while winning {revives}");
 
         // A crash in the second level: the wins were written when they happened, and the level select shows them.
         _box.CrashAndRestart();

@@ -215,12 +215,12 @@ public sealed class GrowingRoadTests : IDisposable
             Host.Step(dt);
             if (PlayerHand.Showing("View_Finish")) break;
             losses.Add($"attempt {attempt}: main task {SectionLogic.GetInstance().MainTask?.Num}/{SectionLogic.GetInstance().MainTask?.TotalNum}, doing {player.Doing} at {player.Target?.GameObject.Name}");
-            Console.WriteLine($"road: section {section} lost, {losses[^1]}");
+            TestContext.Current.TestOutputHelper?.WriteLine($"road: section {section} lost, {losses[^1]}");
             Assert.True(attempt < 3, $"{section}: lost {attempt} times; {string.Join("; ", losses)}");
             _hand.TapUntil("View_Fail", "Content/BtnRetry", () => !PlayerHand.Showing("View_Fail"), 20f);
             _hand.WaitFor(() => LevelRun.Hud != null && !SectionLogic.GetInstance().IsSettle, 30f, $"{section} again");
         }
-        Console.WriteLine($"road: section {section} won, fish {Data.GetProperty(Fish)}");
+        TestContext.Current.TestOutputHelper?.WriteLine($"road: section {section} won, fish {Data.GetProperty(Fish)}");
     }
 
     /// <summary>From the win screen back home, and on to the upgrade screen.</summary>
@@ -303,7 +303,7 @@ public sealed class GrowingRoadTests : IDisposable
         WaitForControls();
         float walked = CatProbe.WalkingSpeed(Host);
         float upgraded = SpeedAt(cat.atbSpeed + 1);
-        Console.WriteLine($"road: won {won} fish, {videos} videos; walked {walked:F3} m/s after one speed step (base {SpeedAt(cat.atbSpeed):F3}, upgraded {upgraded:F3})");
+        TestContext.Current.TestOutputHelper?.WriteLine($"road: won {won} fish, {videos} videos; walked {walked:F3} m/s after one speed step (base {SpeedAt(cat.atbSpeed):F3}, upgraded {upgraded:F3})");
         Assert.InRange(walked, upgraded * 0.97f, upgraded * 1.03f);
 
         Restart();
@@ -366,7 +366,7 @@ public sealed class GrowingRoadTests : IDisposable
         Assert.Equal(101, Info.pSectionId);
         float walked = CatProbe.WalkingSpeed(Host);
         float before = SpeedAt(cat.atbSpeed), upgraded = SpeedAt(cat.atbSpeed + 1);
-        Console.WriteLine($"road: won {wonFirst} fish in 101 and {wonSecond} in 102, no videos; walked {walked:F3} m/s after one speed step (base {before:F3}, upgraded {upgraded:F3})");
+        TestContext.Current.TestOutputHelper?.WriteLine($"road: won {wonFirst} fish in 101 and {wonSecond} in 102, no videos; walked {walked:F3} m/s after one speed step (base {before:F3}, upgraded {upgraded:F3})");
         Assert.InRange(walked, upgraded * 0.97f, upgraded * 1.03f);
 
         Restart();

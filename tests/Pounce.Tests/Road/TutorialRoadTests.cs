@@ -47,7 +47,7 @@ public sealed class TutorialRoadTests
             if (logic.IsSettle && LevelRun.Hud?.mEnergyNum <= 0f)
             {
                 player.Release();
-                Console.WriteLine($"{section}: the energy ran out at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum}");
+                TestContext.Current.TestOutputHelper?.WriteLine($"{section}: the energy ran out at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum}");
                 return false;
             }
             player.BeforeFrame(Frame);
@@ -70,7 +70,7 @@ public sealed class TutorialRoadTests
                 var sc = PlayerManager.GetInstance().Cat?.mSceneCamera;
                 var arrow = Pounce.Game.Foundation.EventManager.Instance?.Call(Pounce.Game.Foundation.CallID.GET_PROP_ARROW) as Transform;
                 var hits = EventSystem.RaycastAll(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f));
-                Console.WriteLine($"swipe {sc?.mIsInitSwpieEvent} x={sc?.mFreeLookThird?.XAxis.Value} y={sc?.mFreeLookThird?.YAxis.Value} arrow={(arrow == null ? "none" : sc?.mThirdCamera?.WorldToScreenPoint(arrow.Position).ToString())} hits={string.Join(",", hits.Select(h => h.GameObject.Name))}");
+                TestContext.Current.TestOutputHelper?.WriteLine($"swipe {sc?.mIsInitSwpieEvent} x={sc?.mFreeLookThird?.XAxis.Value} y={sc?.mFreeLookThird?.YAxis.Value} arrow={(arrow == null ? "none" : sc?.mThirdCamera?.WorldToScreenPoint(arrow.Position).ToString())} hits={string.Join(",", hits.Select(h => h.GameObject.Name))}");
             }
             if (guide is { IsShow: true, IsStepShown: true } && player.GuideSteps.Count > 0 && player.GuideSteps[^1] == guide.mGuideName)
                 moment?.Invoke($"{section}-{guide.mGuideName}");

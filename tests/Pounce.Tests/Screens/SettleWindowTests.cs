@@ -67,7 +67,7 @@ public sealed class SettleWindowTests(BackendFixture fx) : IClassFixture<Backend
             fail.Hide();
             Run(0.3f);
         }
-        Console.WriteLine($"settle screenshots in {dir}");
+        TestContext.Current.TestOutputHelper?.WriteLine($"settle screenshots in {dir}");
     }
 
     private static void Shoot(WindowHost window, string file)
