@@ -13,7 +13,7 @@ public static class UiModule
         if (_registered) return;
         _registered = true;
 
-        Assets.RegisterLoader(src => Png.LoadTexture(src.Key, File.ReadAllBytes(src.Path)));
+        Assets.RegisterLoader(src => ImageFile.LoadTexture(src.Key, File.ReadAllBytes(src.Path)));
         Assets.MapExtension(".png", typeof(Texture));
         Assets.RegisterLoader(src => src.Path.EndsWith(".json", StringComparison.OrdinalIgnoreCase)
             ? LoadFontAlias(src)
@@ -28,7 +28,7 @@ public static class UiModule
             return atlas;
         });
         Assets.MapExtension(".spriteatlas", typeof(SpriteAtlas));
-        Assets.RegisterLoader(src => Sprite.FromTexture(Png.LoadTexture(src.Key, File.ReadAllBytes(src.Path))));
+        Assets.RegisterLoader(src => Sprite.FromTexture(ImageFile.LoadTexture(src.Key, File.ReadAllBytes(src.Path))));
         Assets.RegisterLoader(src => ShaderAsset.FromFile(src.Key, src.Path));
         Assets.MapExtension(".fs", typeof(ShaderAsset));
         Assets.MapExtension(".glsl", typeof(ShaderAsset));

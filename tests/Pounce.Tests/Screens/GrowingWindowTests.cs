@@ -79,7 +79,7 @@ public sealed class GrowingWindowTests(BackendFixture fx) : IClassFixture<Backen
         {
             foreach (var shot in shots)
             {
-                var (w, h, px) = Png.Decode(File.ReadAllBytes(shot));
+                var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(shot));
                 Assert.Equal((Width, Height), (w, h));
                 // The middle of the screen is panel, not the clear colour: count distinct colours there.
                 var colours = new HashSet<int>();

@@ -83,7 +83,7 @@ public sealed class HomeBookWindowTests(BackendFixture fx) : IClassFixture<Backe
         {
             foreach (var (name, file, page, entry, next) in shots)
             {
-                var (w, h, px) = Png.Decode(File.ReadAllBytes(file));
+                var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(file));
                 Assert.Equal((Width, Height), (w, h));
                 (int R, int G, int B) At(int x, int y) { int i = (y * w + x) * 4; return (px[i], px[i + 1], px[i + 2]); }
                 int Share(Rect r, Func<(int R, int G, int B), bool> test)

@@ -60,8 +60,8 @@ public sealed class HomeWindowTests(BackendFixture fx) : IClassFixture<BackendFi
         }
         try
         {
-            var (w, h, px) = Png.Decode(File.ReadAllBytes(shot));
-            var (_, _, bare) = Png.Decode(File.ReadAllBytes(empty));
+            var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(shot));
+            var (_, _, bare) = ImageFile.Decode(File.ReadAllBytes(empty));
             Assert.Equal((Width, Height), (w, h));
             (int R, int G, int B) At(byte[] p, int x, int y) { int i = (y * w + x) * 4; return (p[i], p[i + 1], p[i + 2]); }
 

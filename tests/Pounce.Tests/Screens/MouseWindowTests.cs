@@ -86,8 +86,8 @@ public sealed class MouseWindowTests(BackendFixture fx) : IClassFixture<BackendF
         }
         try
         {
-            var (w, h, px) = Png.Decode(File.ReadAllBytes(shot));
-            var (_, _, hidden) = Png.Decode(File.ReadAllBytes(bare));
+            var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(shot));
+            var (_, _, hidden) = ImageFile.Decode(File.ReadAllBytes(bare));
             Assert.Equal((Width, Height), (w, h));
             (int R, int G, int B) At(byte[] p, int x, int y) { int i = (y * w + x) * 4; return (p[i], p[i + 1], p[i + 2]); }
             // Each mouse in view covers the floor under it.

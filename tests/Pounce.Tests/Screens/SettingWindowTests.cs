@@ -73,10 +73,10 @@ public sealed class SettingWindowTests(BackendFixture fx) : IClassFixture<Backen
                 Tap(PlayerHand.Find("View_Host", "UIHostTopLeft/BtnSetting"));
                 Frames(40);
                 var music = ScreenRect(PlayerHand.Find(nameof(View_Setting), "Content/BtnMusic")!);
-                var on = Png.Decode(File.ReadAllBytes(Shot("setting-zh.png")));
+                var on = ImageFile.Decode(File.ReadAllBytes(Shot("setting-zh.png")));
                 Tap(PlayerHand.Find(nameof(View_Setting), "Content/BtnMusic"));
                 Frames(5);
-                var off = Png.Decode(File.ReadAllBytes(Shot("setting-zh-music-off.png")));
+                var off = ImageFile.Decode(File.ReadAllBytes(Shot("setting-zh-music-off.png")));
                 Assert.InRange(Share(on, music, Green), 30, 100);
                 Assert.InRange(Share(off, music, Green), 0, 5);
 
@@ -89,7 +89,7 @@ public sealed class SettingWindowTests(BackendFixture fx) : IClassFixture<Backen
                 Log.Error("an error for the log panel");
                 Frames(10);
                 var panel = ScreenRect(overlay.Transform.Find("Scroll")!);
-                var log = Png.Decode(File.ReadAllBytes(Shot("log-zh.png")));
+                var log = ImageFile.Decode(File.ReadAllBytes(Shot("log-zh.png")));
                 Assert.InRange(Share(log, panel, Dark), 40, 100);
 
                 Tap(overlay.Transform.Find("Layout/BtnLanguage"));

@@ -48,7 +48,7 @@ public sealed class TutorialWindowTests
                 Assert.Contains(shots, s => Path.GetFileNameWithoutExtension(s) == name);
             foreach (var shot in shots)
             {
-                var (w, h, px) = Png.Decode(File.ReadAllBytes(shot));
+                var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(shot));
                 Assert.Equal((Width, Height), (w, h));
                 var colours = new HashSet<int>();
                 for (int y = h / 4; y < h * 3 / 4; y += 5)

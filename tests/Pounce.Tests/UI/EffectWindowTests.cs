@@ -44,7 +44,7 @@ public class EffectWindowTests
                 host.RequestScreenshot(shot);
                 host.RunOneFrame(1 / 60f);
             }
-            var (w, h, px) = Png.Decode(File.ReadAllBytes(shot));
+            var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(shot));
             int i = (h / 2 * w + w / 2) * 4;
             var centre = (px[i], px[i + 1], px[i + 2]);
             Assert.True(centre.Item1 > 200 && centre.Item2 < 60 && centre.Item3 > 200, $"expected the magenta render texture, got {centre}");

@@ -186,9 +186,33 @@ public class LayoutAndGraphicsTests
     {
         var px = new byte[3 * 2 * 4];
         for (int i = 0; i < px.Length; i++) px[i] = (byte)(i * 10);
-        var (w, h, back) = Png.Decode(Png.Encode(3, 2, px));
+        var (w, h, back) = ImageFile.Decode(PngWriter.Encode(3, 2, px));
         Assert.Equal((3, 2), (w, h));
         Assert.Equal(px, back);
-        Assert.Throws<InvalidDataException>(() => Png.Decode([1, 2, 3]));
+        Assert.Throws<InvalidDataException>(() => ImageFile.Decode([1, 2, 3]));
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(3, 2)]
+    [InlineData(8, 8)]
+    [InlineData(37, 23)]
+    public void AnInterlacedPngDecodesToTheSamePixelsAsAPlainOne(int width, int height)
+    {
+        var px = new byte[width * height * 4];
+        new Random(width * 100 + height).NextBytes(px);
+        var plain = ImageFile.Decode(PngWriter.Encode(width, height, px));
+        var interlaced = ImageFile.Decode(PngWriter.Encode(width, height, px, interlaced: true));
+        Assert.Equal((width, height), (interlaced.Width, interlaced.Height));
+        Assert.Equal(px, plain.Rgba);
+        Assert.Equal(px, interlaced.Rgba);
+    }
+
+    [Fact]
+    public void ADamagedPngIsRefusedAsBadData()
+    {
+        var file = PngWriter.Encode(16, 16, new byte[16 * 16 * 4]);
+        Assert.Throws<InvalidDataException>(() => ImageFile.Decode(file[..40]));
+        Assert.Throws<InvalidDataException>(() => ImageFile.Decode([]));
     }
 }

@@ -14,7 +14,7 @@ public sealed class TemplateAndAtlasTests : IDisposable
         File.Copy(Path.Combine(_oldRoot, "Font", "Latin.ttf"), Write("Font/Latin.ttf", ""), true);
         var px = new byte[64 * 32 * 4];
         for (int i = 0; i < px.Length; i += 4) { px[i] = 255; px[i + 3] = 255; }
-        File.WriteAllBytes(Write("UIAtlas/Common.png", ""), Png.Encode(64, 32, px));
+        File.WriteAllBytes(Write("UIAtlas/Common.png", ""), PngWriter.Encode(64, 32, px));
         Write("UIAtlas/Common.spriteatlas", """
             { "tag": "Common", "texture": "Common.png", "sprites": [
               { "name": "btn", "rect": [0, 0, 32, 32], "border": [8, 8, 8, 8] },

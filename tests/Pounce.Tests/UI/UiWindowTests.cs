@@ -70,7 +70,7 @@ public class UiWindowTests
         }
         try
         {
-            var (w, h, px) = Png.Decode(File.ReadAllBytes(shot));
+            var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(shot));
             Assert.Equal((640, 360), (w, h));
             (int R, int G, int B) At(float cx, float cy)
             {

@@ -74,7 +74,7 @@ internal sealed class UiWorld : IDisposable
         var rel = key.Replace(ContentKeys.Prefix, "");
         int w = System.Math.Max(8, sprites.Length * 8);
         var tag = Path.GetFileNameWithoutExtension(key);
-        File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(Content.Write(rel + ".json", "{}"))!, tag + ".png"), Png.Encode(w, 8, new byte[w * 8 * 4]));
+        File.WriteAllBytes(Path.Combine(Path.GetDirectoryName(Content.Write(rel + ".json", "{}"))!, tag + ".png"), PngWriter.Encode(w, 8, new byte[w * 8 * 4]));
         var list = string.Join(",", sprites.Select((s, i) => $$"""{ "name": "{{s}}", "rect": [{{i * 8}}, 0, 8, 8] }"""));
         Content.Write(rel + ".json", $$"""{ "tag": "{{tag}}", "texture": "{{tag}}.png", "sprites": [ {{list}} ] }""");
     }
