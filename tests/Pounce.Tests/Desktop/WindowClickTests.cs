@@ -32,9 +32,8 @@ public sealed class WindowClickTests
             Assert.Skip("xdotool missing (apt-get install xdotool)");
         }
         const string title = "Pounce click test";
-        using var host = new WindowHost(title, 640, 360);
-        Runtime.Reset();
-        Screen.SetSize(640, 360);
+        using var window = new TestWindow(title, 640, 360);
+        var host = window.Host;
         Pounce.Engine.Input.Source = new KeyboardPointers(new RaylibInput());
         var cam = new GameObject("UICamera");
         var canvasGo = new GameObject("Canvas", typeof(RectTransform), cam.Transform);
@@ -71,8 +70,8 @@ public sealed class WindowClickTests
             Assert.Skip("xdotool missing (apt-get install xdotool)");
         }
         const string title = "Pounce key test";
-        using var host = new WindowHost(title, 320, 180);
-        Runtime.Reset();
+        using var window = new TestWindow(title, 320, 180);
+        var host = window.Host;
         Pounce.Engine.Input.Source = new RaylibInput();
         for (int i = 0; i < 3; i++) host.RunOneFrame(1 / 60f);
         Xdotool("search", "--sync", "--name", title, "windowfocus", "--sync", "%1");

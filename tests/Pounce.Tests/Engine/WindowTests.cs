@@ -1,4 +1,5 @@
 using Pounce.Engine;
+using Pounce.Tests.Desktop;
 
 namespace Pounce.Tests.Engine;
 
@@ -8,7 +9,6 @@ public class WindowTests
     [Fact]
     public void SceneFromFileDrawsExpectedColours()
     {
-        Pounce.Tests.Desktop.NeedsDisplay.Check();
         var dir = Directory.CreateTempSubdirectory("pounce-window");
         var oldRoot = Settings.ContentRoot;
         try
@@ -25,16 +25,11 @@ public class WindowTests
                     "components": [ { "type": "MeshRenderer", "Mesh": "Box", "Color": "#00FF00" } ] }
                 ] }
                 """);
-            var shot = Path.Combine(dir.FullName, "shot.png");
-            using (var host = new WindowHost("Pounce test", 640, 360))
-            {
-                Runtime.Reset();
-                Screen.SetSize(640, 360);
-                SceneLoader.LoadNow("Assets/AddressableRes/Scene/Pixels.unity");
-                host.RunOneFrame(1 / 60f);
-                host.RequestScreenshot(shot);
-                host.RunOneFrame(1 / 60f);
-            }
+            using var window = new TestWindow("Pounce test", 640, 360);
+            SceneLoader.LoadNow("Assets/AddressableRes/Scene/Pixels.unity");
+            window.Step();
+            var shot = window.Shot("scene-pixels");
+            window.Close();
             var img = Raylib_cs.Raylib.LoadImage(shot);
             try
             {
@@ -51,7 +46,6 @@ public class WindowTests
         finally
         {
             Settings.ContentRoot = oldRoot;
-            Runtime.Reset();
             dir.Delete(true);
         }
     }

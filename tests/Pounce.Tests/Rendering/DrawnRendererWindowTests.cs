@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pounce.Engine;
+using Pounce.Tests.Desktop;
 
 namespace Pounce.Tests.Rendering;
 
@@ -9,43 +10,37 @@ public sealed class DrawnRendererWindowTests
     [Fact]
     public void Only_renderers_a_camera_drew_last_frame_count_as_visible_and_a_culled_halo_pulses_only_in_view()
     {
-        Pounce.Tests.Desktop.NeedsDisplay.Check();
-        using var host = new WindowHost("Pounce test", 320, 180);
-        try
-        {
-            Runtime.Reset();
-            Screen.SetSize(320, 180);
-            var cam = new GameObject("Cam").AddComponent<Camera>();
-            cam.GameObject.Tag = "MainCamera";
-            cam.Transform.Position = new Vector3(0, 0, -5);
-            var (seen, seenHalo) = Halo("Seen", new Vector3(0, 0, 0));
-            var (behind, behindHalo) = Halo("Behind", new Vector3(0, 0, -10));
-            var hidden = new GameObject("Hidden").AddComponent<MeshRenderer>();
-            hidden.GameObject.SetActive(false);
+        using var window = new TestWindow("Pounce test", 320, 180);
+        var host = window.Host;
+        var cam = new GameObject("Cam").AddComponent<Camera>();
+        cam.GameObject.Tag = "MainCamera";
+        cam.Transform.Position = new Vector3(0, 0, -5);
+        var (seen, seenHalo) = Halo("Seen", new Vector3(0, 0, 0));
+        var (behind, behindHalo) = Halo("Behind", new Vector3(0, 0, -10));
+        var hidden = new GameObject("Hidden").AddComponent<MeshRenderer>();
+        hidden.GameObject.SetActive(false);
 
-            // The first frame is posed whether seen or not; after it, only what the camera draws.
-            host.RunOneFrame(1 / 60f);
-            var firstPose = behindHalo.LocalScale;
-            for (int i = 0; i < 29; i++) host.RunOneFrame(1 / 60f);
+        // The first frame is posed whether seen or not; after it, only what the camera draws.
+        host.RunOneFrame(1 / 60f);
+        var firstPose = behindHalo.LocalScale;
+        for (int i = 0; i < 29; i++) host.RunOneFrame(1 / 60f);
 
-            Assert.True(seen.IsVisible);
-            Assert.False(behind.IsVisible);
-            Assert.False(hidden.IsVisible);
-            Assert.NotEqual(firstPose, seenHalo.LocalScale);
-            Assert.Equal(firstPose, behindHalo.LocalScale);
+        Assert.True(seen.IsVisible);
+        Assert.False(behind.IsVisible);
+        Assert.False(hidden.IsVisible);
+        Assert.NotEqual(firstPose, seenHalo.LocalScale);
+        Assert.Equal(firstPose, behindHalo.LocalScale);
 
-            // Turned round, the camera sees the other one; the first is left as it was.
-            cam.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
-            cam.Transform.Position = new Vector3(0, 0, -5);
-            host.RunOneFrame(1 / 60f);
-            var frozen = seenHalo.LocalScale;
-            for (int i = 0; i < 10; i++) host.RunOneFrame(1 / 60f);
-            Assert.False(seen.IsVisible);
-            Assert.True(behind.IsVisible);
-            Assert.Equal(frozen, seenHalo.LocalScale);
-            Assert.NotEqual(1f, behindHalo.LocalScale.X);
-        }
-        finally { Runtime.Reset(); }
+        // Turned round, the camera sees the other one; the first is left as it was.
+        cam.Transform.LocalEulerAngles = new Vector3(0, 180, 0);
+        cam.Transform.Position = new Vector3(0, 0, -5);
+        host.RunOneFrame(1 / 60f);
+        var frozen = seenHalo.LocalScale;
+        for (int i = 0; i < 10; i++) host.RunOneFrame(1 / 60f);
+        Assert.False(seen.IsVisible);
+        Assert.True(behind.IsVisible);
+        Assert.Equal(frozen, seenHalo.LocalScale);
+        Assert.NotEqual(1f, behindHalo.LocalScale.X);
     }
 
     private static (MeshRenderer Renderer, Transform Halo) Halo(string name, Vector3 at)

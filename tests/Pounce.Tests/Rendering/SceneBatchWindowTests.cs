@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pounce.Engine;
+using Pounce.Tests.Desktop;
 using Raylib = Raylib_cs.Raylib;
 
 namespace Pounce.Tests.Rendering;
@@ -10,37 +11,21 @@ public sealed class SceneBatchWindowTests
     [Fact]
     public void BatchedRenderersDrawTheSamePixelsAsOneCallEach()
     {
-        Pounce.Tests.Desktop.NeedsDisplay.Check();
-        var dir = Directory.CreateTempSubdirectory("pounce-batch");
+        using var window = new TestWindow("Pounce test", 640, 360);
+        BuildRoom();
+        window.Step();
+        string batched = window.Shot("batch-batched", 0f), single;
+        RaylibScenePassSwitch(oneByOne: true);
         try
         {
-            string batched = Path.Combine(dir.FullName, "batched.png"), single = Path.Combine(dir.FullName, "single.png");
-            using (var host = new WindowHost("Pounce test", 640, 360))
-            {
-                Runtime.Reset();
-                Screen.SetSize(640, 360);
-                BuildRoom();
-                host.RunOneFrame(1 / 60f);
-                host.RequestScreenshot(batched);
-                host.RunOneFrame(0f);
-                RaylibScenePassSwitch(oneByOne: true);
-                try
-                {
-                    host.RequestScreenshot(single);
-                    host.RunOneFrame(0f);
-                }
-                finally { RaylibScenePassSwitch(oneByOne: false); }
-            }
-            var (differing, lit) = Compare(batched, single);
-            // Vertices placed on the CPU round a little differently: a few edge pixels may flip, nothing more.
-            Assert.True(lit > 640 * 360 / 4, $"only {lit} pixels show the room");
-            Assert.True(differing < 640 * 360 / 500, $"{differing} pixels differ between batched and one call each");
+            single = window.Shot("batch-one-by-one", 0f);
         }
-        finally
-        {
-            Runtime.Reset();
-            dir.Delete(true);
-        }
+        finally { RaylibScenePassSwitch(oneByOne: false); }
+        window.Close();
+        var (differing, lit) = Compare(batched, single);
+        // Vertices placed on the CPU round a little differently: a few edge pixels may flip, nothing more.
+        Assert.True(lit > 640 * 360 / 4, $"only {lit} pixels show the room");
+        Assert.True(differing < 640 * 360 / 500, $"{differing} pixels differ between batched and one call each");
     }
 
     private static void RaylibScenePassSwitch(bool oneByOne) => RaylibScenePass.OneByOne = oneByOne;

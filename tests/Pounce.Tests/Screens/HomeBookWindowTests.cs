@@ -1,11 +1,10 @@
-using System.Diagnostics;
 using Pounce.Engine;
 using Pounce.Game.Data;
 using Pounce.Game.Foundation;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.Sdk;
 using Pounce.Game.UI;
 using Pounce.Tests.Backend;
+using Pounce.Tests.Desktop;
 
 namespace Pounce.Tests.Screens;
 
@@ -17,114 +16,75 @@ namespace Pounce.Tests.Screens;
 public sealed class HomeBookWindowTests(BackendFixture fx) : IClassFixture<BackendFixture>
 {
 
-    private const int Width = 1280, Height = 720;
+    private const int Width = GameWindow.Width, Height = GameWindow.Height;
 
     [Fact]
     public void The_roster_and_the_level_select_are_drawn_on_the_book_in_both_languages()
     {
-        Pounce.Tests.Desktop.NeedsDisplay.Check();
-        var dir = Directory.CreateTempSubdirectory("pounce-book-window").FullName;
-        using var box = new GameSandbox();
+        using var game = new GameWindow("Pounce book test", fx.Backend.BaseUrl);
         var shots = new List<(string Name, string File, Rect Page, Rect Entry, Rect Next)>();
-        using (var window = new WindowHost("Pounce book test", Width, Height))
+        game.BootToHome();
+        game.Frames(30);
+        // Some progress so both screens show every look: a second cat half collected, two levels won.
+        LocalData.Instance.SetProperty(1101, 2, true, false);
+        var info = Pounce.Game.Gameplay.GameInfoLogic.GetInstance();
+        info.GetSectionData(101).HighStar = 3;
+        info.GetSectionData(102).UnLock = true;
+        info.GetSectionData(102).HighStar = 1;
+        info.GetSectionData(103).UnLock = true;
+
+        GameWindow.InBothLanguages((_, tag) =>
         {
-            Runtime.Reset();
-            Screen.SetSize(Width, Height);
-            BackendAddress.Use(fx.Backend.BaseUrl);
-            JavaBridge.Side = new SimulatedAdNetwork { Overlay = null, WriteAnalyticsFile = false };
-            SceneLoader.LoadNow("Assets/AddressableRes/Scene/Launch.unity");
-            void Run(int frames) { for (int i = 0; i < frames; i++) window.RunOneFrame(1 / 60f); }
-            var clock = Stopwatch.StartNew();
-            while (UIManager.GetInstance().GetView<View_Host>() is not { IsShow: true })
-            {
-                Assert.True(clock.Elapsed.TotalSeconds < 30, "the home screen did not come up");
-                Run(1);
-            }
-            Run(30);
-            // Some progress so both screens show every look: a second cat half collected, two levels won.
-            LocalData.Instance.SetProperty(1101, 2, true, false);
-            var info = Pounce.Game.Gameplay.GameInfoLogic.GetInstance();
-            info.GetSectionData(101).HighStar = 3;
-            info.GetSectionData(102).UnLock = true;
-            info.GetSectionData(102).HighStar = 1;
-            info.GetSectionData(103).UnLock = true;
+            UIManager.GetInstance().HideAllViews();
+            EventManager.Instance!.Notify(ListenID.HOSTCOMMON_CAMERA_MOVE, false);
+            EventManager.Instance.Notify(ListenID.CAT_OPEN_VIEW);
+            game.Frames(120);
+            var cat = UIManager.GetInstance().GetView<View_Cat>()!;
+            Assert.True(cat.IsShow);
+            shots.Add(Shoot(game, "roster-" + tag, cat, "Content/ObjDesc", "Content/ScrollCat/Viewport/Content/CatItem1", "Content/BtnNext/Node/Content"));
 
-            foreach (var language in new[] { LanguageSetting.ELanguage.Chinese, LanguageSetting.ELanguage.English })
-            {
-                LanguageSetting.SetLanguage(language);
-                EventManager.Instance!.Notify(ListenID.SETTING_LANGUAGE_REFRESH);
-                string tag = language == LanguageSetting.ELanguage.Chinese ? "zh" : "en";
+            cat.Hide();
+            EventManager.Instance.Notify(ListenID.SECTION_OPEN_VIEW);
+            game.Frames(120);
+            var section = UIManager.GetInstance().GetView<View_Section>()!;
+            Assert.True(section.IsShow);
+            shots.Add(Shoot(game, "levels-" + tag, section, "Content/ObjMain/PanelMain", "Content/ScrollSection/Viewport/Content/Section0", "Content/BtnNext/Node/Content"));
 
-                UIManager.GetInstance().HideAllViews();
-                EventManager.Instance.Notify(ListenID.HOSTCOMMON_CAMERA_MOVE, false);
-                EventManager.Instance.Notify(ListenID.CAT_OPEN_VIEW);
-                Run(120);
-                var cat = UIManager.GetInstance().GetView<View_Cat>()!;
-                Assert.True(cat.IsShow);
-                shots.Add(Shoot(window, dir, "roster-" + tag, cat, "Content/ObjDesc", "Content/ScrollCat/Viewport/Content/CatItem1", "Content/BtnNext/Node/Content"));
+            EventManager.Instance.Notify(ListenID.CAT_GET_VIEW, 6);
+            game.Frames(40);
+            var reveal = UIManager.GetInstance().GetView<View_GetCat>()!;
+            Assert.True(reveal.IsShow);
+            shots.Add(Shoot(game, "reveal-" + tag, reveal, "Content/Info/ImgFrame", "Content/Info/ImgCat", "Content/Info/Ribbon"));
+            reveal.Hide();
+            section.Hide();
+        });
+        game.Window.Close();
 
-                cat.Hide();
-                EventManager.Instance.Notify(ListenID.SECTION_OPEN_VIEW);
-                Run(120);
-                var section = UIManager.GetInstance().GetView<View_Section>()!;
-                Assert.True(section.IsShow);
-                shots.Add(Shoot(window, dir, "levels-" + tag, section, "Content/ObjMain/PanelMain", "Content/ScrollSection/Viewport/Content/Section0", "Content/BtnNext/Node/Content"));
-
-                EventManager.Instance.Notify(ListenID.CAT_GET_VIEW, 6);
-                Run(40);
-                var reveal = UIManager.GetInstance().GetView<View_GetCat>()!;
-                Assert.True(reveal.IsShow);
-                shots.Add(Shoot(window, dir, "reveal-" + tag, reveal, "Content/Info/ImgFrame", "Content/Info/ImgCat", "Content/Info/Ribbon"));
-                reveal.Hide();
-                section.Hide();
-            }
-        }
-        try
+        foreach (var (name, file, page, entry, next) in shots)
         {
-            foreach (var (name, file, page, entry, next) in shots)
+            var (w, h, px) = TestWindow.Pixels(file);
+            Assert.Equal((Width, Height), (w, h));
+            (int R, int G, int B) At(int x, int y) { int i = (y * w + x) * 4; return (px[i], px[i + 1], px[i + 2]); }
+            int Share(Rect r, Func<(int R, int G, int B), bool> test)
             {
-                var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(file));
-                Assert.Equal((Width, Height), (w, h));
-                (int R, int G, int B) At(int x, int y) { int i = (y * w + x) * 4; return (px[i], px[i + 1], px[i + 2]); }
-                int Share(Rect r, Func<(int R, int G, int B), bool> test)
-                {
-                    int n = 0, all = 0;
-                    for (int y = (int)(r.Y + r.Height * 0.2f); y < r.Y + r.Height * 0.8f; y += 2)
-                    for (int x = (int)(r.X + r.Width * 0.2f); x < r.X + r.Width * 0.8f; x += 2) { all++; if (test(At(x, y))) n++; }
-                    return n * 100 / Math.Max(1, all);
-                }
-                static bool Cream((int R, int G, int B) c) => c.R > 220 && c.G > 200 && c.B > 170 && c.R >= c.B;
-                static bool Green((int R, int G, int B) c) => c.G > c.R + 30 && c.G > c.B + 30;
-                // A portrait or a level tile is not page-coloured.
-                Assert.True(Share(entry, c => !Cream(c)) > 50, $"{name}: the entry is not drawn");
-                if (name.StartsWith("reveal")) continue;
-                Assert.True(Share(page, Cream) > 30, $"{name}: the page panel is not drawn");
-                Assert.True(Share(next, Green) > 20, $"{name}: the next button is not green");
+                int n = 0, all = 0;
+                for (int y = (int)(r.Y + r.Height * 0.2f); y < r.Y + r.Height * 0.8f; y += 2)
+                for (int x = (int)(r.X + r.Width * 0.2f); x < r.X + r.Width * 0.8f; x += 2) { all++; if (test(At(x, y))) n++; }
+                return n * 100 / Math.Max(1, all);
             }
-        }
-        finally
-        {
-            if (Environment.GetEnvironmentVariable("POUNCE_KEEP_SHOTS") is { Length: > 0 } keep)
-            {
-                Directory.CreateDirectory(keep);
-                foreach (var s in shots) File.Copy(s.File, Path.Combine(keep, s.Name + ".png"), true);
-            }
-            Runtime.Reset();
-            Directory.Delete(dir, true);
+            static bool Cream((int R, int G, int B) c) => c.R > 220 && c.G > 200 && c.B > 170 && c.R >= c.B;
+            static bool Green((int R, int G, int B) c) => c.G > c.R + 30 && c.G > c.B + 30;
+            // A portrait or a level tile is not page-coloured.
+            Assert.True(Share(entry, c => !Cream(c)) > 50, $"{name}: the entry is not drawn");
+            if (name.StartsWith("reveal")) continue;
+            Assert.True(Share(page, Cream) > 30, $"{name}: the page panel is not drawn");
+            Assert.True(Share(next, Green) > 20, $"{name}: the next button is not green");
         }
     }
 
-    private static (string, string, Rect, Rect, Rect) Shoot(WindowHost window, string dir, string name, UIView view, string page, string entry, string next)
+    private static (string, string, Rect, Rect, Rect) Shoot(GameWindow game, string name, UIView view, string page, string entry, string next)
     {
-        string file = Path.Combine(dir, name + ".png");
-        window.RequestScreenshot(file);
-        window.RunOneFrame(1 / 60f);
-        return (name, file, ScreenRect(view.transform!.Find(page)!), ScreenRect(view.transform.Find(entry)!), ScreenRect(view.transform.Find(next)!));
-    }
-
-    private static Rect ScreenRect(Transform t)
-    {
-        var b = ((RectTransform)t).WorldBounds;
-        return new Rect(b.X, Height - b.YMax, b.Width, b.Height);
+        string file = game.Shot(name);
+        return (name, file, game.ScreenRect(view.transform!.Find(page)!), game.ScreenRect(view.transform.Find(entry)!), game.ScreenRect(view.transform.Find(next)!));
     }
 }

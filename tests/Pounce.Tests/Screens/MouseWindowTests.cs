@@ -1,12 +1,9 @@
-using System.Diagnostics;
 using System.Numerics;
 using Pounce.Engine;
-using Pounce.Game.Data;
 using Pounce.Game.Gameplay;
-using Pounce.Game.Sdk;
-using Pounce.Game.UI;
 using Pounce.Tests.Backend;
 using Pounce.Tests.Battle.Driving;
+using Pounce.Tests.Desktop;
 
 namespace Pounce.Tests.Screens;
 
@@ -17,103 +14,69 @@ namespace Pounce.Tests.Screens;
 public sealed class MouseWindowTests(BackendFixture fx) : IClassFixture<BackendFixture>
 {
 
-    private const int Width = 1280, Height = 720, Section = 103;
+    private const int Width = GameWindow.Width, Height = GameWindow.Height, Section = 103;
     private const float Frame = 1 / 60f;
 
     [Fact]
     public void A_running_mouse_is_drawn_in_the_bedroom()
     {
-        Pounce.Tests.Desktop.NeedsDisplay.Check();
-        var dir = Directory.CreateTempSubdirectory("pounce-mouse-window").FullName;
-        string shot = Path.Combine(dir, "mice.png"), bare = Path.Combine(dir, "mice-hidden.png"), catchShot = Path.Combine(dir, "caught.png");
-        using var box = new GameSandbox();
+        using var game = new GameWindow("Pounce mouse test", fx.Backend.BaseUrl);
         var pixels = new List<Vector2>();
-        using (var window = new WindowHost("Pounce mouse test", Width, Height))
-        {
-            Runtime.Reset();
-            Screen.SetSize(Width, Height);
-            BackendAddress.Use(fx.Backend.BaseUrl);
-            JavaBridge.Side = new SimulatedAdNetwork { Overlay = null, WriteAnalyticsFile = false };
-            var input = new ScriptedInput();
-            Pounce.Engine.Input.Source = input;
-            SceneLoader.LoadNow(LevelRun.FirstScene);
-            var clock = Stopwatch.StartNew();
-            while (UIManager.GetInstance().GetView("View_Host")?.IsShow != true)
-            {
-                Assert.True(clock.Elapsed.TotalSeconds < 30, "the home screen did not come up");
-                window.RunOneFrame(Frame);
-            }
-            LevelRun.SkipGuides();
-            LevelRun.StartSection(Section);
-            for (int i = 0; i < 1800 && LevelRun.Hud == null; i++) window.RunOneFrame(Frame);
-            Assert.NotNull(LevelRun.Hud);
+        game.BootToHome();
+        LevelRun.SkipGuides();
+        LevelRun.StartSection(Section);
+        Assert.True(LevelRun.WaitForHud(game.Step), "the level never reached its HUD");
 
-            // Play until a mouse runs in view, not too close to the edge nor under the cat.
-            var player = new ScriptedPlayer(input, ScriptedPlayer.EGoal.MainTask);
-            SceneAIMouse? seen = null;
-            for (int i = 0; i < 900 && seen == null; i++)
-            {
-                player.BeforeFrame(Frame);
-                window.RunOneFrame(Frame);
-                var cat = PlayerManager.GetInstance().Cat!.Transform.Position;
-                seen = Mice().FirstOrDefault(m => m.mIsActiveRun && !m.IsCaught && InView(m) && Vector3.Distance(m.Transform.Position, cat) > 0.8f);
-            }
-            Assert.NotNull(seen);
-            player.Release();
-            foreach (var m in Mice().Where(m => InView(m))) pixels.Add(ToPixel(Camera.Main!.WorldToScreenPoint(m.Transform.Position + new Vector3(0, 0.06f, 0))));
-            window.RequestScreenshot(shot);
-            window.RunOneFrame(0f);
-            foreach (var m in Mice()) m.Transform.Find(SceneAIBase.NodeName)!.GameObject.SetActive(false);
-            window.RequestScreenshot(bare);
-            window.RunOneFrame(0f);
+        // Play until a mouse runs in view, not too close to the edge nor under the cat.
+        var player = new ScriptedPlayer(game.Input, ScriptedPlayer.EGoal.MainTask);
+        SceneAIMouse? seen = null;
+        for (int i = 0; i < 900 && seen == null; i++)
+        {
+            player.BeforeFrame(Frame);
+            game.Step(Frame);
+            var cat = PlayerManager.GetInstance().Cat!.Transform.Position;
+            seen = Mice().FirstOrDefault(m => m.mIsActiveRun && !m.IsCaught && InView(m) && Vector3.Distance(m.Transform.Position, cat) > 0.8f);
+        }
+        Assert.NotNull(seen);
+        player.Release();
+        foreach (var m in Mice().Where(m => InView(m))) pixels.Add(ToPixel(Camera.Main!.WorldToScreenPoint(m.Transform.Position + new Vector3(0, 0.06f, 0))));
+        string shot = game.Shot("mice-window", 0f);
+        foreach (var m in Mice()) m.Transform.Find(SceneAIBase.NodeName)!.GameObject.SetActive(false);
+        string bare = game.Shot("mice-hidden", 0f);
 
-            // On to the first catch: the mouse lies on its back in its caught fur.
-            foreach (var m in Mice()) m.Transform.Find(SceneAIBase.NodeName)!.GameObject.SetActive(true);
-            SceneAIMouse? caught = null;
-            for (int i = 0; i < 1800 && caught == null; i++)
-            {
-                player.BeforeFrame(Frame);
-                window.RunOneFrame(Frame);
-                caught = Mice().FirstOrDefault(m => m.IsCaught);
-            }
-            Assert.NotNull(caught);
-            player.Release();
-            for (int i = 0; i < 30; i++) window.RunOneFrame(Frame);
-            Assert.Equal("Die", caught.mAnimator!.GetCurrentAnimatorStateInfo(0).Name);
-            Assert.Same(caught.mTexture, caught.mMaterial!.Texture);
-            window.RequestScreenshot(catchShot);
-            window.RunOneFrame(0f);
-        }
-        try
+        // On to the first catch: the mouse lies on its back in its caught fur.
+        foreach (var m in Mice()) m.Transform.Find(SceneAIBase.NodeName)!.GameObject.SetActive(true);
+        SceneAIMouse? caught = null;
+        for (int i = 0; i < 1800 && caught == null; i++)
         {
-            var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(shot));
-            var (_, _, hidden) = ImageFile.Decode(File.ReadAllBytes(bare));
-            Assert.Equal((Width, Height), (w, h));
-            (int R, int G, int B) At(byte[] p, int x, int y) { int i = (y * w + x) * 4; return (p[i], p[i + 1], p[i + 2]); }
-            // Each mouse in view covers the floor under it.
-            foreach (var at in pixels)
-            {
-                int changed = 0, total = 0;
-                for (int y = (int)at.Y - 3; y <= at.Y + 3; y++)
-                for (int x = (int)at.X - 3; x <= at.X + 3; x++)
-                {
-                    total++;
-                    var (a, b) = (At(px, x, y), At(hidden, x, y));
-                    if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30) changed++;
-                }
-                Assert.True(changed * 100 / total >= 50, $"no mouse drawn at {at}: {changed}/{total} pixels changed");
-            }
+            player.BeforeFrame(Frame);
+            game.Step(Frame);
+            caught = Mice().FirstOrDefault(m => m.IsCaught);
         }
-        finally
+        Assert.NotNull(caught);
+        player.Release();
+        game.Frames(30);
+        Assert.Equal("Die", caught.mAnimator!.GetCurrentAnimatorStateInfo(0).Name);
+        Assert.Same(caught.mTexture, caught.mMaterial!.Texture);
+        game.Shot("mouse-caught-window", 0f);
+        game.Window.Close();
+
+        var (w, h, px) = TestWindow.Pixels(shot);
+        var (_, _, hidden) = TestWindow.Pixels(bare);
+        Assert.Equal((Width, Height), (w, h));
+        (int R, int G, int B) At(byte[] p, int x, int y) { int i = (y * w + x) * 4; return (p[i], p[i + 1], p[i + 2]); }
+        // Each mouse in view covers the floor under it.
+        foreach (var at in pixels)
         {
-            if (Environment.GetEnvironmentVariable("POUNCE_KEEP_SHOTS") is { Length: > 0 } keep)
+            int changed = 0, total = 0;
+            for (int y = (int)at.Y - 3; y <= at.Y + 3; y++)
+            for (int x = (int)at.X - 3; x <= at.X + 3; x++)
             {
-                Directory.CreateDirectory(keep);
-                File.Copy(shot, Path.Combine(keep, "mice-window.png"), true);
-                if (File.Exists(catchShot)) File.Copy(catchShot, Path.Combine(keep, "mouse-caught-window.png"), true);
+                total++;
+                var (a, b) = (At(px, x, y), At(hidden, x, y));
+                if (Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B) > 30) changed++;
             }
-            Runtime.Reset();
-            Directory.Delete(dir, true);
+            Assert.True(changed * 100 / total >= 50, $"no mouse drawn at {at}: {changed}/{total} pixels changed");
         }
     }
 

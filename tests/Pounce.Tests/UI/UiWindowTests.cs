@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pounce.Engine;
+using Pounce.Tests.Desktop;
 
 namespace Pounce.Tests.UI;
 
@@ -42,78 +43,64 @@ public class UiWindowTests
     [Fact]
     public void TemplateDrawsOverTheSceneWithKnownPixels()
     {
-        Pounce.Tests.Desktop.NeedsDisplay.Check();
-        var shot = Path.Combine(Directory.CreateTempSubdirectory("pounce-ui-window").FullName, "ui.png");
-        using (var host = new WindowHost("Pounce UI test", 640, 360))
-        {
-            Runtime.Reset();
-            Screen.SetSize(640, 360);
-            var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
-            cam.Transform.Position = new Vector3(0, 0, -5);
-            cam.AddComponent<Camera>().ClearColor = Color.Blue;
-            new GameObject("Box").AddComponent<MeshRenderer>().Color = Color.Red;
-            var rtCam = new GameObject("PictureCam").AddComponent<Camera>();
-            rtCam.ClearColor = new Color(1, 0, 1);
-            rtCam.CullingMask = 0;
-            rtCam.Depth = -1;
-            rtCam.TargetTexture = new RenderTarget(64, 32);
+        using var window = new TestWindow("Pounce UI test", 640, 360);
+        var cam = new GameObject("Main Camera") { Tag = "MainCamera" };
+        cam.Transform.Position = new Vector3(0, 0, -5);
+        cam.AddComponent<Camera>().ClearColor = Color.Blue;
+        new GameObject("Box").AddComponent<MeshRenderer>().Color = Color.Red;
+        var rtCam = new GameObject("PictureCam").AddComponent<Camera>();
+        rtCam.ClearColor = new Color(1, 0, 1);
+        rtCam.CullingMask = 0;
+        rtCam.Depth = -1;
+        rtCam.TargetTexture = new RenderTarget(64, 32);
 
-            var canvas = new GameObject("Canvas", typeof(RectTransform));
-            canvas.AddComponent<CanvasScaler>();
-            canvas.AddComponent<Canvas>();
-            var view = Template.Parse("View_Test.prefab", View).Instantiate(canvas.Transform);
-            view.Transform.Find("Picture")!.GameObject.GetComponent<RawImage>()!.RenderTexture = rtCam.TargetTexture;
-            host.RunOneFrame(1 / 60f);
-            host.RequestScreenshot(shot);
-            host.RunOneFrame(1 / 60f);
-            Assert.True(UiRenderPass.Instance.LastDrawCount >= 9, $"drew {UiRenderPass.Instance.LastDrawCount} graphics");
-        }
-        try
+        var canvas = new GameObject("Canvas", typeof(RectTransform));
+        canvas.AddComponent<CanvasScaler>();
+        canvas.AddComponent<Canvas>();
+        var view = Template.Parse("View_Test.prefab", View).Instantiate(canvas.Transform);
+        view.Transform.Find("Picture")!.GameObject.GetComponent<RawImage>()!.RenderTexture = rtCam.TargetTexture;
+        window.Step();
+        string shot = window.Shot("ui-window");
+        Assert.True(UiRenderPass.Instance.LastDrawCount >= 9, $"drew {UiRenderPass.Instance.LastDrawCount} graphics");
+        window.Close();
+
+        var (w, h, px) = TestWindow.Pixels(shot);
+        Assert.Equal((640, 360), (w, h));
+        (int R, int G, int B) At(float cx, float cy)
         {
-            var (w, h, px) = ImageFile.Decode(File.ReadAllBytes(shot));
-            Assert.Equal((640, 360), (w, h));
-            (int R, int G, int B) At(float cx, float cy)
-            {
-                // Canvas units (1920×1080 around the centre) to image pixels (top row first) at a third of the size.
-                int x = (int)(320 + cx / 3), y = (int)(360 - (180 + cy / 3));
-                int i = (y * w + x) * 4;
-                return (px[i], px[i + 1], px[i + 2]);
-            }
-            void Is(string what, (int R, int G, int B) want, (int R, int G, int B) got)
-                => Assert.True(Math.Abs(want.R - got.R) < 60 && Math.Abs(want.G - got.G) < 60 && Math.Abs(want.B - got.B) < 60,
-                    $"{what}: expected {want}, got {got}");
-            var box = At(0, 0);
-            Assert.True(box.R > 80 && box.G < 40 && box.B < 40, $"3D box (lit red) got {box}");
-            Is("clear colour", (0, 0, 255), At(-900, 500));
-            Is("sliced panel", (0, 255, 0), At(-600, 200));
-            Is("panel corner", (0, 255, 0), At(-600 - 220, 200 + 145));
-            Is("filled half", (255, 0, 0), At(-225, 400));
-            Is("unfilled half", (0, 0, 255), At(225, 400));
-            Is("button", (255, 255, 0), At(600, -290));
-            Is("mask rim", (0, 0, 0), At(600 + 200, 200 + 130));
-            Is("mask hole", (0, 0, 255), At(600, 200));
-            Is("render texture", (255, 0, 255), At(0, 150));
-            int Bright(float x0, float y0, float x1, float y1)
-            {
-                int n = 0, all = 0;
-                for (float y = y0; y < y1; y += 3)
-                for (float x = x0; x < x1; x += 3)
-                {
-                    var (r, g, b) = At(x, y);
-                    all++;
-                    if (r > 200 && g > 200 && b > 200) n++;
-                }
-                return n * 100 / all;
-            }
-            int cn = Bright(-850, -350, -350, -150), en = Bright(-250, -350, 250, -150);
-            Assert.InRange(cn, 8, 70);
-            Assert.InRange(en, 8, 70);
+            // Canvas units (1920×1080 around the centre) to image pixels (top row first) at a third of the size.
+            int x = (int)(320 + cx / 3), y = (int)(360 - (180 + cy / 3));
+            int i = (y * w + x) * 4;
+            return (px[i], px[i + 1], px[i + 2]);
         }
-        finally
+        void Is(string what, (int R, int G, int B) want, (int R, int G, int B) got)
+            => Assert.True(Math.Abs(want.R - got.R) < 60 && Math.Abs(want.G - got.G) < 60 && Math.Abs(want.B - got.B) < 60,
+                $"{what}: expected {want}, got {got}");
+        var box = At(0, 0);
+        Assert.True(box.R > 80 && box.G < 40 && box.B < 40, $"3D box (lit red) got {box}");
+        Is("clear colour", (0, 0, 255), At(-900, 500));
+        Is("sliced panel", (0, 255, 0), At(-600, 200));
+        Is("panel corner", (0, 255, 0), At(-600 - 220, 200 + 145));
+        Is("filled half", (255, 0, 0), At(-225, 400));
+        Is("unfilled half", (0, 0, 255), At(225, 400));
+        Is("button", (255, 255, 0), At(600, -290));
+        Is("mask rim", (0, 0, 0), At(600 + 200, 200 + 130));
+        Is("mask hole", (0, 0, 255), At(600, 200));
+        Is("render texture", (255, 0, 255), At(0, 150));
+        int Bright(float x0, float y0, float x1, float y1)
         {
-            Runtime.Reset();
-            if (Environment.GetEnvironmentVariable("POUNCE_KEEP_SHOTS") is { Length: > 0 } keep) File.Copy(shot, Path.Combine(keep, "ui-window.png"), true);
-            Directory.Delete(Path.GetDirectoryName(shot)!, true);
+            int n = 0, all = 0;
+            for (float y = y0; y < y1; y += 3)
+            for (float x = x0; x < x1; x += 3)
+            {
+                var (r, g, b) = At(x, y);
+                all++;
+                if (r > 200 && g > 200 && b > 200) n++;
+            }
+            return n * 100 / all;
         }
+        int cn = Bright(-850, -350, -350, -150), en = Bright(-250, -350, 250, -150);
+        Assert.InRange(cn, 8, 70);
+        Assert.InRange(en, 8, 70);
     }
 }
