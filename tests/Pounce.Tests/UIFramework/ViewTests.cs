@@ -206,4 +206,47 @@ public class ViewTests
         v.Hide();
         Assert.Equal(0, v.Listens);
     }
+
+    [Fact]
+    public void Listeners_declared_by_a_view_are_heard_only_while_it_is_shown_and_once_however_often_it_binds()
+    {
+        using var w = new UiWorld();
+        var v = w.Open<View_Listening>(show: false);
+        var bus = EventManager.Instance!;
+        bus.Notify("TEST_PING");
+        Assert.Equal(0, v.Pings);
+
+        v.Show();
+        w.Host.Step();
+        bus.Notify("TEST_PING");
+        Assert.Equal(1, v.Pings);
+        v.Rebind();
+        bus.Notify("TEST_PING");
+        Assert.Equal(2, v.Pings);
+
+        v.Hide();
+        bus.Notify("TEST_PING");
+        Assert.Equal(2, v.Pings);
+        v.Show();
+        w.Host.Step();
+        bus.Notify("TEST_PING");
+        Assert.Equal(3, v.Pings);
+    }
+
+    [Fact]
+    public void A_bound_button_is_shown_and_clicks_into_the_view_and_a_bound_element_is_shown()
+    {
+        using var w = new UiWorld();
+        var v = w.Open<View_Listening>();
+        Assert.True(v.Back is { IsShow: true });
+        Assert.True(v.Label is { IsShow: true });
+        Assert.Same(v.transform!.Find("Content/Item")!.GameObject, v.Item);
+        Canvas.ForceUpdateCanvases();
+        var at = v.Back!.rectTransform!.LocalPointToScreen(System.Numerics.Vector2.Zero);
+        w.Host.Input.PointerDown(at);
+        w.Host.Step();
+        w.Host.Input.PointerUp();
+        w.Host.StepFrames(2);
+        Assert.Equal(1, v.Clicks);
+    }
 }

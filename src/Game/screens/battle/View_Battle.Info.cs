@@ -53,10 +53,8 @@ public sealed partial class View_Battle
                 mListTaskItem.Add(item);
             }
         }
-        mTmpScore = GetElement<UITxtTmp>("Content/TopUI/ObjTask/TmpScore");
-        mTmpScore?.Show();
-        mTmpSection = GetElement<UITxtTmp>("Content/TopUI/ObjTask/TmpSection");
-        mTmpSection?.Show();
+        mTmpScore = BindElement<UITxtTmp>("Content/TopUI/ObjTask/TmpScore");
+        mTmpSection = BindElement<UITxtTmp>("Content/TopUI/ObjTask/TmpSection");
 
         mTweenScale = AddTipTween("Content/TopUI/Tip");
         mImgTip = GetElement<UIImage>("Content/TopUI/Tip/ImgTip");

@@ -78,13 +78,16 @@ public sealed partial class View_Battle : UIView
 
     protected override void BindElements()
     {
-        mObjTopUI = transform?.Find("Content/TopUI")?.GameObject;
-        mBtnBack = GetElement<UIButton>("Content/TopUI/BtnBack");
-        if (mBtnBack != null)
-        {
-            mBtnBack.SetOnClick(ClickHandler);
-            mBtnBack.Show();
-        }
+        ListenWhileShown(ListenID.BATTLE_SECTION_PROP_REFRESH_UI, OnTaskRefresh);
+        ListenWhileShown(ListenID.BATTLE_FAIL_ADD_ENERGY, OnFailAddEnergy);
+        ListenWhileShown(ListenID.BATTLE_REDUCE_ENERGY, OnReduceEnergy);
+        ListenWhileShown(ListenID.BATTLE_SECTION_SCORE_REFRESH_UI, OnScoreRefresh);
+        ListenWhileShown(ListenID.SCENE_PROP_TIP, OnScenePropTip);
+        ListenWhileShown(ListenID.GUIDE_BTNATKRIGHT, OnGuideBtnAtkRight);
+        ListenWhileShown(ListenID.GUIDE_BTNSHOW, OnGuideBtnShow);
+        ListenWhileShown(ListenID.GM_HIDEGAMEUI, OnHideGameUI);
+        mObjTopUI = FindObject("Content/TopUI");
+        mBtnBack = BindButton("Content/TopUI/BtnBack");
         mBtnJump = BindActionButton("Content/BtnJump");
         mBtnLeft = BindActionButton("Content/BtnLeft");
         mBtnRight = BindActionButton("Content/BtnRight");
@@ -104,8 +107,7 @@ public sealed partial class View_Battle : UIView
             Log.Error("View_Battle has no Content/MyRocker");
         }
 
-        mImgFill = GetElement<UIImage>("Content/TopUI/ObjFill/ImgFill");
-        mImgFill?.Show();
+        mImgFill = BindElement<UIImage>("Content/TopUI/ObjFill/ImgFill");
 
         FillGraphics(mListGrapicR, mBtnRight);
         FillGraphics(mListGrapicL, mBtnLeft);
@@ -144,20 +146,6 @@ public sealed partial class View_Battle : UIView
     }
 
     protected override string[]? GetAtlasNames() => new[] { EAtlasName.TaskIcon };
-
-    protected override void ChangeListeners(bool add)
-    {
-        var bus = EventManager.Instance;
-        if (bus == null) return;
-        bus.ChangeListener(add, ListenID.BATTLE_SECTION_PROP_REFRESH_UI, OnTaskRefresh);
-        bus.ChangeListener(add, ListenID.BATTLE_FAIL_ADD_ENERGY, OnFailAddEnergy);
-        bus.ChangeListener(add, ListenID.BATTLE_REDUCE_ENERGY, OnReduceEnergy);
-        bus.ChangeListener(add, ListenID.BATTLE_SECTION_SCORE_REFRESH_UI, OnScoreRefresh);
-        bus.ChangeListener(add, ListenID.SCENE_PROP_TIP, OnScenePropTip);
-        bus.ChangeListener(add, ListenID.GUIDE_BTNATKRIGHT, OnGuideBtnAtkRight);
-        bus.ChangeListener(add, ListenID.GUIDE_BTNSHOW, OnGuideBtnShow);
-        bus.ChangeListener(add, ListenID.GM_HIDEGAMEUI, OnHideGameUI);
-    }
 
     private void InitInfo()
     {

@@ -24,6 +24,7 @@ public sealed class View_Start : UIView
 
     protected override void BindElements()
     {
+        ListenWhileShown(ListenID.BATTLE_START_VIEW_HIDE, OnStartViewHide);
         mTmpDesc = GetElement<UITxtTmp>("Image/TmpDesc");
     }
 
@@ -34,11 +35,6 @@ public sealed class View_Start : UIView
     }
 
     protected override string[]? GetAtlasNames() => null;
-
-    protected override void ChangeListeners(bool add)
-    {
-        EventManager.Instance?.ChangeListener(add, ListenID.BATTLE_START_VIEW_HIDE, OnStartViewHide);
-    }
 
     private void OnStartViewHide(object[] args) => PlayViewAni(false, CloseSelf);
 

@@ -28,18 +28,10 @@ public sealed class View_Notice : UIView
     protected override void BindElements()
     {
         MaskType = EViewMaskType.Mask;
-        mTxtInfo = GetElement<UITxtTmp>(InfoPath);
-        mTxtInfo?.Show();
-        mBtnOk = GetElement<UIButton>(OkPath);
-        if (mTxtInfo == null || mBtnOk == null)
-        {
-            Log.Error($"View_Notice needs \"{InfoPath}\" and \"{OkPath}\"");
-            return;
-        }
-        mBtnOk.IsNeedAnimation = true;
-        mBtnOk.IsNeedAudio = true;
-        mBtnOk.SetOnClick(OnClick);
-        mBtnOk.Show();
+        mTxtInfo = BindElement<UITxtTmp>(InfoPath);
+        // Without its message the notice offers no button to close it.
+        mBtnOk = mTxtInfo == null ? null : BindButton(OkPath);
+        if (mBtnOk == null) Log.Error($"View_Notice needs \"{InfoPath}\" and \"{OkPath}\"");
     }
 
     public void ShowNotice(string key, object[] args) => mTxtInfo?.SetLanguage(key, args);

@@ -48,16 +48,17 @@ public sealed class View_Cat : UIView
 
     protected override void BindElements()
     {
+        ListenWhileShown(ListenID.CAT_UNLOCK, OnCatUnlock);
+        ListenWhileShown(ListenID.CAT_PIECE_ADD, OnCatPieceAdd);
         mRawImgBg = transform?.Find("Content/RawImgBg")?.GetComponent<RawImage>();
         mRawImgBg?.GameObject.SetActive(false);
-        mObjContent = transform?.Find("Content")?.GameObject;
+        mObjContent = FindObject("Content");
         mUIHostTopLeft = GetElement<UIHostTopLeft>("UIHostTopLeft");
 
         mBtnBack = BindButton("Content/BtnBack");
-        mTmpDesc = GetElement<UITxtTmp>("Content/ObjDesc/TmpDesc");
-        mTmpDesc?.Show();
+        mTmpDesc = BindElement<UITxtTmp>("Content/ObjDesc/TmpDesc");
 
-        mObjOrignAtb = transform?.Find("Content/ScrollAtb/Viewport/Content/Item")?.GameObject;
+        mObjOrignAtb = FindObject("Content/ScrollAtb/Viewport/Content/Item");
         if (mObjOrignAtb != null)
         {
             mObjOrignAtb.SetActive(false);
@@ -65,7 +66,7 @@ public sealed class View_Cat : UIView
                 if (CreateElement<CatAtbItem>(mObjOrignAtb, "AtbItem" + i) is { } atb) mListAtbItem.Add(atb);
         }
 
-        mObjOriginCat = transform?.Find("Content/ScrollCat/Viewport/Content/Item")?.GameObject;
+        mObjOriginCat = FindObject("Content/ScrollCat/Viewport/Content/Item");
         if (mObjOriginCat != null && ConfigData.cat != null)
         {
             mObjOriginCat.SetActive(false);
@@ -90,15 +91,6 @@ public sealed class View_Cat : UIView
             mRedDot.Go_RedDot = dot;
             mRedDot.redDotTypes = [RedDotType.RedDot_Upgrade];
         }
-    }
-
-    private UIButton? BindButton(string path)
-    {
-        var button = GetElement<UIButton>(path);
-        if (button == null) return null;
-        button.SetOnClick(ClickHandler);
-        button.Show();
-        return button;
     }
 
     protected override void OnShow()
@@ -231,14 +223,6 @@ public sealed class View_Cat : UIView
             item.SetSelect(item.RoleData?.Id == mRoleId);
         }
         RefreshInfo();
-    }
-
-    protected override void ChangeListeners(bool add)
-    {
-        var bus = EventManager.Instance;
-        if (bus == null) return;
-        bus.ChangeListener(add, ListenID.CAT_UNLOCK, OnCatUnlock);
-        bus.ChangeListener(add, ListenID.CAT_PIECE_ADD, OnCatPieceAdd);
     }
 
     private void OnCatUnlock(object[] args)

@@ -35,17 +35,11 @@ public sealed class View_GetCat : UIView
 
     protected override void BindElements()
     {
-        mObjContent = transform?.Find("Content")?.GameObject;
-        mBtnBack = GetElement<UIButton>("Content/BtnBack");
-        if (mBtnBack != null)
-        {
-            mBtnBack.SetOnClick(ClickHandler);
-            mBtnBack.Show();
-        }
+        mObjContent = FindObject("Content");
+        mBtnBack = BindButton("Content/BtnBack");
         mRawImgBg = transform?.Find("Content/RawImgBg")?.GetComponent<RawImage>();
         mRawImgBg?.GameObject.SetActive(false);
-        mImgIcon = GetElement<UIImage>("Content/Info/ImgCat");
-        mImgIcon?.Show();
+        mImgIcon = BindElement<UIImage>("Content/Info/ImgCat");
     }
 
     protected override void OnShow()

@@ -81,13 +81,14 @@ public sealed class View_Guide : UIView
 
     protected override void BindElements()
     {
+        ListenWhileShown(ListenID.GUIDE_CLICK, OnGuideClick);
         var root = transform!;
-        mObjLock = root.Find("Lock")?.GameObject;
-        mObjContent = root.Find("Content")?.GameObject;
+        mObjLock = FindObject("Lock");
+        mObjContent = FindObject("Content");
         mTransTask = root.Find("Content/Task");
         mRTVisivleCenter = root.Find("Content/Center") as RectTransform;
-        mEventPermeate = root.Find("Content/Event")?.GameObject.GetOrAddComponent<EventPermeate>();
-        mMaskCtl = root.Find("Content/GuideMask")?.GameObject.GetOrAddComponent<GuideMaskCtl>();
+        mEventPermeate = FindObject("Content/Event")?.GetOrAddComponent<EventPermeate>();
+        mMaskCtl = FindObject("Content/GuideMask")?.GetOrAddComponent<GuideMaskCtl>();
         if (mMaskCtl != null) mMaskCtl.pEventPermeate = mEventPermeate;
         if (mObjLock == null || mObjContent == null || mTransTask == null || mEventPermeate == null || mMaskCtl == null)
             Log.Error("View_Guide is missing Lock, Content, Content/Task, Content/Event or Content/GuideMask");
@@ -98,9 +99,6 @@ public sealed class View_Guide : UIView
             foreach (var name in new[] { HandName, SecondHandName })
                 if (panel.Find(name) is RectTransform hand) mHandOffsets[hand] = hand.AnchoredPosition;
     }
-
-    protected override void ChangeListeners(bool add)
-        => EventManager.Instance?.ChangeListener(add, ListenID.GUIDE_CLICK, OnGuideClick);
 
     protected override void OnHide()
     {

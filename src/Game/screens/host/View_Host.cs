@@ -23,12 +23,7 @@ public sealed class View_Host : UIView
 
     protected override void BindElements()
     {
-        mBtnFight = GetElement<UIButton>("Content/BtnFight");
-        if (mBtnFight != null)
-        {
-            mBtnFight.SetOnClick(OnClick);
-            mBtnFight.Show();
-        }
+        mBtnFight = BindButton("Content/BtnFight");
         mUIHostTopLeft = GetElement<UIHostTopLeft>("UIHostTopLeft");
     }
 

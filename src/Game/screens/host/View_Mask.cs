@@ -23,11 +23,8 @@ public sealed class View_Mask : UIView
 
     protected override void BindElements()
     {
-        mBtnMask = GetElement<UIButton>("Image");
-        if (mBtnMask == null) return;
-        mBtnMask.SetOnClick(ClickHandler);
-        mBtnMask.IsNeedAnimation = false;
-        mBtnMask.Show();
+        mBtnMask = BindButton("Image");
+        if (mBtnMask != null) mBtnMask.IsNeedAnimation = false;
     }
 
     protected override void OnShow()

@@ -58,13 +58,13 @@ public sealed class View_Pic : UIView
 
     protected override void BindElements()
     {
+        ListenWhileShown(ListenID.CAT_UNLOCK, OnCatUnlock);
         mLocalData = LocalData.Instance;
-        mObjContent = transform?.Find("Content")?.GameObject;
-        mTmpInfo = GetElement<UITxtTmp>("Content/Info/TmpInfo");
-        mTmpInfo?.Show();
+        mObjContent = FindObject("Content");
+        mTmpInfo = BindElement<UITxtTmp>("Content/Info/TmpInfo");
         mBtnAd = BindButton("Content/Info/BtnAd");
         mBtnBack = BindButton("Content/BtnBack");
-        mObjInfo = transform?.Find("Content/Info")?.GameObject;
+        mObjInfo = FindObject("Content/Info");
 
         var pieces = transform?.Find("Content/Info/ObjPieces");
         mGridLayoutGroup = pieces?.GameObject.GetComponent<GridLayoutGroup>();
@@ -72,23 +72,9 @@ public sealed class View_Pic : UIView
         mObjOriginPiece = pieces?.Find("Item")?.GameObject;
         mObjOriginPiece.SafeSetActive(false);
 
-        mGridLayoutGroupMask = transform?.Find("Content/Info/ObjMask")?.GameObject.GetComponent<GridLayoutGroup>();
-        mObjOriginPieceMask = transform?.Find("Content/Info/ObjMask/Item")?.GameObject;
+        mGridLayoutGroupMask = FindObject("Content/Info/ObjMask")?.GetComponent<GridLayoutGroup>();
+        mObjOriginPieceMask = FindObject("Content/Info/ObjMask/Item");
         mObjOriginPieceMask.SafeSetActive(false);
-    }
-
-    private UIButton? BindButton(string path)
-    {
-        var button = GetElement<UIButton>(path);
-        if (button == null) return null;
-        button.SetOnClick(OnClick);
-        button.Show();
-        return button;
-    }
-
-    protected override void ChangeListeners(bool add)
-    {
-        EventManager.Instance?.ChangeListener(add, ListenID.CAT_UNLOCK, OnCatUnlock);
     }
 
     protected override void OnShow()

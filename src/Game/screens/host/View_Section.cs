@@ -65,15 +65,16 @@ public sealed class View_Section : UIView
 
     protected override void BindElements()
     {
+        ListenWhileShown(ListenID.SECTION_ALL_UNLOCK, OnSectionAllUnlock);
         mRawImgBg = transform?.Find("Content/RawImgBg")?.GetComponent<RawImage>();
         mRawImgBg?.GameObject.SetActive(false);
-        mObjContent = transform?.Find("Content")?.GameObject;
+        mObjContent = FindObject("Content");
         mBtnNext = BindButton("Content/BtnNext/Node/Content");
         mBtnUp = BindButton("Content/BtnUp/Node/Content");
         mBtnBack = BindButton("Content/BtnBack");
         mUIHostTopLeft = GetElement<UIHostTopLeft>("UIHostTopLeft");
 
-        mObjOriginSection = transform?.Find("Content/ScrollSection/Viewport/Content/Item")?.GameObject;
+        mObjOriginSection = FindObject("Content/ScrollSection/Viewport/Content/Item");
         if (mObjOriginSection != null && ConfigData.section != null)
         {
             mObjOriginSection.SetActive(false);
@@ -94,7 +95,7 @@ public sealed class View_Section : UIView
         mImgMainTaskIcon = GetElement<UIImage>("Content/ObjMain/ImgTaskIcon");
         mTmpScore = GetElement<UITxtTmp>("Content/ObjMain/TmpScore");
         mTmpMain?.Show();
-        mObjSub = transform?.Find("Content/ObjSub")?.GameObject;
+        mObjSub = FindObject("Content/ObjSub");
         mObjSub?.SetActive(false);
 
         foreach (var path in new[] { "Content/ObjMain/TmpMainTitle/1", "Content/ObjSub/TmpSubTitle/2", "Content/ObjSub/TmpSubTitle/3" })
@@ -130,18 +131,6 @@ public sealed class View_Section : UIView
             mRedDot.redDotTypes = [RedDotType.RedDot_Upgrade];
         }
     }
-
-    private UIButton? BindButton(string path)
-    {
-        var button = GetElement<UIButton>(path);
-        if (button == null) return null;
-        button.SetOnClick(ClickHandler);
-        button.Show();
-        return button;
-    }
-
-    protected override void ChangeListeners(bool add)
-        => EventManager.Instance?.ChangeListener(add, ListenID.SECTION_ALL_UNLOCK, OnSectionAllUnlock);
 
     private void OnSectionAllUnlock(object[] args)
     {

@@ -54,10 +54,11 @@ public sealed class View_Upgrade : UIView
 
     protected override void BindElements()
     {
+        ListenWhileShown(ListenID.REFRESH_RESOURCE_VAL, RefreshRedDot);
         mLocalData = LocalData.Instance;
-        mRawImgBg = transform?.Find("Content/RawImgBg")?.GameObject.GetComponent<RawImage>();
+        mRawImgBg = FindObject("Content/RawImgBg")?.GetComponent<RawImage>();
         mRawImgBg.SafeSetActive(false);
-        mObjContent = transform?.Find("Content")?.GameObject;
+        mObjContent = FindObject("Content");
 
         mUISourceNav = GetElement<UISourceNav>("UIHorSourceNav");
         mUISourceNav?.SetSources(this, [FishId]);
@@ -65,12 +66,11 @@ public sealed class View_Upgrade : UIView
         mBtnBack = BindButton("Content/BtnBack");
         mBtnAd = BindButton("Content/BtnAd");
         mBtnBack2 = BindButton("Content/BtnBack2/Node/Content");
-        mTmpAd = GetElement<UITxtTmp>("Content/BtnAd/Tmp");
-        mTmpAd?.Show();
+        mTmpAd = BindElement<UITxtTmp>("Content/BtnAd/Tmp");
 
-        mObjOriginRoleAtb = transform?.Find("Content/ScrollAtb/Viewport/Content/Item")?.GameObject;
+        mObjOriginRoleAtb = FindObject("Content/ScrollAtb/Viewport/Content/Item");
         mObjOriginRoleAtb.SafeSetActive(false);
-        mObjOriginUpAtb = transform?.Find("Content/ScrollUp/Viewport/Content/Item")?.GameObject;
+        mObjOriginUpAtb = FindObject("Content/ScrollUp/Viewport/Content/Item");
         mObjOriginUpAtb.SafeSetActive(false);
         var rows = ConfigData.catatb?.configDataAdapter ?? [];
         if (mObjOriginRoleAtb != null)
@@ -98,20 +98,6 @@ public sealed class View_Upgrade : UIView
     }
 
     private static string Index(int i) => i.ToString(CultureInfo.InvariantCulture);
-
-    private UIButton? BindButton(string path)
-    {
-        var button = GetElement<UIButton>(path);
-        if (button == null) return null;
-        button.SetOnClick(OnClick);
-        button.Show();
-        return button;
-    }
-
-    protected override void ChangeListeners(bool add)
-    {
-        EventManager.Instance?.ChangeListener(add, ListenID.REFRESH_RESOURCE_VAL, RefreshRedDot);
-    }
 
     protected override void OnShow()
     {

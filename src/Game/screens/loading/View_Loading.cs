@@ -41,19 +41,15 @@ public sealed class View_Loading : UIView
         GameSceneManager.GetInstance().LoadSceneAsset();
     }
 
-    protected override void BindElements() { }
+    protected override void BindElements()
+    {
+        ListenWhileShown(ListenID.STATE_CALLBACK, OnStateCallback);
+        ListenWhileShown(ListenID.LOADING_DELETE_VIEW, OnDeleteView);
+    }
 
     protected override void OnHide() => base.OnHide();
 
     protected override string[]? GetAtlasNames() => null;
-
-    protected override void ChangeListeners(bool add)
-    {
-        var bus = EventManager.Instance;
-        if (bus == null) return;
-        bus.ChangeListener(add, ListenID.STATE_CALLBACK, OnStateCallback);
-        bus.ChangeListener(add, ListenID.LOADING_DELETE_VIEW, OnDeleteView);
-    }
 
     private void OnStateCallback(object[] args)
     {

@@ -41,15 +41,16 @@ public sealed class View_Setting : UIView
     protected override void BindElements()
     {
         MaskType = EViewMaskType.ClickHide;
-        mBtnClose = BindButton("BtnBack", animation: true, audio: true);
-        mBtnSound = BindButton("Content/BtnSound", animation: false, audio: true);
-        mBtnMusic = BindButton("Content/BtnMusic", animation: false, audio: true);
-        mBtnTest = BindButton("BtnTest", animation: true, audio: false);
+        mBtnClose = BindSettingButton("BtnBack", animation: true, audio: true);
+        mBtnSound = BindSettingButton("Content/BtnSound", animation: false, audio: true);
+        mBtnMusic = BindSettingButton("Content/BtnMusic", animation: false, audio: true);
+        mBtnTest = BindSettingButton("BtnTest", animation: true, audio: false);
     }
 
-    private UIButton? BindButton(string path, bool animation, bool audio)
+    /// <summary>A bound button with its press tween and click sound switched as given; a missing one is reported.</summary>
+    private UIButton? BindSettingButton(string path, bool animation, bool audio)
     {
-        var button = GetElement<UIButton>(path);
+        var button = BindButton(path);
         if (button == null)
         {
             Log.Warning($"View_Setting has no \"{path}\"");
@@ -57,8 +58,6 @@ public sealed class View_Setting : UIView
         }
         button.IsNeedAnimation = animation;
         button.IsNeedAudio = audio;
-        button.SetOnClick(OnClick);
-        button.Show();
         return button;
     }
 

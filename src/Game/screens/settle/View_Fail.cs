@@ -53,11 +53,9 @@ public sealed class View_Fail : UIView
         mBtnBack = BindButton("BtnBack");
         mBtnRetry = BindButton("Content/BtnRetry");
         mBtnAd = BindButton("Content/BtnAd");
-        mTxtNum = GetElement<UITxtTmp>("Content/BtnAd/TxtNum");
-        mTxtNum?.Show();
-        mContentFill = transform?.Find("ContentFill")?.GameObject;
-        mImgFill = GetElement<UIImage>("ContentFill/ObjFill/ImgFill");
-        mImgFill?.Show();
+        mTxtNum = BindElement<UITxtTmp>("Content/BtnAd/TxtNum");
+        mContentFill = FindObject("ContentFill");
+        mImgFill = BindElement<UIImage>("ContentFill/ObjFill/ImgFill");
         if (transform?.Find("ContentFill/ObjFill/ObjRed") is { } red)
         {
             mTweenAlpha = red.GameObject.GetOrAddComponent<UITweenAlpha>();
@@ -69,15 +67,6 @@ public sealed class View_Fail : UIView
             mTweenAlpha.Enabled = false;
             red.GameObject.SetActive(false);
         }
-    }
-
-    private UIButton? BindButton(string path)
-    {
-        var button = GetElement<UIButton>(path);
-        if (button == null) return null;
-        button.SetOnClick(ClickHandler);
-        button.Show();
-        return button;
     }
 
     protected override void OnShow()

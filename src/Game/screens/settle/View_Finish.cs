@@ -58,20 +58,10 @@ public sealed class View_Finish : UIView
                 mListStarItem.Add(star.GameObject);
             }
         }
-        mObjOriginTask = transform?.Find("Content/Infos/Item")?.GameObject;
+        mObjOriginTask = FindObject("Content/Infos/Item");
         mObjOriginTask?.SetActive(false);
-        mTmpScore = GetElement<UITxtTmp>("Content/TmpScore");
-        mTmpScore?.Show();
-        mObjNew = transform?.Find("Content/Image/ImgNew")?.GameObject;
-    }
-
-    private UIButton? BindButton(string path)
-    {
-        var button = GetElement<UIButton>(path);
-        if (button == null) return null;
-        button.SetOnClick(ClickHandler);
-        button.Show();
-        return button;
+        mTmpScore = BindElement<UITxtTmp>("Content/TmpScore");
+        mObjNew = FindObject("Content/Image/ImgNew");
     }
 
     protected override void OnShow()

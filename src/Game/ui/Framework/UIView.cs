@@ -39,6 +39,8 @@ public abstract class UIView : UIElement
     private bool mReleased;
     // Listeners go in when a showing becomes ready; a view hidden before that has none to take out.
     private bool mListening;
+    // Event-bus listeners the view declared with ListenWhileShown, in declaration order.
+    private readonly List<(string Name, EventManager.EventHandler Handler)> mShownListeners = new();
 
     protected UIView()
     {
@@ -68,8 +70,49 @@ public abstract class UIView : UIElement
     /// <summary>Atlas keys (<see cref="EAtlasName"/> values) the view needs while shown, or null.</summary>
     protected abstract string[]? GetAtlasNames();
 
-    /// <summary>Registers (add) or removes the view's event listeners; runs on every showing and hiding.</summary>
-    protected virtual void ChangeListeners(bool add) { }
+    /// <summary>
+    /// Registers (add) or removes the view's event listeners; runs on every showing and hiding. The base registers the
+    /// listeners declared with <see cref="ListenWhileShown"/>; a view with more to do overrides it and calls the base.
+    /// </summary>
+    protected virtual void ChangeListeners(bool add)
+    {
+        var bus = EventManager.Instance;
+        if (bus == null) return;
+        foreach (var (name, handler) in mShownListeners) bus.ChangeListener(add, name, handler);
+    }
+
+    /// <summary>Listens to <paramref name="eventName"/> with <paramref name="handler"/> whenever the view is shown.</summary>
+    protected void ListenWhileShown(string eventName, EventManager.EventHandler handler)
+    {
+        foreach (var (name, known) in mShownListeners)
+            if (name == eventName && known.Equals(handler)) return;
+        mShownListeners.Add((eventName, handler));
+        if (mListening) EventManager.Instance?.ChangeListener(true, eventName, handler);
+    }
+
+    /// <summary>
+    /// The button at <paramref name="path"/>, shown, its clicks going to <paramref name="onClick"/> (the view's
+    /// <see cref="UIElement.OnClick"/> when none is given); null when the path finds nothing.
+    /// </summary>
+    protected UIButton? BindButton(string path, UIButton.VoidDelegate? onClick = null)
+    {
+        var button = GetElement<UIButton>(path);
+        if (button == null) return null;
+        button.SetOnClick(onClick ?? ClickHandler);
+        button.Show();
+        return button;
+    }
+
+    /// <summary>The element of type <typeparamref name="T"/> at <paramref name="path"/>, shown; null when the path finds nothing.</summary>
+    protected T? BindElement<T>(string path) where T : UIElement, new()
+    {
+        var element = GetElement<T>(path);
+        element?.Show();
+        return element;
+    }
+
+    /// <summary>The scene object at <paramref name="path"/> under the view, or null.</summary>
+    protected GameObject? FindObject(string path) => transform?.Find(path)?.GameObject;
 
     /// <summary>The view's own per-frame work while shown.</summary>
     protected virtual void OnViewUpdate(float deltaTime) { }
