@@ -58,7 +58,4 @@ public abstract class Behaviour : Component
     public void StopRoutine(Routine? routine) => Runtime.Routines.Stop(routine);
 
     public void StopAllRoutines() => Runtime.Routines.StopAll(this);
-
-    /// <summary>Calls a method by name with one text argument (animation events use this).</summary>
-    public bool SendMessageToSelf(string method, object? argument) => MessageDispatch.Invoke(this, method, argument);
 }

@@ -44,10 +44,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
         color = FromBytes((byte)(v >> 24), (byte)(v >> 16), (byte)(v >> 8), (byte)v);
         return true;
     }
-
-    public string ToHex()
-    {
-        var (r, g, b, a) = ToBytes();
-        return a == 255 ? $"#{r:X2}{g:X2}{b:X2}" : $"#{r:X2}{g:X2}{b:X2}{a:X2}";
-    }
 }

@@ -214,8 +214,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public void RemoveComponent(Component c) => Destroy(c);
-
     internal void RemoveComponentNow(Component c)
     {
         if (!_components.Contains(c)) return;
@@ -306,13 +304,6 @@ public sealed class GameObject : EngineObject
         foreach (var root in Runtime.AllRoots())
             if (FindTag(root.Transform, tag) is { } hit) return hit;
         return null;
-    }
-
-    public static GameObject[] FindGameObjectsWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var root in Runtime.AllRoots()) CollectTag(root.Transform, tag, list);
-        return list.ToArray();
     }
 
     private static GameObject? FindTag(Transform t, string tag)

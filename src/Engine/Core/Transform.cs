@@ -137,18 +137,13 @@ public class Transform : Component
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, LocalToWorld);
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, WorldToLocal);
-    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, Rotation);
     public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(Rotation));
-    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, LocalToWorld);
 
     public void SetPositionAndRotation(Vector3 position, Quaternion rotation)
     {
         Position = position;
         Rotation = rotation;
     }
-
-    public void Translate(Vector3 delta, bool worldSpace = false)
-        => Position += worldSpace ? delta : TransformDirection(delta);
 
     public void Rotate(Vector3 eulerDegrees, bool worldSpace = false)
     {
@@ -250,14 +245,6 @@ public class Transform : Component
         for (var p = this; p != null; p = p._parent)
             if (p == other) return true;
         return false;
-    }
-
-    public string GetPath(Transform? relativeTo = null)
-    {
-        var parts = new List<string>();
-        for (var p = this; p != null && p != relativeTo; p = p._parent) parts.Add(p.GameObject.Name);
-        parts.Reverse();
-        return string.Join('/', parts);
     }
 
     internal void SetParentInitial(Transform parent)

@@ -83,20 +83,10 @@ public static class Physics
         return !PhysicsWorld.LayersCollide(layerA, layerB);
     }
 
-    /// <summary>The layers a collider on <paramref name="layer"/> meets.</summary>
-    public static int GetLayerCollisionMask(int layer)
-    {
-        CheckLayer(layer);
-        return PhysicsWorld.CollisionMaskOf(layer);
-    }
-
     private static void CheckLayer(int l)
     {
         if (l is < 0 or > 31) throw new ArgumentOutOfRangeException(nameof(l), "layers are 0 to 31");
     }
-
-    /// <summary>Applies pending transform and component changes to the physics world now.</summary>
-    public static void SyncTransforms() => PhysicsWorld.Sync();
 
     // ---- queries ----
 

@@ -145,33 +145,12 @@ public sealed class Rigidbody : Behaviour
         }
     }
 
-    /// <summary>Adds angular velocity (radians per second) directly, or a torque over the next step.</summary>
-    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
-    {
-        if (Body == null || _isKinematic || !IsFinite(torque)) return;
-        if (mode is ForceMode.Impulse or ForceMode.VelocityChange)
-        {
-            Body.AngularVelocity = (Vector3)Body.AngularVelocity + (mode == ForceMode.Impulse ? torque / _mass : torque);
-        }
-        else
-        {
-            Body.Torque = (Vector3)Body.Torque + (mode == ForceMode.Acceleration ? torque * _mass : torque);
-            Body.SetActivationState(true);
-        }
-    }
-
     /// <summary>Kinematic: arrives at the position by the end of the next step, pushing what is in the way. Dynamic: moves there now.</summary>
     public void MovePosition(Vector3 position)
     {
         if (!IsFinite(position)) return;
         if (_isKinematic && Proxy != null) MoveTarget = position;
         else Position = position;
-    }
-
-    public void MoveRotation(Quaternion rotation)
-    {
-        if (_isKinematic && Proxy != null) RotateTarget = Quaternion.Normalize(rotation);
-        else Rotation = rotation;
     }
 
     public bool IsSleeping => Body != null && !Body.IsActive;

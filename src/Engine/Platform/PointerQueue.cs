@@ -54,9 +54,6 @@ public sealed class PointerQueue
         else ReplaceLast(t.Pending, t.Newest);
     }
 
-    /// <summary>Whether the newest state of the pointer is pressed.</summary>
-    public bool IsDown(int id) => _tracks.TryGetValue(id, out var t) && t.Newest.Down;
-
     private void Push(int id, Vector2 pos, bool down)
     {
         if (!_tracks.TryGetValue(id, out var t))

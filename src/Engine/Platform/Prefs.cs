@@ -59,21 +59,8 @@ public static class Prefs
         }
     }
 
-    public static string GetString(string key, string fallback = "")
-    {
-        lock (Gate)
-        {
-            if (!Values.TryGetValue(key, out var n) || n is not JsonValue v) return fallback;
-            if (v.TryGetValue(out string? s)) return s ?? fallback;
-            return fallback;
-        }
-    }
-
     public static void SetInt(string key, int value) { lock (Gate) Values[key] = JsonValue.Create(value); }
     public static void SetFloat(string key, float value) { lock (Gate) Values[key] = JsonValue.Create((double)value); }
-    public static void SetString(string key, string value) { lock (Gate) Values[key] = JsonValue.Create(value ?? string.Empty); }
-    public static void DeleteKey(string key) { lock (Gate) Values.Remove(key); }
-    public static void DeleteAll() { lock (Gate) Values.Clear(); }
 
     /// <summary>Writes the file (atomically: a temp file is renamed over the old one).</summary>
     public static void Save()

@@ -87,7 +87,6 @@ public sealed class Font
 
     public float Advance(int codepoint, float size) => AdvanceUnits(codepoint) * Scale(size);
     public float Ascent(float size) => Ascender * Scale(size);
-    public float Descent(float size) => -Descender * Scale(size);
     public float LineHeight(float size) => (Ascender - Descender + LineGap) * Scale(size);
 
     /// <summary>The font that draws a character: this one, its fallbacks, then the global fallback (or this when none has it).</summary>

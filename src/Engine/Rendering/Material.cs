@@ -43,13 +43,10 @@ public sealed class Material
     public bool HasFloat(string name) => _floats.ContainsKey(name);
     public Color GetColor(string name) => _colors.TryGetValue(name, out var c) ? c : Color.White;
     public void SetColor(string name, Color value) => _colors[name] = value;
-    public bool HasColor(string name) => _colors.ContainsKey(name);
     public Vector4 GetVector(string name) => _vectors.TryGetValue(name, out var v) ? v : Vector4.Zero;
     public void SetVector(string name, Vector4 value) => _vectors[name] = value;
-    public bool HasVector(string name) => _vectors.ContainsKey(name);
     public int GetInt(string name) => _ints.TryGetValue(name, out var v) ? v : 0;
     public void SetInt(string name, int value) => _ints[name] = value;
-    public bool HasInt(string name) => _ints.ContainsKey(name);
 
     /// <summary>Every named property, for renderers that pass them to a shader as uniforms.</summary>
     public IReadOnlyDictionary<string, float> Floats => _floats;

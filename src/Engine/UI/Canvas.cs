@@ -179,8 +179,6 @@ public sealed class CanvasGroup : Behaviour
         return a;
     }
 
-    public static bool BlocksRaycastsAt(Transform t) => Walk(t, static g => g.BlocksRaycasts);
-
     public static bool InteractableAt(Transform t) => Walk(t, static g => g.Interactable);
 
     private static bool Walk(Transform t, Func<CanvasGroup, bool> flag)

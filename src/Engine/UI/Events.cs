@@ -369,16 +369,6 @@ public sealed class EventSystem : Behaviour
         return list;
     }
 
-    /// <summary>Whether a pointer (or, with no id, any pointer) is over a raycast target.</summary>
-    public bool IsPointerOverGameObject(int pointerId = -1)
-    {
-        foreach (var (id, d) in _pointers)
-            if ((pointerId < 0 || id == pointerId) && d.PointerEnter != null) return true;
-        return false;
-    }
-
-    public PointerEventData? GetPointer(int id) => _pointers.TryGetValue(id, out var d) ? d : null;
-
     protected internal override void Update()
     {
         if (Current != null && Current != this && Current.IsActiveAndEnabled) return;

@@ -85,9 +85,6 @@ public abstract class LayoutGroup : Behaviour, ILayoutElement
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
-    /// <summary>Active children that take part in the layout, in sibling order.</summary>
-    public List<RectTransform> LayoutChildren() => new(ActiveChildren());
-
     /// <summary>The same children in a list this group reuses (layout runs every frame).</summary>
     protected List<RectTransform> ActiveChildren()
     {

@@ -264,15 +264,6 @@ public class RectTransform : Transform
         return c;
     }
 
-    public void GetLocalCorners(Vector3[] corners)
-    {
-        var r = _rect;
-        corners[0] = new Vector3(r.XMin, r.YMin, 0);
-        corners[1] = new Vector3(r.XMin, r.YMax, 0);
-        corners[2] = new Vector3(r.XMax, r.YMax, 0);
-        corners[3] = new Vector3(r.XMax, r.YMin, 0);
-    }
-
     /// <summary>Axis-aligned bounds of the world corners (screen pixels for overlay canvases).</summary>
     public Rect WorldBounds
     {

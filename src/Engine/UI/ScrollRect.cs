@@ -248,6 +248,4 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         _velocity = Vector2.Zero;
         OnValueChanged.Invoke(NormalizedPosition);
     }
-
-    public void StopMovement() => _velocity = Vector2.Zero;
 }

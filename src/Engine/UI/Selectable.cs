@@ -212,12 +212,4 @@ public sealed class ToggleGroup : Behaviour
     }
 
     public Toggle? ActiveToggle => _toggles.FirstOrDefault(t => t.IsOn && t.IsActiveAndEnabled);
-
-    public void SetAllTogglesOff()
-    {
-        bool old = AllowSwitchOff;
-        AllowSwitchOff = true;
-        foreach (var t in _toggles.ToArray()) t.IsOn = false;
-        AllowSwitchOff = old;
-    }
 }

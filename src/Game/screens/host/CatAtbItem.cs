@@ -44,9 +44,6 @@ public sealed class CatAtbItem : UIElement
         return Color.FromBytes((byte)(rgb >> 16), (byte)(rgb >> 8), (byte)rgb);
     }
 
-    /// <summary>The icon sprite (Icon atlas) of an attribute, index 1 to 4.</summary>
-    public static string AttributeIcon(int index) => index >= 1 && index <= Attributes.Length ? Attributes[index - 1].Icon : string.Empty;
-
     protected override void BindElements()
     {
         mImgIcon = GetElement<UIImage>("ImgIcon");

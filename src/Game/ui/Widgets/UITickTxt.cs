@@ -41,8 +41,6 @@ public class UITickTxt : UIElement
         mTickStatus = ETickStatus.Running;
     }
 
-    public void StopTick() => mTickStatus = ETickStatus.Stopped;
-
     public void SetInfoText(string s)
     {
         if (mTxt == null) return;
