@@ -212,25 +212,25 @@ public class ViewTests
     {
         using var w = new UiWorld();
         var v = w.Open<View_Listening>(show: false);
-        var bus = EventManager.Instance!;
-        bus.Notify("TEST_PING");
-        Assert.Equal(0, v.Pings);
-
-        v.Show();
-        w.Host.Step();
-        bus.Notify("TEST_PING");
-        Assert.Equal(1, v.Pings);
+        int PingsAfterOne()
+        {
+            EventManager.Instance!.Notify("TEST_PING");
+            return v.Pings;
+        }
+        void Show()
+        {
+            v.Show();
+            w.Host.Step();
+        }
+        Assert.Equal(0, PingsAfterOne());
+        Show();
+        Assert.Equal(1, PingsAfterOne());
         v.Rebind();
-        bus.Notify("TEST_PING");
-        Assert.Equal(2, v.Pings);
-
+        Assert.Equal(2, PingsAfterOne());
         v.Hide();
-        bus.Notify("TEST_PING");
-        Assert.Equal(2, v.Pings);
-        v.Show();
-        w.Host.Step();
-        bus.Notify("TEST_PING");
-        Assert.Equal(3, v.Pings);
+        Assert.Equal(2, PingsAfterOne());
+        Show();
+        Assert.Equal(3, PingsAfterOne());
     }
 
     [Fact]
