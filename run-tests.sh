@@ -29,5 +29,10 @@ rc=${PIPESTATUS[0]}
 summary=$(awk '/^Total tests:/ {n++} /^ +Passed: [0-9]+$/ {p+=$2} /^ +Failed: [0-9]+$/ {f+=$2} /^ +Skipped: [0-9]+$/ {s+=$2}
   END {if (n>0) { printf "%d passed, %d failed", p, f; if (s>0) printf ", %d skipped", s; printf "\n" }}' "$log")
 rm -f "$log"
+# A test host that dies (a crash, a kill) prints no failure of its own: the run still failed.
+if [ "$rc" -ne 0 ] && { [ -z "$summary" ] || [[ "$summary" == *" 0 failed"* ]]; }; then
+  echo "the test run stopped with exit code $rc before it finished"
+  summary=$(echo "${summary:-0 passed, 0 failed}" | sed 's/ 0 failed/ 1 failed/')
+fi
 [ -n "$summary" ] && echo "$summary"
 exit "$rc"
