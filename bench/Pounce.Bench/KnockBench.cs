@@ -72,9 +72,13 @@ internal static class KnockBench
                     if (!LevelRun.WaitForHud(Step)) throw new InvalidOperationException($"section {section} never reached its HUD");
                     var targets = KnockTargets.Standing();
                     var trial = new KnockTrial(Step, host.Input, Frame);
+                    var logic = SectionLogic.GetInstance();
+                    int first = next;
                     for (; next < targets.Count; next++)
                     {
-                        if (LevelRun.Hud is not { } hud) break;
+                        // Won or lost: the keys no longer reach the cat, so a fresh level picks up at this prop
+                        // (past it when even a fresh level is over before a try).
+                        if (LevelRun.Hud is not { } hud || logic.IsSettle) { if (next == first) next++; break; }
                         var prop = targets[next];
                         if (prop.IsOff || !prop.IsAlive) continue;
                         if (KnockTargets.WayOff(prop, approach) == null) { walled++; continue; }
@@ -91,7 +95,8 @@ internal static class KnockBench
                         KnockTrial.PlaceBefore(cat, prop, approach, back);
                         for (int i = 0; i < 20; i++) Step(Frame);
                         var result = trial.Run(cat, prop);
-                        if (LevelRun.Hud == null && !result.OffAfterTwo) break;
+                        // The level ended under this try: it says nothing of the paws, so it is not counted.
+                        if ((LevelRun.Hud == null || logic.IsSettle) && !result.OffAfterTwo) { next++; break; }
                         tried++;
                         if (_verbose)
                             Console.WriteLine(FormattableString.Invariant(
@@ -100,7 +105,6 @@ internal static class KnockBench
                         if (result.OffAfterTwo) two++;
                     }
                     if (next >= targets.Count) break;
-                    next++;
                 }
                 finally
                 {

@@ -1,8 +1,10 @@
 #!/usr/bin/env python3
 """Builds the level content from primitives: the scenes of sections 101-103, the prop and pickup templates their
-tables name, the breakable versions, and the effects the props and mice spawn.
+tables name, the breakable versions, and the effects the props and mice spawn. It also keeps the tables in step with
+the rooms: the scene-prop rows of the raised twins and each section's drop point ids for their heights.
 
-    python3 tools/levels/make_levels.py          # writes content/Scene, content/Prefab, content/Effect
+    python3 tools/levels/make_levels.py          # writes content/Scene, content/Prefab, content/Effect and the
+                                                 # ScenePropCfg and SectionCfg tables
 
 Deterministic (standard library only), so re-running it reproduces the committed files. Units are metres, left-handed,
 Y up, +Z forward, Euler degrees. Layers: 8 the room floor (a prop's layer-31 collider touching it means the prop was
@@ -90,6 +92,33 @@ def write(rel, data):
         f.write("\n")
 
 
+def read_table(name):
+    with open(os.path.join(CONTENT, "Local_Config", name), encoding="utf-8") as f:
+        return json.load(f)
+
+
+def write_table(name, table):
+    """Writes a configuration table as it is kept: one row a line, so a changed row shows as one changed line."""
+    (key, rows), = table.items()
+    text = '{\n  "%s": [\n' % key + ",\n".join("    " + json.dumps(r, ensure_ascii=False) for r in rows) + "\n  ]\n}\n"
+    with open(os.path.join(CONTENT, "Local_Config", name), "w", encoding="utf-8", newline="\n") as f:
+        f.write(text)
+
+
+def with_raised_rows(props):
+    """The scene-prop rows plus a row per raised twin: the original row under the twin's id and model."""
+    rows = {r["id"]: r for r in props["sceneprop"]}
+    for floor, raised in RAISED.items():
+        rows[raised] = dict(rows[floor], id=raised, modelId=KEY + PROP_FILES[raised])
+    return {"sceneprop": [rows[i] for i in sorted(rows)]}
+
+
+def place_drops(sc, row):
+    """Gives each drop point of a section's row the model for its height (the raised twin above the floor)."""
+    drops = {c["name"]: c["position"] for c in next(o for o in sc["objects"] if o["name"] == "ScenePos")["children"]}
+    row["dropItem"] = [standing(pid, drops[point][1]) for point, pid in zip(row["dropPoint"], row["dropItem"])]
+
+
 def check_spacing(sc, row):
     """Refuses a room where two props stand in each other or a prop that counts falls at rest on the floor."""
     objs = {o["name"]: o for o in sc["objects"]}
@@ -99,8 +128,10 @@ def check_spacing(sc, row):
         spots.append((pid, drops[point], point))
     problems = []
     for i, (a, pa, na) in enumerate(spots):
-        if pa[1] < 0.005 and a in FOOT and a not in FLOOR_OK:
+        if pa[1] < FLOOR_TOP and a in FOOT and a not in FLOOR_OK:
             problems.append(f"{na} ({a}) stands on the floor and would count as knocked over")
+        if pa[1] >= FLOOR_TOP and a in RAISED:
+            problems.append(f"{na} ({a}) stands above the floor on the floor model; it would land upright uncounted")
         for b, pb, nb in spots[i + 1:]:
             if abs(pa[1] - pb[1]) > 0.1:
                 continue
@@ -120,12 +151,15 @@ def main():
         templates[f"Effect/{name}.prefab.json"] = fx
     for rel, data in templates.items():
         write(rel, {"root": data})
-    sections = {r["id"]: r for r in json.load(open(os.path.join(CONTENT, "Local_Config", "SectionCfg.json"),
-                                                   encoding="utf-8"))["section"]}
+    write_table("ScenePropCfg.json", with_raised_rows(read_table("ScenePropCfg.json")))
+    table = read_table("SectionCfg.json")
+    sections = {r["id"]: r for r in table["section"]}
     for make in rooms.SECTIONS:
         sc = actors.furnish(make())
+        place_drops(sc, sections[int(sc["name"])])
         check_spacing(sc, sections[int(sc["name"])])
         write(f"Scene/{sc['name']}.unity.json", sc)
+    write_table("SectionCfg.json", table)
     print(f"{len(templates)} templates, {len(rooms.SECTIONS)} scenes")
 
 

@@ -66,7 +66,7 @@ def book(color="#4F8FE0", name="Book"):
     ])
 
 
-def bookstack():
+def bookstack(floor_standing=True):
     parts, y = [], 0.0
     books = [(0.26, 0.05, 0.32, "#E05A47", 4), (0.24, 0.045, 0.3, "#4F8FE0", -6), (0.25, 0.05, 0.31, "#5DBB63", 8),
              (0.22, 0.04, 0.28, "#F2B33D", -3)]
@@ -74,7 +74,7 @@ def bookstack():
         parts.append(deco(f"Book{i + 1}", (0, y + h / 2, 0), (w, h, d), col, rot=(0, yaw, 0)))
         y += h
     size = (0.26, y, 0.32)
-    root = box_prop("BookStack", 1.2, size, "#E05A47", parts=parts, floor_standing=True)
+    root = box_prop("BookStack", 1.2, size, "#E05A47", parts=parts, floor_standing=floor_standing)
     root["children"][0]["children"] = []  # the books are the shape
     return root
 
@@ -237,9 +237,9 @@ def piece_version(name, color, size, accent=None):
 
 # ---------------------------------------------------------------- props the later rooms name
 
-def flowerpot():
+def flowerpot(floor_standing=True):
     r, h = 0.1, 0.16
-    return cyl_prop("FlowerPot", 0.64, r, h, "#D9773F", floor_standing=True, parts=[
+    return cyl_prop("FlowerPot", 0.64, r, h, "#D9773F", floor_standing=floor_standing, parts=[
         deco("Rim", (0, h - 0.015, 0), (2 * r + 0.02, 0.03, 2 * r + 0.02), "#C5662F", "Cylinder"),
         deco("Leaves", (0, h + 0.08, 0), (0.2, 0.16, 0.2), "#4E9B47", "Sphere"),
         deco("Bloom", (0.03, h + 0.15, -0.02), (0.08, 0.07, 0.08), "#F27BA8", "Sphere"),
@@ -280,11 +280,11 @@ def photoframe():
     ])
 
 
-def cardboardbox():
+def cardboardbox(floor_standing=True):
     size = (0.24, 0.42, 0.24)
     # Light and taller than wide, so a paw tips it, and too tall for the cat to step onto; it stands on floors and
     # shelves alike.
-    return box_prop("CardboardBox", 0.5, size, "#C9965C", floor_standing=True, parts=[
+    return box_prop("CardboardBox", 0.5, size, "#C9965C", floor_standing=floor_standing, parts=[
         deco("Tape", (0, 0.421, 0), (0.06, 0.004, 0.242), "#E8C99A"),
         deco("Flap", (0, 0.422, 0), (0.242, 0.004, 0.01), "#A97A45"),
     ])
@@ -441,6 +441,8 @@ PROP_FILES = {
     10029: "Prefab/Prop/RubberDuck.prefab", 10030: "Prefab/Prop/Candle.prefab", 10031: "Prefab/Prop/AlarmClock.prefab",
     10032: "Prefab/Prop/TissueBox.prefab", 10033: "Prefab/Prop/PencilCup.prefab", 10034: "Prefab/Prop/Shaker.prefab",
     10035: "Prefab/Prop/WineGlass.prefab", 10036: "Prefab/Prop/CookieTin.prefab",
+    10037: "Prefab/Prop/FlowerPot_Raised.prefab", 10038: "Prefab/Prop/BookStack_Raised.prefab",
+    10039: "Prefab/Prop/CardboardBox_Raised.prefab",
     10040: "Prefab/Pickup/Fish.prefab", 10041: "Prefab/Pickup/BigFish.prefab",
     10051: "Prefab/Pickup/Piece.prefab", 10085: "Prefab/Pickup/FishPile.prefab",
     10091: "Prefab/Prop/FishTank.prefab",
@@ -452,11 +454,24 @@ FOOT = {
     10009: 0.12, 10010: 0.09, 10011: 0.1, 10012: 0.12, 10013: 0.12, 10014: 0.1, 10015: 0.175, 10016: 0.1,
     10017: 0.085, 10019: 0.14, 10020: 0.12, 10023: 0.04, 10024: 0.06, 10025: 0.04, 10026: 0.055, 10027: 0.055,
     10028: 0.09, 10029: 0.065, 10030: 0.05, 10031: 0.07, 10032: 0.125, 10033: 0.045, 10034: 0.03, 10035: 0.04,
-    10036: 0.08,
+    10036: 0.08, 10037: 0.11, 10038: 0.2, 10039: 0.175,
 }
 
 # Props whose template may stand on the floor without counting as knocked over.
 FLOOR_OK = {10006, 10003, 10011, 10015}
+
+# A floor-standing prop put on furniture takes its raised twin: a model whose fall box counts any touch of the floor,
+# under a row of its own that the tasks count the same. Knocked off a shelf, the floor model often lands upright and
+# is never counted.
+RAISED = {10003: 10037, 10006: 10038, 10015: 10039}
+FLOOR_TOP = 0.005
+
+
+def standing(prop_id, y):
+    """The prop id to place at height `y`: the raised twin above the floor, the floor model on it."""
+    if y >= FLOOR_TOP:
+        return RAISED.get(prop_id, prop_id)
+    return next((floor for floor, raised in RAISED.items() if raised == prop_id), prop_id)
 
 
 def templates():
@@ -469,6 +484,9 @@ def templates():
         "Prefab/Prop/Bowl.prefab.json": bowl(), "Prefab/Prop/TableLamp.prefab.json": lamp(),
         "Prefab/Prop/TeddyBear.prefab.json": teddy(),
         "Prefab/Prop/FlowerPot.prefab.json": flowerpot(), "Prefab/Prop/Vase.prefab.json": vase(),
+        "Prefab/Prop/FlowerPot_Raised.prefab.json": flowerpot(floor_standing=False),
+        "Prefab/Prop/BookStack_Raised.prefab.json": bookstack(floor_standing=False),
+        "Prefab/Prop/CardboardBox_Raised.prefab.json": cardboardbox(floor_standing=False),
         "Prefab/Prop/Bottle.prefab.json": bottle(), "Prefab/Prop/ShampooBottle.prefab.json": shampoo(),
         "Prefab/Prop/PhotoFrame.prefab.json": photoframe(), "Prefab/Prop/CardboardBox.prefab.json": cardboardbox(),
         "Prefab/Prop/Phone.prefab.json": phone(), "Prefab/Prop/GiftBox.prefab.json": giftbox(),

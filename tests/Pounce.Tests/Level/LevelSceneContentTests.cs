@@ -166,6 +166,42 @@ public sealed class LevelSceneContentTests : IDisposable
         }
     }
 
+    [Theory]
+    [MemberData(nameof(Sections))]
+    public void EveryPropAboveTheFloorCountsAnyTouchOfTheFloor(int section)
+    {
+        using var host = new HeadlessHost();
+        PhysicsApi.EnsureRegistered();
+        Load(section);
+        var row = Row(section);
+        var scenePos = GameObject.FindWithTag("ScenePos")!.Transform;
+        var placed = new List<(string Name, ScenePropCfg Prop, GameObject Go)>();
+        for (int i = 0; i < row.dropPoint.Length; i++)
+        {
+            var prop = Prop(row.dropItem[i]);
+            var go = Assets.LoadNow<Template>(prop.modelId, out _)!.Instantiate();
+            go.Transform.Position = scenePos.Find(row.dropPoint[i])!.Position;
+            placed.Add((row.dropPoint[i], prop, go));
+        }
+        foreach (var child in GameObject.Find("PropBuild")!.Transform.Children)
+            placed.Add(("PropBuild/" + child.Name, Prop(int.Parse(child.Name, System.Globalization.CultureInfo.InvariantCulture)), child.GameObject));
+        foreach (var (_, _, go) in placed)
+            if (go.GetComponent<Rigidbody>() is { } body) body.IsKinematic = true;
+        host.Step(0.02f);
+
+        // Knocked off, a prop whose fall collider hangs above its base can land upright and never count. A ball's
+        // inner cube sits 1.5 cm up: it cannot land upright, and the cube meets the floor once it rolls.
+        var failures = new List<string>();
+        foreach (var (name, prop, go) in placed.Where(p => p.Prop.type == 1 && p.Go.Transform.Position.Y > 0.005f))
+        {
+            var fall = go.GetComponentsInChildren<Collider>(true).Where(c => c.GameObject.Layer == 31).ToList();
+            float lowest = fall.Count == 0 ? float.PositiveInfinity : fall.Min(c => c.Bounds.Min.Y);
+            if (lowest > go.Transform.Position.Y + 0.02f)
+                failures.Add($"{name} ({prop.modelId}) at {go.Transform.Position}: fall collider from {lowest:F3}");
+        }
+        Assert.True(failures.Count == 0, $"section {section}: {failures.Count} props on furniture would not count a fall:{Environment.NewLine}{string.Join(Environment.NewLine, failures)}");
+    }
+
     /// <summary>Counts collisions between the prop's layer-31 collider and the floor, as the prop itself would.</summary>
     public sealed class FallWatch : Behaviour, ICollisionReceiver
     {

@@ -1,6 +1,6 @@
 """What every level scene holds besides the room: drop points, props built in, cameras, the path graph."""
 from kit import *  # noqa: F401,F403
-from props import PROP_FILES
+from props import PROP_FILES, standing
 
 
 # ---------------------------------------------------------------- scene wiring
@@ -10,7 +10,8 @@ def prop_key(file):
 
 
 def placed(prop_id, pos, yaw=0):
-    """A prop built into the scene under "PropBuild", named by its prop id."""
+    """A prop built into the scene under "PropBuild", named by its prop id (the raised twin above the floor)."""
+    prop_id = standing(prop_id, pos[1])
     return obj(str(prop_id), pos=pos, rot=(0, yaw, 0), template=prop_key(PROP_FILES[prop_id]))
 
 
