@@ -14,7 +14,7 @@ namespace Pounce.Bench;
 /// </summary>
 internal static partial class LevelBench
 {
-    private const string Usage = "usage: Pounce.Bench level <sectionId>|all [--window] [--seconds N] [--screenshot FILE] [--tilt PIXELS]";
+    private const string Usage = "usage: Pounce.Bench level <sectionId>|all [--window] [--seconds N] [--screenshot FILE] [--tilt PIXELS] [--frames N] [--fragments]";
 
     public static int Run(string[] args)
     {
@@ -29,6 +29,8 @@ internal static partial class LevelBench
         float seconds = 60f;
         string? shot = null;
         float tilt = 0f;
+        int frames = 0;
+        bool fragments = false;
         for (int i = 2; i < args.Length; i++)
         {
             switch (args[i])
@@ -38,6 +40,10 @@ internal static partial class LevelBench
                     i++;
                     break;
                 case "--screenshot" when i + 1 < args.Length: shot = args[++i]; break;
+                case "--frames" when i + 1 < args.Length && int.TryParse(args[i + 1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) && frames > 0:
+                    i++;
+                    break;
+                case "--fragments": fragments = true; break;
                 case "--tilt" when i + 1 < args.Length && float.TryParse(args[i + 1], NumberStyles.Float, CultureInfo.InvariantCulture, out tilt):
                     i++;
                     break;
@@ -52,7 +58,7 @@ internal static partial class LevelBench
         Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
         if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
             Console.Error.WriteLine("the embedded backend did not start");
-        try { return window ? RunWindow(section, seconds, shot, tilt) : RunHeadless(section, seconds); }
+        try { return window ? RunWindow(section, seconds, shot, tilt, frames, fragments) : RunHeadless(section, seconds); }
         finally { Pounce.App.EmbeddedBackend.Stop(); }
     }
 
@@ -171,9 +177,15 @@ internal static partial class LevelBench
         return (DateTime.Now - self.StartTime).TotalSeconds;
     }
 
-    public static int RunWindow(int section, float seconds, string? shot, float tilt = 0f)
+    /// <summary>
+    /// Plays in the window for <paramref name="seconds"/> of wall time, or with <paramref name="fixedFrames"/> that
+    /// many frames at the fixed step (the same pictures every run, the screenshot on the last one).
+    /// </summary>
+    public static int RunWindow(int section, float seconds, string? shot, float tilt = 0f, int fixedFrames = 0, bool countFragments = false)
     {
         using var host = new WindowHost("Pounce bench");
+        RenderStats.CountFragments = countFragments;
+        long sceneFragments = 0, otherFragments = 0, sceneRasterised = 0;
         Runtime.Reset();
         var input = new ScriptedInput();
         Input.Source = input;
@@ -187,12 +199,12 @@ internal static partial class LevelBench
         double last = 0;
         bool shotTaken = shot == null;
         bool swiping = false;
-        while (wall.Elapsed.TotalSeconds < seconds)
+        while (fixedFrames > 0 ? costs.Count < fixedFrames : wall.Elapsed.TotalSeconds < seconds)
         {
-            double now = wall.Elapsed.TotalSeconds;
-            float dt = (float)Math.Clamp(now - last, 1e-4, 0.1);
+            double now = fixedFrames > 0 ? costs.Count * (double)Frame : wall.Elapsed.TotalSeconds;
+            float dt = fixedFrames > 0 ? Frame : (float)Math.Clamp(now - last, 1e-4, 0.1);
             last = now;
-            double shotAt = Math.Min(10.0, seconds / 2);
+            double shotAt = fixedFrames > 0 ? (fixedFrames - 1) * (double)Frame : Math.Min(10.0, seconds / 2);
             // Before the picture, a third finger swipes up the screen's middle to turn the view, as a player does.
             if (tilt != 0f && !shotTaken && now >= shotAt - 1.0 && now < shotAt - 0.4)
             {
@@ -216,6 +228,9 @@ internal static partial class LevelBench
             clock.Restart();
             host.RunOneFrame(dt);
             costs.Add(clock.Elapsed.TotalMilliseconds);
+            sceneFragments += RenderStats.SceneFragments;
+            otherFragments += RenderStats.OtherFragments;
+            sceneRasterised += RenderStats.SceneFragmentsRasterised;
         }
         double wallSeconds = wall.Elapsed.TotalSeconds;
         Report(section, costs.Count, costs.ToArray(), wallSeconds, "logic, physics and drawing");
@@ -223,6 +238,14 @@ internal static partial class LevelBench
             File.WriteAllLines(dump, costs.Select((c, i) => FormattableString.Invariant($"{i} {c:F4}")));
         Console.WriteLine(FormattableString.Invariant($"renderers drawn {RenderStats.Drawn} of {RenderStats.Considered} on the cameras' layers (last frame)"));
         Console.WriteLine(FormattableString.Invariant($"resident memory {Environment.WorkingSet / 1048576.0:F0} MB, managed heap {GC.GetTotalMemory(false) / 1048576.0:F0} MB"));
+        if (countFragments)
+        {
+            double pixels = (double)Screen.Width * Screen.Height, n = costs.Count;
+            Console.WriteLine(FormattableString.Invariant(
+                $"fragments a frame (counting slows the frames): scene {sceneRasterised / n / 1e6:F3} M rasterised of which {sceneFragments / n / 1e6:F3} M pass the depth test, the rest (UI) {otherFragments / n / 1e6:F3} M, {Screen.Width}x{Screen.Height} screen"));
+            Console.WriteLine(FormattableString.Invariant(
+                $"fragments_per_pixel={(sceneRasterised + otherFragments) / n / pixels:F2} scene_rasterised_per_pixel={sceneRasterised / n / pixels:F2} scene_passed_per_pixel={sceneFragments / n / pixels:F2} ui_per_pixel={otherFragments / n / pixels:F2}"));
+        }
         var sorted = costs.ToArray();
         Array.Sort(sorted);
         Console.WriteLine(FormattableString.Invariant($"fps={costs.Count / wallSeconds:F1} p99_ms={Percentile(sorted, 0.99):F1}"));

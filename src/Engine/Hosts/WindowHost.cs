@@ -79,8 +79,10 @@ public sealed class WindowHost : IDisposable
         if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
         Raylib.ClearBackground(Raylib_cs.Color.Black);
+        FragmentCounter.Switch(FragmentCounter.Slot.Other);
         Runtime.Frame(dt);
         if (StartupFailure.IsSet) DrawStartupFailure();
+        FragmentCounter.Switch(FragmentCounter.Slot.None);
         if (_screenshotPath != null)
         {
             Rlgl.DrawRenderBatchActive();

@@ -12,7 +12,8 @@ internal static unsafe class GlEntryPoints
     private const uint Triangles = 0x0004, UnsignedInt = 0x1405;
 
     private static bool _looked;
-    private static IntPtr* _bufferData, _drawElements;
+    private static IntPtr* _bufferData, _drawElements, _genQueries, _beginQuery, _endQuery, _queryResult;
+    private const uint SamplesPassed = 0x8914, FragmentShaderInvocations = 0x82F4, QueryResult = 0x8866;
 
     /// <summary>True when both calls are there (after the window's context is up).</summary>
     public static bool Available
@@ -28,10 +29,53 @@ internal static unsafe class GlEntryPoints
                 {
                     _bufferData = (IntPtr*)bd;
                     _drawElements = (IntPtr*)de;
+                    _genQueries = Export(lib, "glad_glGenQueries");
+                    _beginQuery = Export(lib, "glad_glBeginQuery");
+                    _endQuery = Export(lib, "glad_glEndQuery");
+                    _queryResult = Export(lib, "glad_glGetQueryObjectuiv");
                 }
             }
             return _bufferData != null && *_bufferData != IntPtr.Zero && *_drawElements != IntPtr.Zero;
         }
+    }
+
+    private static IntPtr* Export(IntPtr lib, string name) =>
+        NativeLibrary.TryGetExport(lib, name, out var p) ? (IntPtr*)p : null;
+
+    /// <summary>True when occlusion queries are there, for counting the fragments a frame writes.</summary>
+    public static bool QueriesAvailable =>
+        Available && _genQueries != null && *_genQueries != IntPtr.Zero && *_beginQuery != IntPtr.Zero
+        && *_endQuery != IntPtr.Zero && *_queryResult != IntPtr.Zero;
+
+    public static uint GenQuery()
+    {
+        uint id = 0;
+        ((delegate* unmanaged<int, uint*, void>)*_genQueries)(1, &id);
+        return id;
+    }
+
+    /// <summary>
+    /// Starts counting the samples that pass the depth test (every sample drawn when it is off) into one query and,
+    /// where the GL counts them, the fragments rasterised and handed to the shader, hidden or not, into another.
+    /// </summary>
+    public static void BeginFragmentQueries(uint passed, uint shaded)
+    {
+        ((delegate* unmanaged<uint, uint, void>)*_beginQuery)(SamplesPassed, passed);
+        ((delegate* unmanaged<uint, uint, void>)*_beginQuery)(FragmentShaderInvocations, shaded);
+    }
+
+    public static void EndFragmentQueries()
+    {
+        ((delegate* unmanaged<uint, void>)*_endQuery)(SamplesPassed);
+        ((delegate* unmanaged<uint, void>)*_endQuery)(FragmentShaderInvocations);
+    }
+
+    /// <summary>The query's count, waiting for the draws it covers to finish.</summary>
+    public static uint QueryCount(uint query)
+    {
+        uint n = 0;
+        ((delegate* unmanaged<uint, uint, uint*, void>)*_queryResult)(query, QueryResult, &n);
+        return n;
     }
 
     /// <summary>Gives the bound buffer new storage filled from <paramref name="data"/> (no wait on earlier draws).</summary>

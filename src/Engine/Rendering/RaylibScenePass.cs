@@ -130,7 +130,9 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         var amb = RenderSettings.Ambient;
         SetVec3(_locAmbient, new Vector3(amb.R, amb.G, amb.B));
         if (_batched) _batch.SetLight(Vector3.Normalize(dir), new Vector3(lc.R * li, lc.G * li, lc.B * li), new Vector3(amb.R, amb.G, amb.B));
+        FragmentCounter.Switch(FragmentCounter.Slot.Scene);
         foreach (var cam in _cameras) DrawCamera(cam);
+        FragmentCounter.Switch(FragmentCounter.Slot.Other);
     }
 
     private void SetVec3(int loc, Vector3 v)
