@@ -193,6 +193,7 @@ internal static partial class LevelBench
         void Step(float dt) { player.BeforeFrame(dt); host.RunOneFrame(dt); }
         if (!Reach(section, Step)) return 1;
 
+        var cpuAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         var wall = Stopwatch.StartNew();
         var clock = new Stopwatch();
         var costs = new List<double>();
@@ -233,6 +234,7 @@ internal static partial class LevelBench
             sceneRasterised += RenderStats.SceneFragmentsRasterised;
         }
         double wallSeconds = wall.Elapsed.TotalSeconds;
+        double cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuAtStart).TotalMilliseconds;
         Report(section, costs.Count, costs.ToArray(), wallSeconds, "logic, physics and drawing");
         if (Environment.GetEnvironmentVariable("POUNCE_BENCH_FRAMES") is { Length: > 0 } dump)
             File.WriteAllLines(dump, costs.Select((c, i) => FormattableString.Invariant($"{i} {c:F4}")));
@@ -248,6 +250,8 @@ internal static partial class LevelBench
         }
         var sorted = costs.ToArray();
         Array.Sort(sorted);
+        // Every thread's time, the software rasteriser's included: a figure that holds better than fps on a busy machine.
+        Console.WriteLine(FormattableString.Invariant($"cpu_ms_per_frame={cpuMs / costs.Count:F2} (all threads of the process)"));
         Console.WriteLine(FormattableString.Invariant($"fps={costs.Count / wallSeconds:F1} p99_ms={Percentile(sorted, 0.99):F1}"));
         Runtime.SendQuit();
         return 0;
