@@ -78,7 +78,7 @@ public sealed class WindowHost : IDisposable
         if (!_open) return;
         if (Raylib.IsWindowResized()) Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Raylib_cs.Color.Black);
+        GlEntryPoints.ClearAll(Raylib_cs.Color.Black);
         FragmentCounter.Switch(FragmentCounter.Slot.Other);
         Runtime.Frame(dt);
         if (StartupFailure.IsSet) DrawStartupFailure();

@@ -12,7 +12,8 @@ internal static unsafe class GlEntryPoints
     private const uint Triangles = 0x0004, UnsignedInt = 0x1405;
 
     private static bool _looked;
-    private static IntPtr* _bufferData, _drawElements, _genQueries, _beginQuery, _endQuery, _queryResult;
+    private static IntPtr* _bufferData, _drawElements, _genQueries, _beginQuery, _endQuery, _queryResult, _clear;
+    private const uint ColorBufferBit = 0x4000, DepthBufferBit = 0x100, StencilBufferBit = 0x400;
     private const uint SamplesPassed = 0x8914, FragmentShaderInvocations = 0x82F4, QueryResult = 0x8866;
 
     /// <summary>True when both calls are there (after the window's context is up).</summary>
@@ -33,10 +34,27 @@ internal static unsafe class GlEntryPoints
                     _beginQuery = Export(lib, "glad_glBeginQuery");
                     _endQuery = Export(lib, "glad_glEndQuery");
                     _queryResult = Export(lib, "glad_glGetQueryObjectuiv");
+                    _clear = Export(lib, "glad_glClear");
                 }
             }
             return _bufferData != null && *_bufferData != IntPtr.Zero && *_drawElements != IntPtr.Zero;
         }
+    }
+
+    /// <summary>
+    /// Clears colour, depth and stencil to <paramref name="color"/>, far and zero. Raylib's clear leaves the stencil,
+    /// and keeping the stencil bits of a packed depth-stencil buffer makes the software rasteriser clear depth a
+    /// pixel at a time instead of filling whole rows.
+    /// </summary>
+    public static void ClearAll(Raylib_cs.Color color)
+    {
+        if (!Available || _clear == null || *_clear == IntPtr.Zero)
+        {
+            Raylib_cs.Raylib.ClearBackground(color);
+            return;
+        }
+        Raylib_cs.Rlgl.ClearColor(color.R, color.G, color.B, color.A);
+        ((delegate* unmanaged<uint, void>)*_clear)(ColorBufferBit | DepthBufferBit | StencilBufferBit);
     }
 
     private static IntPtr* Export(IntPtr lib, string name) =>

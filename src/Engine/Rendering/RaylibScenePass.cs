@@ -59,16 +59,20 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     private readonly SceneBatch _batch = new();
     private bool _batched;
     private readonly Part[] _parts = new Part[3];
-    private readonly Dictionary<(uint, bool, bool), int> _groupOf = new();
+    private readonly Dictionary<(uint, bool, bool, bool, bool), int> _groupOf = new();
     private readonly List<List<int>> _groups = new();
-    private readonly List<(uint Texture, bool Unlit, bool Blend)> _groupKeys = new();
+    private readonly List<(uint Texture, bool Unlit, bool Blend, bool Flat, bool Shell)> _groupKeys = new();
     private readonly List<Visible> _opaque = new();
     private readonly List<Visible> _transparent = new();
     private readonly List<Camera> _cameras = new();
     private static readonly Comparer<Visible> FarthestFirst = Comparer<Visible>.Create((a, b) => b.Dist.CompareTo(a.Dist));
-    private static readonly Comparer<Visible> NearestFirst = Comparer<Visible>.Create((a, b) => a.Dist.CompareTo(b.Dist));
+    // Room-sized renderers (a floor, a wall, the ceiling) go after the rest: whatever else is drawn stands in front
+    // of them, so drawn last most of their pixels fail the depth test before they are shaded.
+    private const float ShellRadius = 4f;
+    private static readonly Comparer<Visible> NearestFirst = Comparer<Visible>.Create((a, b) =>
+        a.Shell != b.Shell ? a.Shell.CompareTo(b.Shell) : a.Dist.CompareTo(b.Dist));
 
-    private readonly record struct Visible(MeshRenderer R, Matrix4x4 M, float Dist, int Detail);
+    private readonly record struct Visible(MeshRenderer R, Matrix4x4 M, float Dist, bool Shell, int Detail);
     private readonly record struct Part(int Slot, Matrix4x4 M);
 
     /// <summary>Draws renderers one call each instead of in batches (to compare the two).</summary>
@@ -148,7 +152,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
             var rt = UiRenderPass.EnsureTarget(cam.TargetTexture!);
             Raylib.BeginTextureMode(rt);
         }
-        if (cam.ClearFlags == CameraClear.SolidColor) Raylib.ClearBackground(RaylibConvert.Color(cam.ClearColor));
+        if (cam.ClearFlags == CameraClear.SolidColor) GlEntryPoints.ClearAll(RaylibConvert.Color(cam.ClearColor));
         Rlgl.SetClipPlanes(cam.NearClip, cam.FarClip);
         var t = cam.Transform;
         var pos = RaylibConvert.Point(t.Position);
@@ -173,12 +177,12 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
             r.DrawnFrame = Time.FrameCount;
             float px = volume.ScreenRadius(center, radius);
             int detail = px < 12f ? 0 : px < 60f ? 1 : 2;
-            var item = new Visible(r, m, volume.DistanceSquared(center), detail);
+            var item = new Visible(r, m, volume.DistanceSquared(center), radius >= ShellRadius, detail);
             if (r.Material.IsTransparent) _transparent.Add(item);
             else _opaque.Add(item);
         }
         RenderStats.Record(considered, _opaque.Count + _transparent.Count);
-        // Near first, so the depth test rejects hidden pixels before they are shaded.
+        // Near first and room-sized last, so the depth test rejects hidden pixels before they are shaded.
         _opaque.Sort(NearestFirst);
         bool batch = _batched && !OneByOne;
         if (batch) DrawOpaqueBatched();
@@ -200,7 +204,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     }
 
     // Renderers sharing a texture and mode go in one draw, each group still nearest first inside; the groups
-    // follow their nearest member.
+    // follow their nearest member. Room-sized renderers group apart, so they stay after all the others.
     private void DrawOpaqueBatched()
     {
         foreach (var g in _groups) g.Clear();
@@ -211,7 +215,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
             var mat = _opaque[i].R.Material;
             var (tex, unlit) = KeyOf(mat);
             // Blending a fully opaque colour changes nothing; a texture may still hold see-through texels.
-            var key = (tex, unlit, tex != _batch.PlainTexture || mat.EffectiveColor.ToBytes().A != 255);
+            var key = (tex, unlit, tex != _batch.PlainTexture || mat.EffectiveColor.ToBytes().A != 255, FlatFaces(_opaque[i]), _opaque[i].Shell);
             if (!_groupOf.TryGetValue(key, out int g))
             {
                 g = _groupKeys.Count;
@@ -224,7 +228,8 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         _batch.Clear();
         for (int g = 0; g < _groupKeys.Count; g++)
         {
-            _batch.BeginRun(_groupKeys[g].Texture, _groupKeys[g].Unlit, _groupKeys[g].Blend);
+            var k = _groupKeys[g];
+            _batch.BeginRun(k.Texture, k.Unlit, k.Blend, k.Flat);
             foreach (int i in _groups[g]) AddToBatch(_opaque[i]);
         }
         _batch.Draw();
@@ -237,10 +242,18 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         foreach (var v in _transparent)
         {
             var key = KeyOf(v.R.Material);
-            _batch.BeginRun(key.Texture, key.Unlit, true);
+            _batch.BeginRun(key.Texture, key.Unlit, true, FlatFaces(v));
             AddToBatch(v);
         }
         _batch.Draw();
+    }
+
+    private bool FlatFaces(in Visible v)
+    {
+        int n = Parts(v, _parts);
+        for (int i = 0; i < n; i++)
+            if (!_unitMeshes[_parts[i].Slot].FlatFaces) return false;
+        return true;
     }
 
     private (uint Texture, bool Unlit) KeyOf(Material mat) =>

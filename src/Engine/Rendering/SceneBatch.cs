@@ -31,6 +31,38 @@ internal sealed unsafe class SceneBatch
         }
         """;
 
+    // A face whose corners share one normal gets one colour: lit once per corner here, as the plain fragment
+    // shader would light each of its pixels, and written flat, so its pixels cost no lighting at all.
+    private const string FlatVertexShader = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec3 vertexNormal;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        flat out vec4 fragColor;
+        void main() {
+            vec4 texel = vertexColor;
+            vec3 n = normalize(vertexNormal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
+            fragColor = vec4(mix(lit, texel.rgb, unlit), texel.a);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string FlatFragmentShader = """
+        #version 330
+        flat in vec4 fragColor;
+        out vec4 finalColor;
+        void main() {
+            finalColor = fragColor;
+        }
+        """;
+
     private const string FragmentShader = """
         #version 330
         in vec2 fragTexCoord;
@@ -76,9 +108,9 @@ internal sealed unsafe class SceneBatch
         public int Mvp, Unlit, LightDir, LightColor, Ambient;
         public float UnlitSet;
 
-        public bool Load(string fragment)
+        public bool Load(string vertex, string fragment)
         {
-            Shader = Raylib.LoadShaderFromMemory(VertexShader, fragment);
+            Shader = Raylib.LoadShaderFromMemory(vertex, fragment);
             if (!Raylib.IsShaderValid(Shader)) return false;
             Mvp = Raylib.GetShaderLocation(Shader, "mvp");
             Unlit = Raylib.GetShaderLocation(Shader, "unlit");
@@ -110,12 +142,12 @@ internal sealed unsafe class SceneBatch
         public Vector4 Color;
     }
 
-    private readonly record struct Run(uint Texture, bool Unlit, bool Blend, int First, int Count);
+    private readonly record struct Run(uint Texture, bool Unlit, bool Blend, bool Flat, int First, int Count);
 
     private const int FloatType = 0x1406;
     private static readonly int Stride = sizeof(Vertex);
 
-    private readonly Program _textured = new(), _plain = new();
+    private readonly Program _textured = new(), _plain = new(), _flat = new();
     private uint _vao, _vbo, _ebo;
     private bool _ready;
     private Vertex[] _vertices = new Vertex[4096];
@@ -133,7 +165,8 @@ internal sealed unsafe class SceneBatch
     {
         if (_ready) return true;
         if (!GlEntryPoints.Available) return false;
-        if (!_textured.Load(FragmentShader) || !_plain.Load(PlainFragmentShader)) return false;
+        if (!_textured.Load(VertexShader, FragmentShader) || !_plain.Load(VertexShader, PlainFragmentShader)
+            || !_flat.Load(FlatVertexShader, FlatFragmentShader)) return false;
         _vao = Rlgl.LoadVertexArray();
         if (_vao == 0) return false;
         Rlgl.EnableVertexArray(_vao);
@@ -162,6 +195,7 @@ internal sealed unsafe class SceneBatch
     {
         _textured.SetLight(direction, color, ambient);
         _plain.SetLight(direction, color, ambient);
+        _flat.SetLight(direction, color, ambient);
     }
 
     public void Clear()
@@ -174,17 +208,18 @@ internal sealed unsafe class SceneBatch
     /// <summary>
     /// What follows is drawn with this texture and mode, blended over what is behind or (when every pixel it
     /// draws is fully opaque, which blending would leave unchanged) written straight; the same as the last
-    /// run's continues it.
+    /// run's continues it. <paramref name="flat"/> says every mesh of the run has <see cref="UnitMesh.FlatFaces"/>;
+    /// untextured, such a run is lit per face rather than per pixel.
     /// </summary>
-    public void BeginRun(uint texture, bool unlit, bool blend)
+    public void BeginRun(uint texture, bool unlit, bool blend, bool flat)
     {
         if (_runs.Count > 0)
         {
             var last = _runs[^1];
-            if (last.Texture == texture && last.Unlit == unlit && last.Blend == blend) return;
+            if (last.Texture == texture && last.Unlit == unlit && last.Blend == blend && last.Flat == flat) return;
             if (last.Count == 0) _runs.RemoveAt(_runs.Count - 1);
         }
-        _runs.Add(new Run(texture, unlit, blend, _indexCount, 0));
+        _runs.Add(new Run(texture, unlit, blend, flat, _indexCount, 0));
     }
 
     /// <summary>Adds a unit mesh placed by a left-handed object-to-world matrix, in one colour.</summary>
@@ -263,12 +298,12 @@ internal sealed unsafe class SceneBatch
         fixed (uint* i = _indices) GlEntryPoints.BufferData(GlEntryPoints.ElementArrayBuffer, (long)_indexCount * sizeof(uint), i);
         Rlgl.ActiveTextureSlot(0);
         Program? current = null;
-        _textured.UnlitSet = _plain.UnlitSet = -1f;
+        _textured.UnlitSet = _plain.UnlitSet = _flat.UnlitSet = -1f;
         bool blending = true;
         foreach (var run in _runs)
         {
             if (run.Count == 0) continue;
-            var p = run.Texture == PlainTexture ? _plain : _textured;
+            var p = run.Texture != PlainTexture ? _textured : run.Flat ? _flat : _plain;
             if (p != current)
             {
                 current = p;

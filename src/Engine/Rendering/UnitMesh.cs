@@ -14,12 +14,18 @@ internal sealed class UnitMesh
     public Vector2[] Uvs { get; }
     public int[] Indices { get; }
 
+    /// <summary>True when each triangle's three corners share one normal (a box's faces, a plane): such a face is lit the same all over.</summary>
+    public bool FlatFaces { get; }
+
     public UnitMesh(Vector3[] positions, Vector3[] normals, Vector2[] uvs, int[] indices)
     {
         Positions = positions;
         Normals = normals;
         Uvs = uvs;
         Indices = indices;
+        FlatFaces = true;
+        for (int i = 0; i + 2 < indices.Length && FlatFaces; i += 3)
+            FlatFaces = normals[indices[i]] == normals[indices[i + 1]] && normals[indices[i]] == normals[indices[i + 2]];
     }
 
     /// <summary>Copies a generated raylib mesh, folding vertices equal in position, normal and UV.</summary>
