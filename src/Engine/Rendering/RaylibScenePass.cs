@@ -65,14 +65,17 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     private readonly List<Visible> _opaque = new();
     private readonly List<Visible> _transparent = new();
     private readonly List<Camera> _cameras = new();
-    private static readonly Comparer<Visible> FarthestFirst = Comparer<Visible>.Create((a, b) => b.Dist.CompareTo(a.Dist));
+    // Equal distances (parts sharing a centre) go in the order the renderers came, the same every frame: where two
+    // such surfaces meet at the same depth the later one shows, instead of whichever the sort left last.
+    private static readonly Comparer<Visible> FarthestFirst = Comparer<Visible>.Create((a, b) =>
+        a.Dist != b.Dist ? b.Dist.CompareTo(a.Dist) : a.Index.CompareTo(b.Index));
     // Room-sized renderers (a floor, a wall, the ceiling) go after the rest: whatever else is drawn stands in front
     // of them, so drawn last most of their pixels fail the depth test before they are shaded.
     private const float ShellRadius = 4f;
     private static readonly Comparer<Visible> NearestFirst = Comparer<Visible>.Create((a, b) =>
-        a.Shell != b.Shell ? a.Shell.CompareTo(b.Shell) : a.Dist.CompareTo(b.Dist));
+        a.Shell != b.Shell ? a.Shell.CompareTo(b.Shell) : a.Dist != b.Dist ? a.Dist.CompareTo(b.Dist) : a.Index.CompareTo(b.Index));
 
-    private readonly record struct Visible(MeshRenderer R, Matrix4x4 M, float Dist, bool Shell, int Detail);
+    private readonly record struct Visible(MeshRenderer R, Matrix4x4 M, float Dist, bool Shell, int Index, int Detail);
     private readonly record struct Part(int Slot, Matrix4x4 M);
 
     /// <summary>Draws renderers one call each instead of in batches (to compare the two).</summary>
@@ -177,7 +180,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
             r.DrawnFrame = Time.FrameCount;
             float px = volume.ScreenRadius(center, radius);
             int detail = px < 12f ? 0 : px < 60f ? 1 : 2;
-            var item = new Visible(r, m, volume.DistanceSquared(center), radius >= ShellRadius, detail);
+            var item = new Visible(r, m, volume.DistanceSquared(center), radius >= ShellRadius, i, detail);
             if (r.Material.IsTransparent) _transparent.Add(item);
             else _opaque.Add(item);
         }
