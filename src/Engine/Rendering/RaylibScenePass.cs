@@ -59,9 +59,9 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     private readonly SceneBatch _batch = new();
     private bool _batched;
     private readonly Part[] _parts = new Part[3];
-    private readonly Dictionary<(uint, bool, bool, bool, bool), int> _groupOf = new();
+    private readonly Dictionary<(uint, bool, bool, bool), int> _groupOf = new();
     private readonly List<List<int>> _groups = new();
-    private readonly List<(uint Texture, bool Unlit, bool Blend, bool Flat, bool Shell)> _groupKeys = new();
+    private readonly List<(uint Texture, bool Unlit, bool Blend, bool Shell)> _groupKeys = new();
     private readonly List<Visible> _opaque = new();
     private readonly List<Visible> _transparent = new();
     private readonly List<Camera> _cameras = new();
@@ -207,7 +207,9 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
     }
 
     // Renderers sharing a texture and mode go in one draw, each group still nearest first inside; the groups
-    // follow their nearest member. Room-sized renderers group apart, so they stay after all the others.
+    // follow their nearest member. Room-sized renderers group apart, so they stay after all the others. Inside a
+    // group, flat-faced and rounded meshes take turns as they come (each turn a draw of its own): grouping them
+    // apart would draw a near rounded prop after every far box.
     private void DrawOpaqueBatched()
     {
         foreach (var g in _groups) g.Clear();
@@ -218,7 +220,7 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
             var mat = _opaque[i].R.Material;
             var (tex, unlit) = KeyOf(mat);
             // Blending a fully opaque colour changes nothing; a texture may still hold see-through texels.
-            var key = (tex, unlit, tex != _batch.PlainTexture || mat.EffectiveColor.ToBytes().A != 255, FlatFaces(_opaque[i]), _opaque[i].Shell);
+            var key = (tex, unlit, tex != _batch.PlainTexture || mat.EffectiveColor.ToBytes().A != 255, _opaque[i].Shell);
             if (!_groupOf.TryGetValue(key, out int g))
             {
                 g = _groupKeys.Count;
@@ -232,8 +234,11 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         for (int g = 0; g < _groupKeys.Count; g++)
         {
             var k = _groupKeys[g];
-            _batch.BeginRun(k.Texture, k.Unlit, k.Blend, k.Flat);
-            foreach (int i in _groups[g]) AddToBatch(_opaque[i]);
+            foreach (int i in _groups[g])
+            {
+                _batch.BeginRun(k.Texture, k.Unlit, k.Blend, FlatFaces(_opaque[i]));
+                AddToBatch(_opaque[i]);
+            }
         }
         _batch.Draw();
     }
