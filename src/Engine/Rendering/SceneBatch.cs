@@ -31,6 +31,23 @@ internal sealed unsafe class SceneBatch
         }
         """;
 
+    // The scene's one light, written once for every program: a texel lit by the sun and ambient, or as it is
+    // when unlit.
+    private const string Lighting = """
+
+        uniform vec3 lightDir;
+        uniform vec3 lightColor;
+        uniform vec3 ambient;
+        uniform float unlit;
+        vec4 shade(vec4 texel, vec3 normal) {
+            vec3 n = normalize(normal);
+            float diffuse = max(dot(n, -lightDir), 0.0);
+            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
+            return vec4(mix(lit, texel.rgb, unlit), texel.a);
+        }
+
+        """;
+
     // A face whose corners share one normal gets one colour: lit once per corner here, as the plain fragment
     // shader would light each of its pixels, and written flat, so its pixels cost no lighting at all.
     private const string FlatVertexShader = """
@@ -39,17 +56,10 @@ internal sealed unsafe class SceneBatch
         in vec3 vertexNormal;
         in vec4 vertexColor;
         uniform mat4 mvp;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float unlit;
         flat out vec4 fragColor;
+        """ + Lighting + """
         void main() {
-            vec4 texel = vertexColor;
-            vec3 n = normalize(vertexNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
-            fragColor = vec4(mix(lit, texel.rgb, unlit), texel.a);
+            fragColor = shade(vertexColor, vertexNormal);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -69,17 +79,10 @@ internal sealed unsafe class SceneBatch
         in vec3 fragNormal;
         flat in vec4 fragColor;
         uniform sampler2D texture0;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float unlit;
         out vec4 finalColor;
+        """ + Lighting + """
         void main() {
-            vec4 texel = texture(texture0, fragTexCoord) * fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
-            finalColor = vec4(mix(lit, texel.rgb, unlit), texel.a);
+            finalColor = shade(texture(texture0, fragTexCoord) * fragColor, fragNormal);
         }
         """;
 
@@ -88,17 +91,10 @@ internal sealed unsafe class SceneBatch
         #version 330
         in vec3 fragNormal;
         flat in vec4 fragColor;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float unlit;
         out vec4 finalColor;
+        """ + Lighting + """
         void main() {
-            vec4 texel = fragColor;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
-            finalColor = vec4(mix(lit, texel.rgb, unlit), texel.a);
+            finalColor = shade(fragColor, fragNormal);
         }
         """;
 
