@@ -20,13 +20,21 @@ public static class Program
               jitter_step_ms           the part of it spent in Jitter's own world step
               bytes_allocated_per_step managed bytes allocated per step on the game thread while walking
 
-          level <sectionId>|all [--window] [--seconds N] [--screenshot FILE] [--tilt PIXELS]
+          level <sectionId>|all [--window] [--seconds N] [--screenshot FILE] [--tilt PIXELS] [--frames N] [--fragments]
             Plays a section with the scripted player for N seconds of game time (60), from a cold process ("all":
             each section in a process of its own). Start-up, home and the section's intro come first.
               ratio        game seconds over the loop's wall seconds, less the scripted player's own time
               whole_ratio  game seconds over the wall seconds since the process started, start-up included
               frame cost   per frame of logic and physics (headless) or of logic, physics and drawing (--window)
               fps, p99_ms  (--window) frames a wall second and the 99th percentile frame, from the HUD's first frame
+              cpu_ms_per_frame  (--window) CPU time of every thread of the process a frame, the software
+                           rasteriser's included: steadier than fps on a busy machine
+            --frames N   (--window) N frames at the fixed step instead of --seconds: the same pictures every run,
+                         the screenshot on the last one
+            --fragments  (--window) count fragments with GL queries (slows the frames):
+              fragments_per_pixel        fragments a frame over the screen's pixels: the scene's rasterised ones
+                                         (hidden ones included, as the GL counts shader invocations) and the UI's
+              scene_passed_per_pixel     the scene's fragments that pass the depth test, over the screen's pixels
 
           knock <sectionId>|all [--verbose]
             Every prop of a room that stands on furniture, walked up to with the keys from eight directions by the
