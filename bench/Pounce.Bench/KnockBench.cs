@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Level;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Bench;
@@ -29,7 +31,7 @@ internal static class KnockBench
         else { Console.Error.WriteLine(Usage); return 2; }
 
         using var sandbox = new Sandbox();
-        Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
+        Pounce.Game.Data.Net.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
         if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
             Console.Error.WriteLine("the embedded backend did not start");
         int tried = 0, one1 = 0, two2 = 0;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Bench;
@@ -19,7 +20,7 @@ internal static class LaunchBench
         // As the executable does: the backend starts while the window opens.
         Action start = () =>
         {
-            Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
+            Pounce.Game.Data.Net.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
             if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
                 Console.Error.WriteLine("the embedded backend did not start");
         };

@@ -1,9 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
-using Pounce.App;
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Gameplay.Level;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Bench;
@@ -55,7 +56,7 @@ internal static partial class LevelBench
         if (all) return RunAll(window, seconds);
         using var sandbox = new Sandbox();
         // As the game does: its backend runs in the process, started before the first scene.
-        Pounce.Game.Data.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
+        Pounce.Game.Data.Net.BackendAddress.Starter = Pounce.App.EmbeddedBackend.EnsureStarted;
         if (Settings.BackendUrl.Trim().Length == 0 && Pounce.App.EmbeddedBackend.EnsureStarted() == null)
             Console.Error.WriteLine("the embedded backend did not start");
         try { return window ? RunWindow(section, seconds, shot, tilt, frames, fragments) : RunHeadless(section, seconds); }

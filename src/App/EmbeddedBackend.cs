@@ -1,5 +1,5 @@
 using Pounce.Backend;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
 namespace Pounce.App;
 

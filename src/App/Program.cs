@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Templates;
+using Pounce.Game.Data.Net;
 
 namespace Pounce.App;
 

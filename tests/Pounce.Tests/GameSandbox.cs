@@ -1,4 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
 
 namespace Pounce.Tests;
 

@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Templates;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Animation;
+
+using Assets = Pounce.Engine.Assets.Assets;
 
 /// <summary>
 /// Reads animator controllers (".controller") and clips (".anim") from our JSON content files, and lets templates

@@ -1,7 +1,8 @@
 using System.Numerics;
 using System.Text.Json;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Animation;
 
 public enum AnimatedProperty { Position, Rotation, Scale, Active, Alpha }
 

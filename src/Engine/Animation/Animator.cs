@@ -1,7 +1,9 @@
-using System.Runtime.CompilerServices;
 using System.Numerics;
+using System.Runtime.CompilerServices;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Animation;
 
 /// <summary>What a layer is playing: state name, time in state lengths, length and loop flag.</summary>
 public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, bool Loop, float Speed)

@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Animation;
 
 /// <summary>Whether an animator poses its objects while no camera draws them.</summary>
 public enum AnimatorCullingMode

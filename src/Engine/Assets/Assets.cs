@@ -1,4 +1,6 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Core;
+
+namespace Pounce.Engine.Assets;
 
 /// <summary>Plain text or bytes of a content file.</summary>
 public sealed class TextAsset(string key, byte[] bytes)

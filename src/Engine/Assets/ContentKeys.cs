@@ -1,4 +1,6 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Core;
+
+namespace Pounce.Engine.Assets;
 
 /// <summary>Maps asset keys to files under the content root. The one place that knows the mapping.</summary>
 public static class ContentKeys

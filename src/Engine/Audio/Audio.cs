@@ -1,6 +1,11 @@
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
 using Raylib_cs;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Audio;
+
+using Assets = Pounce.Engine.Assets.Assets;
 
 /// <summary>
 /// The sound output. Hosts with a window open it; when no device can be opened (headless runs, machines without

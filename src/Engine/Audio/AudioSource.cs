@@ -1,6 +1,7 @@
+using Pounce.Engine.Core;
 using Raylib_cs;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Audio;
 
 /// <summary>
 /// Plays a clip: volume, mute, pitch, loop, play-on-awake; play, stop, pause. Looping long clips (music) are
@@ -150,7 +151,7 @@ public sealed class AudioSource : Behaviour
         if (!IsPlaying || _clip == null || AudioListener.Pause) return;
         if (_music is { } m) Raylib.UpdateMusicStream(m);
         float len = _clip.Length;
-        Time += Engine.Time.UnscaledDeltaTime * _pitch;
+        Time += Pounce.Engine.Core.Time.UnscaledDeltaTime * _pitch;
         if (Time < len || len <= 0 && Loop) return;
         if (Loop)
         {

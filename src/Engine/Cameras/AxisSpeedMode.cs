@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Cameras;
 
 /// <summary>How an axis reads its input: a speed over time, or a step per update scaled by a gain.</summary>
 public enum AxisSpeedMode

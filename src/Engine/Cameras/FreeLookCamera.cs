@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Cameras;
 
 /// <summary>One input-driven axis: value, input, speed, range, wrap.</summary>
 public sealed class AxisState

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Rendering;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Cameras;
+
+using Physics = Pounce.Engine.Physics.Physics;
 
 /// <summary>Where a camera is and how it sees: pose and lens.</summary>
 public readonly record struct CameraState(Vector3 Position, Quaternion Rotation, float FieldOfView, float NearClip, float FarClip)

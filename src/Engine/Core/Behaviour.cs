@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>
 /// A component with a life cycle: Awake, OnEnable, Start, FixedUpdate, Update, LateUpdate, OnDisable, OnDestroy,

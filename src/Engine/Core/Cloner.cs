@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>Copies object hierarchies: objects, components and serialized fields; references into the copied tree are re-pointed.</summary>
 internal static class Cloner

@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>
 /// The "completed" callbacks of one asynchronous operation: a callback added after completion runs at once, each

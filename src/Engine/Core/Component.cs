@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>Marks a non-public field as one that templates and <see cref="GameObject.Instantiate(GameObject, Transform?)"/> copy.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

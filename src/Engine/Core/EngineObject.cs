@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>Base of scene objects and components: a name and a liveness flag.</summary>
 public abstract class EngineObject

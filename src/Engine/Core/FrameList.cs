@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>
 /// The behaviours that override one of the per-frame hooks, in the order they woke. Most components (colliders,

@@ -1,4 +1,6 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Physics;
+
+namespace Pounce.Engine.Core;
 
 /// <summary>A scene object: a named node of the scene tree with a transform and components.</summary>
 public sealed class GameObject : EngineObject

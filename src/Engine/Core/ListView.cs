@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>
 /// A read-only view of a list whose foreach does not allocate (component and child lists are walked every frame).

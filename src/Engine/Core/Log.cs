@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
 

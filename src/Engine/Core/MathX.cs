@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>Angle and vector helpers in the game's convention: left-handed, Y up, +Z forward, degrees.</summary>
 public static class MathX

@@ -2,7 +2,7 @@ using System.Buffers;
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>Calls a method by name on a component, the way animation events and platform messages reach their receivers.</summary>
 public static class MessageDispatch

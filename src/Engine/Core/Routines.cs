@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 public enum RoutinePhase { Frame, EndOfFrame }
 

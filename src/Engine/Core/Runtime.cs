@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>A drawing pass the host runs once per frame (3D scene, UI canvas, overlays), in <see cref="Order"/>.</summary>
 public interface IRenderPass

@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>A loaded scene: a named list of root objects.</summary>
 public sealed class Scene

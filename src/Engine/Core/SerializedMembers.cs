@@ -1,7 +1,7 @@
 using System.Collections.Concurrent;
 using System.Reflection;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>The fields of a type that templates set and cloning copies: public instance fields and [Serialize] ones.</summary>
 public static class SerializedMembers

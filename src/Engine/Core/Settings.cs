@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>
 /// Every machine-specific setting, with its default in one place. Each can be overridden by an

@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>The frame clock. Scaled values follow <see cref="TimeScale"/>; unscaled and real ones do not.</summary>
 public static class Time

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>Position, rotation and scale of a scene object within its parent, and its place among its siblings.</summary>
 public class Transform : Component

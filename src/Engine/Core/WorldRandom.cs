@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Core;
 
 /// <summary>
 /// The world's random numbers: seeded afresh with every world, so a run played with the same input plays out the

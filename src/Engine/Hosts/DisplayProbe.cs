@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Hosts;
 
 /// <summary>
 /// Whether the window library will find a display. Raylib's window library talks to X11 only (a Wayland session

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Hosts;
 
 /// <summary>
 /// Runs the real frame loop without a window. With a manual clock, tests step it frame by frame;
@@ -17,7 +19,7 @@ public sealed class HeadlessHost : IDisposable
         EngineBoot.Boot();
         if (resetWorld) Runtime.Reset();
         Screen.SetSize(width, height);
-        Pounce.Engine.Input.Source = Input;
+        Pounce.Engine.Platform.Input.Source = Input;
     }
 
     /// <summary>Runs one frame of <paramref name="dt"/> seconds.</summary>
@@ -65,6 +67,6 @@ public sealed class HeadlessHost : IDisposable
 
     public void Dispose()
     {
-        if (Pounce.Engine.Input.Source == Input) Pounce.Engine.Input.Source = null;
+        if (Pounce.Engine.Platform.Input.Source == Input) Pounce.Engine.Platform.Input.Source = null;
     }
 }

@@ -1,8 +1,9 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using Pounce.Engine.Core;
 using Raylib_cs;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Hosts;
 
 /// <summary>
 /// Every mouse button press and release of the raylib window, in order. Raylib keeps only each button's

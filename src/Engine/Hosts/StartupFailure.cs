@@ -1,4 +1,6 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Core;
+
+namespace Pounce.Engine.Hosts;
 
 /// <summary>
 /// Content the game cannot start without (a table, the language table, a font) failed to load. The window

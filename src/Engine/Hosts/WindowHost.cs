@@ -1,7 +1,11 @@
 using System.Numerics;
+using Pounce.Engine.Audio;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
 using Raylib_cs;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Hosts;
 
 /// <summary>
 /// The desktop window on raylib: 1280×720 landscape by default, resizable, capped at the target frame rate.

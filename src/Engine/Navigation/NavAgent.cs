@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Navigation;
 
 /// <summary>
 /// Walks its object along a grid path to <see cref="Destination"/>: accelerates to <see cref="Speed"/>, turns towards

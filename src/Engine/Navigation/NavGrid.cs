@@ -1,6 +1,10 @@
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Navigation;
+
+using Physics = Pounce.Engine.Physics.Physics;
 
 /// <summary>
 /// A walkable grid over a box of the level: <see cref="Scan"/> casts down onto the walkable layers at every cell and

@@ -3,8 +3,9 @@ using Jitter2;
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Physics;
 
 /// <summary>One simulated body: a rigid body's, a character mover's, or a lone static collider's.</summary>
 internal sealed class BodyProxy

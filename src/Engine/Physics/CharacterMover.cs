@@ -2,8 +2,9 @@ using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.Collision.Shapes;
 using Jitter2.LinearMath;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Physics;
 
 /// <summary>
 /// An upright capsule moved by code with collide-and-slide: it keeps <see cref="SkinWidth"/> from what it touches,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Physics;
 
 /// <summary>Two colliders touching (or a trigger and what it overlaps), as the pair search last found them.</summary>
 internal sealed class ContactPair

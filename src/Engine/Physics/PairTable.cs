@@ -1,7 +1,7 @@
 using System.Reflection;
 using Jitter2.Collision;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Physics;
 
 /// <summary>
 /// Starts the broad phase's table of nearby shape pairs small. Jitter begins it at 16,384 slots and walks every

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Collision;
 using Jitter2.LinearMath;
+using Pounce.Engine.Rendering;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Physics;
 
 /// <summary>World settings, the layer collision matrix and scene queries.</summary>
 public static class Physics

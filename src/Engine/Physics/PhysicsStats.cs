@@ -1,6 +1,6 @@
 using System.Diagnostics;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Physics;
 
 /// <summary>What the last physics step cost, for benches: all of our step, and Jitter's world step inside it.</summary>
 public static class PhysicsStats

@@ -1,4 +1,6 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Core;
+
+namespace Pounce.Engine.Physics;
 
 /// <summary>The contact callbacks an object's components take.</summary>
 [Flags]

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Physics;
 
 /// <summary>
 /// Puts its object under physics: dynamic (gravity, forces, contacts) or kinematic (moved by code).

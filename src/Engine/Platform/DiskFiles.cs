@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Platform;
 
 /// <summary>
 /// File-system questions .NET does not answer: what kind of thing a path names (opening a named pipe to find out

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Platform;
 
 public enum PointerPhase { None, Began, Moved, Stationary, Ended }
 

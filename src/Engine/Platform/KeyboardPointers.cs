@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Platform;
 
 /// <summary>
 /// Wraps the window's input so the keys do exactly what a tap would: held button keys become pointers pressed at

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Platform;
 
 /// <summary>
 /// Pointer presses and releases as they happened, handed out one per pointer per frame. A press and release

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Text.Json;
 using System.Text.Json.Nodes;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Platform;
 
 /// <summary>Key-value preferences (int, float, text) kept in one JSON file in the user's config folder.</summary>
 public static class Prefs

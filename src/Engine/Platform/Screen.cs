@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Platform;
 
 /// <summary>The drawing surface: size in pixels and the device settings the game asks for.</summary>
 public static class Screen

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Platform;
 
 /// <summary>
 /// An on-screen stick: pointer events (delivered or forwarded) move it from the centre of its rect; the offset

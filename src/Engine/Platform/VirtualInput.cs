@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Platform;
 
 /// <summary>
 /// The desktop player's keys, in one table: WASD and the arrows push the joystick axes; J and K press the left

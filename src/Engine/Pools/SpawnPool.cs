@@ -1,7 +1,8 @@
 using System.Collections;
 using System.Numerics;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Pools;
 
 /// <summary>Implemented by components of pooled objects that want to know when they are handed out and taken back.</summary>
 public interface IPoolable

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
 {

@@ -1,6 +1,10 @@
 using System.Buffers.Binary;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
+
+using Assets = Pounce.Engine.Assets.Assets;
 
 /// <summary>
 /// A TrueType font loaded by key (".ttf"/".otf"). Metrics are read here in managed code, so text measures and lays

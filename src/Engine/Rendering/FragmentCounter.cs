@@ -1,4 +1,6 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Core;
+
+namespace Pounce.Engine.Rendering;
 
 /// <summary>
 /// Counts the fragments each part of a frame writes (scene or the rest) with occlusion queries, for benches

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 /// <summary>
 /// The few GL calls rlgl does not wrap the way the scene batch needs (32-bit indices, orphaning uploads), taken

@@ -5,7 +5,7 @@ using Rlgl = Raylib_cs.Rlgl;
 using PixelFormat = Raylib_cs.PixelFormat;
 using TextureFilter = Raylib_cs.TextureFilter;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 /// <summary>
 /// One glyph atlas page (grey and alpha, two bytes a pixel) with its whole mip chain kept on our side. New glyphs

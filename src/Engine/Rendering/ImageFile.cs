@@ -1,6 +1,6 @@
 using StbImageSharp;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 /// <summary>Image files (PNG among them) decoded in managed code, so textures load (and tests read pictures) without a window.</summary>
 public static class ImageFile

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 /// <summary>How a surface looks: a colour, an optional texture and named float and colour properties ("_Color", "_Alpha").</summary>
 public sealed class Material

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 public enum PrimitiveMesh { Box, Sphere, Cylinder, Capsule, Plane, Quad, Cone }
 

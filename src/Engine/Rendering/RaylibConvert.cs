@@ -1,7 +1,8 @@
 using System.Numerics;
+using Pounce.Engine.Core;
 using RL = Raylib_cs;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 /// <summary>The one place where the left-handed world meets raylib's right-handed one: Z is negated.</summary>
 internal static class RaylibConvert

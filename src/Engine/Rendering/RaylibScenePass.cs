@@ -1,9 +1,12 @@
 using System.Numerics;
 using System.Runtime.InteropServices;
+using Pounce.Engine.Core;
 using Raylib_cs;
 using RL = Raylib_cs;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
+
+using Color = Pounce.Engine.Core.Color;
 
 /// <summary>Draws every camera's view of the mesh renderers with one directional light and ambient.</summary>
 internal sealed unsafe class RaylibScenePass : IRenderPass

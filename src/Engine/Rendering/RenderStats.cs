@@ -1,4 +1,6 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Core;
+
+namespace Pounce.Engine.Rendering;
 
 /// <summary>What the 3D pass drew last frame, summed over cameras: for benches and the frame-rate label.</summary>
 public static class RenderStats

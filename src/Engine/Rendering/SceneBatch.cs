@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 /// <summary>
 /// Many renderers drawn with a few calls: their meshes are placed in the world on the CPU into one stream of

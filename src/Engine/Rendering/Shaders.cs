@@ -1,4 +1,9 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+
+namespace Pounce.Engine.Rendering;
+
+using Assets = Pounce.Engine.Assets.Assets;
 
 /// <summary>
 /// A GLSL shader loaded by key: a fragment shader file (".fs" or ".glsl", GLSL 330) and, optionally, a vertex

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
 using RL = Raylib_cs;
 using Raylib = Raylib_cs.Raylib;
 using Rlgl = Raylib_cs.Rlgl;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 /// <summary>
 /// Draws every canvas after the 3D scene: graphics in sorting order, then hierarchy; rectangular clips as scissors;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using RL = Raylib_cs;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 /// <summary>
 /// A primitive's vertices kept on the CPU with shared corners folded into one indexed vertex, so the batch

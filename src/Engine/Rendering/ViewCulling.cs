@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Rendering;
 
 /// <summary>
 /// Which mesh renderers a camera can see: a bounding sphere per renderer tested against the view volume.

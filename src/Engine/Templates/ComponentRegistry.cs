@@ -1,6 +1,7 @@
 using System.Reflection;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Templates;
 
 /// <summary>Maps component type names used in scene and template files to classes.</summary>
 public static class ComponentRegistry

@@ -1,6 +1,8 @@
 using System.Text.Json;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Templates;
 
 /// <summary>A scene file read from content, ready to be built.</summary>
 public sealed class SceneFile

@@ -1,6 +1,10 @@
 using System.Text.Json;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Templates;
+
+using Assets = Pounce.Engine.Assets.Assets;
 
 /// <summary>An object template loaded from content: one object tree that can be instantiated many times.</summary>
 public sealed class Template

@@ -1,7 +1,11 @@
 using System.Numerics;
 using System.Text.Json;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Templates;
+
+using Assets = Pounce.Engine.Assets.Assets;
 
 /// <summary>
 /// Builds objects from the JSON object format shared by scenes and templates:

@@ -1,6 +1,9 @@
 using System.Text.Json;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Templates;
 
 /// <summary>
 /// Reads a template or scene file the way the builder does, without building anything: the JSON, every object

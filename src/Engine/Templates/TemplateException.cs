@@ -1,4 +1,4 @@
-namespace Pounce.Engine;
+namespace Pounce.Engine.Templates;
 
 /// <summary>A scene or template file that cannot be read or built; the message names the file and the problem.</summary>
 public sealed class TemplateException(string file, string location, string problem)

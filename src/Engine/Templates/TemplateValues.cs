@@ -3,8 +3,9 @@ using System.Globalization;
 using System.Numerics;
 using System.Reflection;
 using System.Text.Json;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.Templates;
 
 /// <summary>Turns JSON field values of scene and template files into field values.</summary>
 public static class TemplateValues

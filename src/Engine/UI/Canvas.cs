@@ -1,7 +1,9 @@
 using System.Buffers;
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.UI;
 
 public enum CanvasRenderMode { ScreenSpaceOverlay, WorldSpace }
 

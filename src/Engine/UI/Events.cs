@@ -1,7 +1,10 @@
 using System.Buffers;
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.UI;
 
 public interface IEventSystemHandler { }
 public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData e); }

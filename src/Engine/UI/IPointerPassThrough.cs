@@ -1,4 +1,6 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Core;
+
+namespace Pounce.Engine.UI;
 
 /// <summary>
 /// A layer on top that hands a tap on to one widget underneath (a tutorial's hole). Whoever asks what a tap at a

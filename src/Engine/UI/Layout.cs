@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.UI;
 
 /// <summary>What an object asks of a layout: minimum, preferred and flexible size per axis (negative: no opinion).</summary>
 public interface ILayoutElement

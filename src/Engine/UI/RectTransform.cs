@@ -1,6 +1,8 @@
 using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.UI;
 
 /// <summary>An axis-aligned rectangle: position of its min corner and its size.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

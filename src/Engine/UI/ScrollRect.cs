@@ -1,6 +1,7 @@
 using System.Numerics;
+using Pounce.Engine.Core;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.UI;
 
 /// <summary>Clips the drawing and hit-testing of its children to its rectangle.</summary>
 public sealed class RectMask2D : Behaviour { }

@@ -1,4 +1,6 @@
-namespace Pounce.Engine;
+using Pounce.Engine.Core;
+
+namespace Pounce.Engine.UI;
 
 /// <summary>A list of listeners called in order; a throwing listener is logged and the rest still run.</summary>
 public sealed class UiEvent

@@ -1,7 +1,13 @@
 using System.Numerics;
 using System.Text.Json;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
 
-namespace Pounce.Engine;
+namespace Pounce.Engine.UI;
+
+using Assets = Pounce.Engine.Assets.Assets;
 
 /// <summary>
 /// A named part of a texture: its rectangle in pixels (from the top-left of the texture), pivot (0..1 from the

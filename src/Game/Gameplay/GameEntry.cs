@@ -1,10 +1,24 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Systems;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.Foundation.Update;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Screens.Common;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Gameplay;
 
@@ -83,14 +97,14 @@ public sealed class GameEntry : Behaviour
 
     protected override void Start()
     {
-        Pounce.Engine.Time.TargetFrameRate = 60;
+        Pounce.Engine.Core.Time.TargetFrameRate = 60;
         if (!startUp) return;
         // The game's own log and the frame-rate label stay off unless a developer switches them on.
         if (Settings.ShowLog) TLogger.ShowLog = true;
-        Pounce.Engine.Screen.NeverSleep = true;
-        Pounce.Engine.Screen.AutoRotate = false;
-        Pounce.Engine.Screen.Orientation = "LandscapeLeft";
-        Pounce.Engine.Screen.RunInBackground = true;
+        Pounce.Engine.Platform.Screen.NeverSleep = true;
+        Pounce.Engine.Platform.Screen.AutoRotate = false;
+        Pounce.Engine.Platform.Screen.Orientation = "LandscapeLeft";
+        Pounce.Engine.Platform.Screen.RunInBackground = true;
         // The content is checked on another core while the save loads and the server answers.
         if (ConfigData.Source is AssetConfigSource) mContentCheck = Task.Run(ContentCheck.Run);
         VelmorSdk.Init(EffectivePlatform, EffectiveIsTest);
@@ -220,11 +234,11 @@ public sealed class GameEntry : Behaviour
         }));
     }
 
-    protected override void FixedUpdate() => UpdateManager.GetInstance().OnFixedUpdate(Pounce.Engine.Time.FixedDeltaTime);
+    protected override void FixedUpdate() => UpdateManager.GetInstance().OnFixedUpdate(Pounce.Engine.Core.Time.FixedDeltaTime);
 
     protected override void Update()
     {
-        UpdateManager.GetInstance().OnUpdate(Pounce.Engine.Time.DeltaTime);
+        UpdateManager.GetInstance().OnUpdate(Pounce.Engine.Core.Time.DeltaTime);
         ShowSaveNotices();
     }
 
@@ -240,7 +254,7 @@ public sealed class GameEntry : Behaviour
 
     public const string HomeViewName = "View_Host";
 
-    protected override void LateUpdate() => UpdateManager.GetInstance().OnLateUpdate(Pounce.Engine.Time.DeltaTime);
+    protected override void LateUpdate() => UpdateManager.GetInstance().OnLateUpdate(Pounce.Engine.Core.Time.DeltaTime);
 
     protected override void OnApplicationFocus(bool hasFocus)
     {

@@ -1,4 +1,4 @@
-using Pounce.Engine;
+using Pounce.Engine.Physics;
 
 namespace Pounce.Game.Gameplay;
 

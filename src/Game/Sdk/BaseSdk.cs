@@ -1,5 +1,5 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
 
 namespace Pounce.Game.Sdk;
 

@@ -1,5 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Sdk.Bridge;
+using Pounce.Game.Sdk.Callbacks;
 
 namespace Pounce.Game.Sdk;
 

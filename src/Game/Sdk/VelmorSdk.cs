@@ -1,6 +1,7 @@
 using System.Text.Json.Nodes;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Game.Foundation.Core;
 
 namespace Pounce.Game.Sdk;
 

@@ -1,5 +1,5 @@
 using System.Numerics;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.AI;
 
 namespace Pounce.Tests.Actors;
 

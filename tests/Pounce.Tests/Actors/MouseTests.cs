@@ -1,8 +1,17 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Templates;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Pools;
+using Pounce.Game.Foundation.Update;
 using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.AI;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Tests.Content;
 using Pounce.Tests.Foundation;
 
@@ -23,7 +32,7 @@ public sealed class MouseTests : IDisposable
     {
         Settings.ContentRoot = ContentPaths.ContentRoot;
         _host = new HeadlessHost();
-        Pounce.Engine.Physics.EnsureRegistered();
+        Pounce.Engine.Physics.Physics.EnsureRegistered();
         ConfigData.Use(Tables.Value);
         GameLayers.ApplyCollisionMatrix();
         GameSpawnManager.GetInstance().Init();

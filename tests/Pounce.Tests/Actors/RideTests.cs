@@ -1,7 +1,13 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Templates;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Update;
+using Pounce.Game.Gameplay.AI;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Level;
 using Pounce.Tests.Cat;
 using Pounce.Tests.Content;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
 
 namespace Pounce.Tests.Animation;
 

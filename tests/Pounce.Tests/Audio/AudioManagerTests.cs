@@ -1,6 +1,10 @@
-using Pounce.Engine;
+using Pounce.Engine.Audio;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Events;
 
 namespace Pounce.Tests.Audio;
 
@@ -10,7 +14,7 @@ public class AudioManagerTests : IDisposable
 
     private static AudioManager Start()
     {
-        ConfigData.Use(ConfigSet.LoadDirectory(Content.ContentPaths.LocalConfig));
+        ConfigData.Use(ConfigSet.LoadDirectory(Pounce.Tests.Content.ContentPaths.LocalConfig));
         var am = AudioManager.GetInstance();
         am.Init();
         return am;

@@ -1,4 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Audio;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 
 namespace Pounce.Tests.Audio;
 

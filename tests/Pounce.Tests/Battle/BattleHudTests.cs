@@ -1,7 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.Screens.Battle;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Level;
 using static Pounce.Game.Screens.Battle.View_Battle;
 
 namespace Pounce.Tests.Battle;

@@ -1,4 +1,8 @@
-using Pounce.Engine;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Templates;
+using Pounce.Engine.UI;
 
 namespace Pounce.Tests.Battle;
 

@@ -1,9 +1,10 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Gameplay;
 using Pounce.Game.Sdk;
+using Pounce.Game.Sdk.Bridge;
 using Pounce.Tests.Content;
 
 namespace Pounce.Tests.Battle;

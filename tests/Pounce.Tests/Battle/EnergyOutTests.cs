@@ -1,6 +1,6 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.UI;
+using Pounce.Game.Gameplay.Level;
 using Pounce.Game.Screens.Host;
 using Pounce.Tests.Driving;
 using Pounce.Tests.Input;

@@ -1,8 +1,15 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Helpers;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Game.Screens.Battle;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Battle;
 
@@ -28,7 +35,7 @@ internal sealed class HudWorld : IDisposable
         AtlasManager.GetInstance().Init();
         _ = new Controller_Battle();
 
-        Pounce.Game.Data.LocalData.Instance.pListGuideName.AddRange(guides);
+        Pounce.Game.Data.Save.LocalData.Instance.pListGuideName.AddRange(guides);
         var info = GameInfoLogic.GetInstance();
         info.pSectionId = sectionId;
         info.pRoleId = Pounce.Game.Data.Config.ConfigData.cat!.GetConfigByIndex(0).id;

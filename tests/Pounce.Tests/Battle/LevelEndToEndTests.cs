@@ -1,7 +1,12 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.Spawn;
+using Pounce.Game.Gameplay.State;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Tests.Battle;

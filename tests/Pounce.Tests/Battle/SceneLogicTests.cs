@@ -1,8 +1,14 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Props;
+using Pounce.Game.Gameplay.Spawn;
 
 namespace Pounce.Tests.Battle;
 
@@ -145,7 +151,7 @@ public sealed class SceneLogicTests
         GameInfoLogic.GetInstance().GetSectionData(Section).CollectPoint.Add("Table2");
         var errors = new List<string>();
         void OnLog(string message, string stack, LogLevel level) { if (level == LogLevel.Error) errors.Add(message); }
-        Pounce.Engine.Log.MessageReceived += OnLog;
+        Pounce.Engine.Core.Log.MessageReceived += OnLog;
         try
         {
             // A holder whose name is no prop id is skipped, not fatal.
@@ -166,7 +172,7 @@ public sealed class SceneLogicTests
             Assert.Contains(errors, e => e.Contains("drop items"));
             Assert.Equal(built, logic.mListPropBuild.Select(p => p.GameObject.Name));
         }
-        finally { Pounce.Engine.Log.MessageReceived -= OnLog; }
+        finally { Pounce.Engine.Core.Log.MessageReceived -= OnLog; }
     }
 
     [Fact]

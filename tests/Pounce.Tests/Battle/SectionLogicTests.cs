@@ -1,6 +1,7 @@
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
 
 namespace Pounce.Tests.Battle;
 
@@ -107,10 +108,10 @@ public sealed class SectionLogicTests
     {
         using var world = StartSection(902);
         foreach (var step in new[] { "1", "1", "1" }) Trigger(step);
-        Pounce.Engine.Time.TimeScale = 0f;
+        Pounce.Engine.Core.Time.TimeScale = 0f;
         world.Host.StepSeconds(5f);
         Assert.Equal(0, world.Count(Finish));
-        Pounce.Engine.Time.TimeScale = 1f;
+        Pounce.Engine.Core.Time.TimeScale = 1f;
         world.Host.StepSeconds(2.05f);
         Assert.Equal(1, world.Count(Finish));
     }

@@ -1,7 +1,8 @@
-using Pounce.Engine;
+using Pounce.Engine.Hosts;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Content;
 

@@ -1,7 +1,8 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Props;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Tests.Battle;

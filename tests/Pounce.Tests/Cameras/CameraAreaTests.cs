@@ -1,6 +1,11 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Cameras;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Rendering;
 using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Camera;
 
 namespace Pounce.Tests.Cameras;
 
@@ -12,7 +17,7 @@ public sealed class CameraAreaTests : IDisposable
 
     public CameraAreaTests()
     {
-        Pounce.Engine.Physics.EnsureRegistered();
+        Pounce.Engine.Physics.Physics.EnsureRegistered();
         GameLayers.ApplyCollisionMatrix();
     }
 
@@ -114,8 +119,8 @@ public sealed class CameraAreaTests : IDisposable
         // Things on the line with nothing to fade: a bare collider and a trigger volume.
         Furniture("Invisible", new Vector3(0, 0.15f, -1), drawn: false);
         Furniture("Zone", new Vector3(0, 0.15f, -3), drawn: false, trigger: true);
-        bool hitTriggers = Pounce.Engine.Physics.QueriesHitTriggers;
-        Pounce.Engine.Physics.QueriesHitTriggers = true;
+        bool hitTriggers = Pounce.Engine.Physics.Physics.QueriesHitTriggers;
+        Pounce.Engine.Physics.Physics.QueriesHitTriggers = true;
         try
         {
             Steps(2);
@@ -139,7 +144,7 @@ public sealed class CameraAreaTests : IDisposable
         }
         finally
         {
-            Pounce.Engine.Physics.QueriesHitTriggers = hitTriggers;
+            Pounce.Engine.Physics.Physics.QueriesHitTriggers = hitTriggers;
         }
     }
 

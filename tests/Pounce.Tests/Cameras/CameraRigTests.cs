@@ -1,5 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Cameras;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Rendering;
 
 namespace Pounce.Tests.Cameras;
 

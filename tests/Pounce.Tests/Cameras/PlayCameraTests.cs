@@ -1,6 +1,15 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
 using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Camera;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Props;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Tests.Cameras;
@@ -114,7 +123,7 @@ public sealed class PlayCameraTests : IDisposable
             {
                 Host.Step();
                 if (fadedUnderfoot != null && Underfoot(cat, 0.02f) is { } r && r.Material.IsTransparent)
-                    fadedUnderfoot.Add($"{r.GameObject.Name} at {cat.Transform.Position} in frame {Pounce.Engine.Time.FrameCount}");
+                    fadedUnderfoot.Add($"{r.GameObject.Name} at {cat.Transform.Position} in frame {Pounce.Engine.Core.Time.FrameCount}");
             }
         }
         Host.Input.Press("W");
@@ -133,7 +142,7 @@ public sealed class PlayCameraTests : IDisposable
 
     /// <summary>The drawn thing whose top is within the gap below the cat's feet, or null.</summary>
     private static MeshRenderer? Underfoot(CatController cat, float gap) =>
-        Pounce.Engine.Physics.Raycast(cat.Transform.Position + MathX.Up * 0.1f, -MathX.Up, out var hit, 0.1f + gap, ~CatLayers, QueryTriggerInteraction.Ignore)
+        Pounce.Engine.Physics.Physics.Raycast(cat.Transform.Position + MathX.Up * 0.1f, -MathX.Up, out var hit, 0.1f + gap, ~CatLayers, QueryTriggerInteraction.Ignore)
             ? hit.GameObject.GetComponent<MeshRenderer>()
             : null;
 
@@ -226,7 +235,7 @@ public sealed class PlayCameraTests : IDisposable
     private static float Covered(Collider collider, CatController cat)
     {
         var cam = Camera.Main!;
-        if (Pounce.Engine.Physics.OverlapSphere(cam.Transform.Position, 0.01f, ~CatLayers, QueryTriggerInteraction.Ignore).Contains(collider)) return 1f;
+        if (Pounce.Engine.Physics.Physics.OverlapSphere(cam.Transform.Position, 0.01f, ~CatLayers, QueryTriggerInteraction.Ignore).Contains(collider)) return 1f;
         var forward = cam.Transform.Forward;
         float depth = Vector3.Dot(cat.Transform.Position + MathX.Up * 0.15f - cam.Transform.Position, forward);
         const int columns = 64, rows = 36;
@@ -235,7 +244,7 @@ public sealed class PlayCameraTests : IDisposable
         for (int j = 0; j < rows; j++)
         {
             var ray = cam.ScreenPointToRay(new Vector2((i + 0.5f) / columns * cam.PixelWidth, (j + 0.5f) / rows * cam.PixelHeight));
-            if (Pounce.Engine.Physics.Raycast(ray, out var hit, depth / Vector3.Dot(ray.Direction, forward), ~CatLayers, QueryTriggerInteraction.Ignore)
+            if (Pounce.Engine.Physics.Physics.Raycast(ray, out var hit, depth / Vector3.Dot(ray.Direction, forward), ~CatLayers, QueryTriggerInteraction.Ignore)
                 && hit.Collider == collider) covered++;
         }
         return covered / (float)(columns * rows);

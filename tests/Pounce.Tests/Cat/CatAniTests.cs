@@ -1,6 +1,9 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Actor;
+using Pounce.Game.Gameplay.Cat;
 
 namespace Pounce.Tests.Cat;
 

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Props;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Driving;
 
@@ -162,7 +166,7 @@ public sealed class CatAtTheTableTests : IDisposable
         Hold("W", () => body.Position.Z >= -1.45f, 200);
         Frames(10);
         Assert.True(body.Position.Y < 0.05f, "the cat should still be on the floor");
-        Pounce.Game.Foundation.EventManager.Instance!.Notify(Pounce.Game.Foundation.ListenID.SCENE_CAMERA_SWITCH, 2);
+        Pounce.Game.Foundation.Events.EventManager.Instance!.Notify(Pounce.Game.Foundation.Events.ListenID.SCENE_CAMERA_SWITCH, 2);
         Frames(90);
         var eye = Camera.Main!.Transform.Position;
         Assert.True(eye.Y > LeftCup.Y + 0.12f, $"the first-person camera at {eye} is not above the table top");

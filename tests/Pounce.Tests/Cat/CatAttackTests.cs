@@ -1,6 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Level;
 using Pounce.Tests.Foundation;
 
 namespace Pounce.Tests.Cat;

@@ -1,8 +1,14 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Templates;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Tests.Content;
 using Pounce.Tests.Foundation;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Camera;
+using Pounce.Game.Gameplay.Cat;
 
 namespace Pounce.Tests.Cat;
 

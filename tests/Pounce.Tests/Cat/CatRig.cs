@@ -1,8 +1,13 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Tests.Content;
 
 namespace Pounce.Tests.Cat;

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Game.Gameplay.Level;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Tests.Cat;
@@ -17,7 +18,7 @@ public sealed class HandTableTests : IDisposable
 
     public void Dispose()
     {
-        Pounce.Engine.Input.Source = null;
+        Pounce.Engine.Platform.Input.Source = null;
         _box.Dispose();
     }
 
@@ -53,7 +54,7 @@ public sealed class HandTableTests : IDisposable
     public void AStockCatWalkedUpWithTheKeysKnocksThePropOffWithinTwoStrikes(int section, int propId, float x, float y, float z, float turn)
     {
         var host = _box.Host;
-        Pounce.Engine.Input.Source = new KeyboardPointers(host.Input);
+        Pounce.Engine.Platform.Input.Source = new KeyboardPointers(host.Input);
         void Step(float dt) => host.Step(dt);
         Assert.True(LevelRun.BootToHome(Step), "the home screen never came up");
         LevelRun.SkipGuides();

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Templates;
+using Pounce.Engine.UI;
+using Pounce.Game.Gameplay.Joystick;
 using Pounce.Tests.UI;
 
 namespace Pounce.Tests.Cat;

@@ -1,8 +1,17 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Cameras;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Camera;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Spawn;
 
 namespace Pounce.Tests.Cat;
 
@@ -29,7 +38,7 @@ public class SceneCameraTests
             foreach (var n in new[] { ListenID.BATTLE_OPEN_START_VIEW, ListenID.BATTLE_START_VIEW_HIDE, ListenID.ENTER_FIGHT })
             {
                 string name = n;
-                EventManager.Instance!.AddListener(name, _ => Events.Add((name, Pounce.Engine.Time.TimeSinceStart)));
+                EventManager.Instance!.AddListener(name, _ => Events.Add((name, Pounce.Engine.Core.Time.TimeSinceStart)));
             }
 
             Global = new GameObject("GlobalNode") { Tag = "GlobalNode" }.Transform;
@@ -75,7 +84,7 @@ public class SceneCameraTests
     private sealed class Ticker : Behaviour
     {
         public Action<float>? Tick;
-        protected internal override void Update() => Tick?.Invoke(Pounce.Engine.Time.DeltaTime);
+        protected internal override void Update() => Tick?.Invoke(Pounce.Engine.Core.Time.DeltaTime);
     }
 
     [Theory]
@@ -86,12 +95,12 @@ public class SceneCameraTests
         using var level = new Level(103);
         var cams = level.Cameras;
         float dt = 1f / fps;
-        float start = Pounce.Engine.Time.TimeSinceStart;
+        float start = Pounce.Engine.Core.Time.TimeSinceStart;
         cams.PlayStartAni();
         Assert.Equal(ListenID.BATTLE_OPEN_START_VIEW, Assert.Single(level.Events).Name);
 
         level.Rig.Host.RunUntil(() => !cams.mIsCameraAni, 2000, dt);
-        float ended = Pounce.Engine.Time.TimeSinceStart;
+        float ended = Pounce.Engine.Core.Time.TimeSinceStart;
         Assert.InRange(ended - start, introSeconds - 0.15f, introSeconds + 0.15f);
         Assert.Equal(1f, cams.mCMTrack!.PathPosition);
 

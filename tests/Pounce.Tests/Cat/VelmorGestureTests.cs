@@ -1,7 +1,12 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Templates;
+using Pounce.Engine.UI;
+using Pounce.Game.Data.Crypto;
 using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Joystick;
 
 namespace Pounce.Tests.Cat;
 

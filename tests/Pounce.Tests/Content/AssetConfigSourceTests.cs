@@ -1,4 +1,5 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Game.Data.Config;
 using Pounce.Tests.Engine;
 

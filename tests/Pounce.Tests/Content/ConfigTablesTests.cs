@@ -1,7 +1,6 @@
 using System.Text.Json;
-using Pounce.Engine;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Log;
 using Pounce.Tests.Foundation;
 
 namespace Pounce.Tests.Content;

@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
 
 namespace Pounce.Tests.Content;

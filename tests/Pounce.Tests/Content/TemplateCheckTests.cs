@@ -1,5 +1,5 @@
 using System.Text.Json.Nodes;
-using Pounce.Engine;
+using Pounce.Engine.Templates;
 
 namespace Pounce.Tests.Content;
 

@@ -1,9 +1,8 @@
-using Pounce.App;
 using System.Diagnostics;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.App;
+using Pounce.Engine.Core;
+using Pounce.Game.Data.Net;
 using Pounce.Game.Gameplay;
 using Pounce.Tests.Backend;
 

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Foundation.Update;
 using Pounce.Tests.Foundation;
-using static Pounce.Game.Data.HttpRequest;
+using static Pounce.Game.Data.Net.HttpRequest;
 
 namespace Pounce.Tests.Data;
 

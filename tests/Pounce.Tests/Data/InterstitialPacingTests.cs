@@ -1,4 +1,5 @@
-using Pounce.Game.Data;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Data.Save;
 
 namespace Pounce.Tests.Data;
 
@@ -62,7 +63,7 @@ public sealed class InterstitialPacingTests : IDisposable
     {
         UseSettings(1, 1, 60, newUser: [], oldUser: [1, 2]);
         LocalData.Instance.pIsOld = true;
-        Pounce.Engine.Time.TimeScale = 0; // paused game: real time still runs
+        Pounce.Engine.Core.Time.TimeScale = 0; // paused game: real time still runs
 
         _box.Host.StepSeconds(61, dt: 0.1f);
         Assert.False(BMSCenter.CanShowInterstitial()); // start 1: protected returning player

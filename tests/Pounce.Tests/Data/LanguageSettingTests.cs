@@ -1,9 +1,9 @@
 using System.Globalization;
-using Pounce.Game.Data;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
 using Pounce.Tests.Foundation;
-using static Pounce.Game.Data.LanguageSetting;
+using static Pounce.Game.Data.Language.LanguageSetting;
 
 namespace Pounce.Tests.Data;
 
@@ -24,7 +24,7 @@ public sealed class LanguageSettingTests : IDisposable
 
     public LanguageSettingTests()
     {
-        var shipped = ConfigSet.LoadDirectory(Content.ContentPaths.LocalConfig);
+        var shipped = ConfigSet.LoadDirectory(Pounce.Tests.Content.ContentPaths.LocalConfig);
         ConfigData.Use(shipped with { language = LanguageCfgReader.Parse(Table) });
     }
 

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
 
 namespace Pounce.Tests.Data;
 

@@ -2,8 +2,10 @@ using System.Numerics;
 using System.Text;
 using System.Text.Json;
 using System.Text.Json.Nodes;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Game.Data.Crypto;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Data.Save;
 using Pounce.Tests.Foundation;
 
 namespace Pounce.Tests.Data;

@@ -1,6 +1,6 @@
 using System.Text;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Game.Data.Crypto;
 
 namespace Pounce.Tests.Data;
 

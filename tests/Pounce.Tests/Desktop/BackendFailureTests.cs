@@ -1,7 +1,9 @@
 using System.Diagnostics;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Templates;
+using Pounce.Game.Data.Net;
 using Pounce.Game.Gameplay;
 using Pounce.Game.Screens.Common;
 using Pounce.Tests.Backend;
@@ -79,7 +81,7 @@ public sealed class BackendFailureTests(BackendFixture fx) : IClassFixture<Backe
         using var box = new GameSandbox();
         GameSandbox.SetEnv(Settings.BackendUrlVar, CannedHttpServer.RefusingUrl());
         var mouse = new WindowMouse();
-        Pounce.Engine.Input.Source = mouse;
+        Pounce.Engine.Platform.Input.Source = mouse;
         SceneLoader.LoadNow(Pounce.Tests.Battle.Driving.LevelRun.FirstScene);
         View_DisConnect? view = null;
         var hand = new PlayerHand(box.Host);
@@ -95,7 +97,7 @@ public sealed class BackendFailureTests(BackendFixture fx) : IClassFixture<Backe
         mouse.Queue.Press(0, at);
         mouse.Queue.Release(0, at);
         var clock = Stopwatch.StartNew();
-        while (!(Pounce.Game.Gameplay.GameInfoLogic.GetInstance().pIsHost && PlayerHand.Showing("View_Host")))
+        while (!(Pounce.Game.Gameplay.Progress.GameInfoLogic.GetInstance().pIsHost && PlayerHand.Showing("View_Host")))
         {
             Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), "home never showed after one retry");
             Assert.False(view.IsShown && clock.Elapsed > TimeSpan.FromSeconds(5), "the panel came back: the retry was not taken");

@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Text.Json.Nodes;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Templates;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Data.Save;
 using Pounce.Tests.Backend;
 using Pounce.Tests.Driving;
 

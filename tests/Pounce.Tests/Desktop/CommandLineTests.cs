@@ -1,6 +1,7 @@
 using Pounce.App;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Audio;
+using Pounce.Engine.Core;
+using Pounce.Game.Data.Net;
 
 namespace Pounce.Tests.Desktop;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Pounce.App;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
 namespace Pounce.Tests.Desktop;
 

@@ -1,6 +1,9 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Sdk;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Sdk.Bridge;
 using Pounce.Tests.Driving;
 
 namespace Pounce.Tests.Desktop;
@@ -44,7 +47,7 @@ internal sealed class GameWindow : IDisposable
         if (backendUrl != null) BackendAddress.Use(backendUrl);
         JavaBridge.Side = new SimulatedAdNetwork { Overlay = null, WriteAnalyticsFile = false };
         Input = new ScriptedInput();
-        Pounce.Engine.Input.Source = Input;
+        Pounce.Engine.Platform.Input.Source = Input;
         Hand = new PlayerHand(Input, dt => Window.Step(dt));
     }
 

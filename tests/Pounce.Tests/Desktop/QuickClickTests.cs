@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
 using Pounce.Game.Screens.Battle;
 using Pounce.Tests.Driving;
 using Pounce.Tests.UI;
@@ -36,7 +38,7 @@ public sealed class QuickClickTests
                     else { pos += new Vector2(10, 0); host.Input.PointerMove(pos); }
                 }
             host.Step();
-            var ps = Pounce.Engine.Input.Pointers;
+            var ps = Pounce.Engine.Platform.Input.Pointers;
             seen.Add(ps.Count == 0 ? "-" : ps[0].Phase.ToString());
         }
         Assert.Equal(phases, string.Join(" ", seen));
@@ -62,7 +64,7 @@ public sealed class QuickClickTests
     {
         using var ui = new UiFixture();
         var mouse = new WindowMouse();
-        Pounce.Engine.Input.Source = mouse;
+        Pounce.Engine.Platform.Input.Source = mouse;
         var btn = UiFixture.Rect("Btn", ui.Root, new Vector2(300, 200));
         UiFixture.With<Image>(btn);
         UiFixture.With<EventLog>(btn);

@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Game.Data.Save;
 
 namespace Pounce.Tests.Desktop;
 

@@ -1,9 +1,10 @@
 using System.Diagnostics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Game.Data.Save;
 using Pounce.Game.Screens.Common;
 using Pounce.Game.Screens.Hint;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Driving;
 
 namespace Pounce.Tests.Desktop;

@@ -1,5 +1,5 @@
 using System.Runtime.CompilerServices;
-using Pounce.Game.Data;
+using Pounce.Game.Data.Net;
 
 namespace Pounce.Tests.Desktop;
 

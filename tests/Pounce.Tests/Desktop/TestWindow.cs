@@ -1,4 +1,8 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
 
 namespace Pounce.Tests.Desktop;
 

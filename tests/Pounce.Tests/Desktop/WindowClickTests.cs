@@ -1,8 +1,11 @@
+using System.Numerics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
+using Pounce.Tests.UI;
 using Process = System.Diagnostics.Process;
 using ProcessStartInfo = System.Diagnostics.ProcessStartInfo;
-using System.Numerics;
-using Pounce.Engine;
-using Pounce.Tests.UI;
 
 namespace Pounce.Tests.Desktop;
 
@@ -34,7 +37,7 @@ public sealed class WindowClickTests
         const string title = "Pounce click test";
         using var window = new TestWindow(title, 640, 360);
         var host = window.Host;
-        Pounce.Engine.Input.Source = new KeyboardPointers(new RaylibInput());
+        Pounce.Engine.Platform.Input.Source = new KeyboardPointers(new RaylibInput());
         var cam = new GameObject("UICamera");
         var canvasGo = new GameObject("Canvas", typeof(RectTransform), cam.Transform);
         canvasGo.AddComponent<CanvasScaler>();
@@ -72,7 +75,7 @@ public sealed class WindowClickTests
         const string title = "Pounce key test";
         using var window = new TestWindow(title, 320, 180);
         var host = window.Host;
-        Pounce.Engine.Input.Source = new RaylibInput();
+        Pounce.Engine.Platform.Input.Source = new RaylibInput();
         for (int i = 0; i < 3; i++) host.RunOneFrame(1 / 60f);
         Xdotool("search", "--sync", "--name", title, "windowfocus", "--sync", "%1");
         Xdotool("key", "--delay", "0", "space");
@@ -80,9 +83,9 @@ public sealed class WindowClickTests
         for (int i = 0; i < 6; i++)
         {
             host.RunOneFrame(1 / 60f);
-            if (Pounce.Engine.Input.GetKeyDown("Space")) downs++;
-            if (Pounce.Engine.Input.GetKeyUp("Space")) ups++;
-            if (Pounce.Engine.Input.GetKey("Space")) held++;
+            if (Pounce.Engine.Platform.Input.GetKeyDown("Space")) downs++;
+            if (Pounce.Engine.Platform.Input.GetKeyUp("Space")) ups++;
+            if (Pounce.Engine.Platform.Input.GetKey("Space")) held++;
         }
         Assert.Equal((1, 1, 1), (downs, ups, held));
     }

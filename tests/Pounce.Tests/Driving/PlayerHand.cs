@@ -1,6 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Driving;
 
@@ -109,7 +112,7 @@ internal sealed class PlayerHand
             throw new Xunit.Sdk.XunitException($"cannot tap {(widget == null ? "(null)" : Path(widget))}: {why}");
         at = rt.LocalPointToScreen(rt.Rect.Center);
         var hits = EventSystem.RaycastAll(at);
-        var layer = hits.Count > 0 ? hits[0].GameObject.GetComponent<Pounce.Game.Foundation.EventPermeate>() : null;
+        var layer = hits.Count > 0 ? hits[0].GameObject.GetComponent<Pounce.Game.Foundation.Guide.EventPermeate>() : null;
         if (layer == null || layer.IsFullTouch || !ReferenceEquals(layer.target, widget.GameObject)
             || !hits.Any(h => ReferenceEquals(h.GameObject, widget.GameObject)))
             throw new Xunit.Sdk.XunitException($"cannot tap {Path(widget)} through a tutorial hole: {why}");

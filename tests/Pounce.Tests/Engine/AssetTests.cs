@@ -1,4 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 
 namespace Pounce.Tests.Engine;
 

@@ -1,4 +1,4 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
 namespace Pounce.Tests.Engine;
 

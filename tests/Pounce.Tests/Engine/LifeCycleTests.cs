@@ -1,4 +1,5 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 
 namespace Pounce.Tests.Engine;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Templates;
 
 namespace Pounce.Tests.Engine;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 
 namespace Pounce.Tests.Engine;
 

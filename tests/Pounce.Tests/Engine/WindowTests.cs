@@ -1,4 +1,5 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
 using Pounce.Tests.Desktop;
 
 namespace Pounce.Tests.Engine;

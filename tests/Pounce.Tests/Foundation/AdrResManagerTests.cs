@@ -1,5 +1,7 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Assets;
 using Pounce.Tests.Engine;
 
 namespace Pounce.Tests.Foundation;

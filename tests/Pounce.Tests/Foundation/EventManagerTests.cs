@@ -1,5 +1,5 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Events;
 
 namespace Pounce.Tests.Foundation;
 

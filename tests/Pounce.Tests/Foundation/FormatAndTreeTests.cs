@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Helpers;
 
 namespace Pounce.Tests.Foundation;
 

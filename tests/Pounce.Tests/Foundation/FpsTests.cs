@@ -1,5 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Log;
 
 namespace Pounce.Tests.Foundation;
 

@@ -1,5 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Systems;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.Foundation.Update;
 using Pounce.Game.Gameplay;
 
 namespace Pounce.Tests.Foundation;

@@ -1,4 +1,4 @@
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Core;
 
 namespace Pounce.Tests.Foundation;
 

@@ -1,5 +1,7 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Relays;
+using Pounce.Game.Foundation.Update;
 
 namespace Pounce.Tests.Foundation;
 

@@ -1,5 +1,6 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Log;
 
 namespace Pounce.Tests.Foundation;
 

@@ -1,8 +1,15 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Audio;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Systems;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.Foundation.Update;
 using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Game.UI.RedDot;
+using Pounce.Game.UI.Render;
 
 namespace Pounce.Tests.Foundation;
 

@@ -1,5 +1,5 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Update;
 
 namespace Pounce.Tests.Foundation;
 

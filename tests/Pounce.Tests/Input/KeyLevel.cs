@@ -1,12 +1,14 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Level;
 using Pounce.Game.Screens.Battle;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Driving;
 
@@ -35,7 +37,7 @@ internal sealed class KeyLevel : IDisposable
     /// <param name="energyGuide">Leave the low-energy tutorial to come up at half energy.</param>
     public KeyLevel(bool tutorial = false, bool energyGuide = true)
     {
-        Pounce.Engine.Input.Source = new KeyboardPointers(Host.Input);
+        Pounce.Engine.Platform.Input.Source = new KeyboardPointers(Host.Input);
         Hand = new PlayerHand(Host);
         Hand.BootToHome();
         var guides = LocalData.Instance.pListGuideName;

@@ -1,8 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Platform;
+using Pounce.Game.Gameplay.Cat;
 using Pounce.Game.Screens.Host;
-using Pounce.Tests.Driving;
 
 namespace Pounce.Tests.Input;
 
@@ -28,7 +27,7 @@ public sealed class KeysUnderCoversTests
                 Assert.False(KeyLevel.Guide!.IsStepShown);
                 return; // the lock lasts half a second: the keys are tried at once
             case "pop-up":
-                Pounce.Game.Foundation.EventManager.Instance!.Notify(Pounce.Game.Foundation.ListenID.SETTING_OPEN_VIEW);
+                Pounce.Game.Foundation.Events.EventManager.Instance!.Notify(Pounce.Game.Foundation.Events.ListenID.SETTING_OPEN_VIEW);
                 level.Hand.WaitFor(() => KeyLevel.Showing("View_Setting"), 5f, "the settings pop-up");
                 break;
             case "win":

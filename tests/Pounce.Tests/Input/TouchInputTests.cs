@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
 using Pounce.Tests.UI;
 
 namespace Pounce.Tests.Input;
@@ -52,7 +54,7 @@ public class TouchInputTests
     public void ButtonKeysTapTheVisibleButton()
     {
         using var ui = new UiFixture();
-        Pounce.Engine.Input.Source = new KeyboardPointers(ui.Host.Input);
+        Pounce.Engine.Platform.Input.Source = new KeyboardPointers(ui.Host.Input);
         // A parked copy off screen must not take the press.
         var parked = UiFixture.Rect("BtnJump", ui.Root, new Vector2(100, 100), new Vector2(10000, 10000));
         UiFixture.With<Image>(parked);
@@ -72,7 +74,7 @@ public class TouchInputTests
         ui.Host.StepFrames(2);
         Assert.Equal(new[] { "BtnJump.enter", "BtnJump.down", "BtnJump.up", "BtnJump.click", "BtnJump.exit" }, EventLog.Calls);
         Assert.Equal(1, clicks);
-        Assert.Equal(0, Pounce.Engine.Input.Pointers.Count(p => p.Id >= KeyboardPointers.FirstId));
+        Assert.Equal(0, Pounce.Engine.Platform.Input.Pointers.Count(p => p.Id >= KeyboardPointers.FirstId));
     }
 
     [Fact]

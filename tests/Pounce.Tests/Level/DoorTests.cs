@@ -1,7 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
-using PhysicsApi = Pounce.Engine.Physics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Game.Gameplay.Doors;
+using PhysicsApi = Pounce.Engine.Physics.Physics;
 
 namespace Pounce.Tests.Level;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Props;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Tests.Level;
@@ -17,14 +20,14 @@ public sealed class FloorStandingPropTests : IDisposable
 
     public void Dispose()
     {
-        Pounce.Engine.Input.Source = null;
+        Pounce.Engine.Platform.Input.Source = null;
         _box.Dispose();
     }
 
     private void Start(int section)
     {
         var host = _box.Host;
-        Pounce.Engine.Input.Source = new KeyboardPointers(host.Input);
+        Pounce.Engine.Platform.Input.Source = new KeyboardPointers(host.Input);
         Assert.True(LevelRun.BootToHome(Step), "the home screen never came up");
         LevelRun.SkipGuides();
         LevelRun.StartSection(section);

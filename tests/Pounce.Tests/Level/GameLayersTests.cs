@@ -1,4 +1,5 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Game.Gameplay;
 
 namespace Pounce.Tests.Level;
@@ -16,6 +17,6 @@ public class GameLayersTests
     {
         using var host = new HeadlessHost();
         new GameObject("GameEntry").AddComponent<GameEntry>();
-        Assert.Equal(!meet, Pounce.Engine.Physics.GetIgnoreLayerCollision(a, b));
+        Assert.Equal(!meet, Pounce.Engine.Physics.Physics.GetIgnoreLayerCollision(a, b));
     }
 }

@@ -1,8 +1,15 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Cameras;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Navigation;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
 using Pounce.Game.Data.Config;
 using Pounce.Tests.Content;
-using PhysicsApi = Pounce.Engine.Physics;
+using PhysicsApi = Pounce.Engine.Physics.Physics;
 
 namespace Pounce.Tests.Level;
 

@@ -1,10 +1,16 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Templates;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Props;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Tests.Content;
-using PhysicsApi = Pounce.Engine.Physics;
+using PhysicsApi = Pounce.Engine.Physics.Physics;
 
 namespace Pounce.Tests.Level;
 

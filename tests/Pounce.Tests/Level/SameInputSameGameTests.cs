@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Props;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Tests.Level;

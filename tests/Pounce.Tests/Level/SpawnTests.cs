@@ -1,6 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Pools;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Tests.Content;
 
 namespace Pounce.Tests.Level;

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
 
 namespace Pounce.Tests.Physics;
 
@@ -114,7 +116,7 @@ public class CharacterMoverTests
         Build.Steps(host, 50);
         Assert.InRange(m.Transform.Position.Z, 1.45f, 1.55f);
         Assert.Null(paw.GetComponent<SphereCollider>()!.AttachedRigidbody);
-        Assert.True(Pounce.Engine.Physics.Raycast(new Vector3(0, 0.5f, 3), -Vector3.UnitZ, out var hit, 10, 1 << 9));
+        Assert.True(Pounce.Engine.Physics.Physics.Raycast(new Vector3(0, 0.5f, 3), -Vector3.UnitZ, out var hit, 10, 1 << 9));
         Assert.Equal("Paw", hit.Collider.Name);
         Assert.Equal(3 - 1.5f - 0.35f - 0.2f, hit.Distance, 2);
     }

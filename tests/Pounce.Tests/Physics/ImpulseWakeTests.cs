@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
 
 namespace Pounce.Tests.Physics;
 

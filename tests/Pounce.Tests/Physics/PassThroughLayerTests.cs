@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
 
 namespace Pounce.Tests.Physics;
 
@@ -18,7 +20,7 @@ public sealed class PassThroughLayerTests
     public void AHitboxShownInsideABoxIsReportedAndLeavesThePushAlone(bool passThrough)
     {
         using var host = new HeadlessHost();
-        if (passThrough) Pounce.Engine.Physics.SetLayersPassThrough(Hitbox, 0);
+        if (passThrough) Pounce.Engine.Physics.Physics.SetLayersPassThrough(Hitbox, 0);
         Build.Floor();
         var box = Build.Box("Cup", new Vector3(0, 0.07f, 0), new Vector3(0.13f, 0.14f, 0.13f));
         var log = box.AddComponent<EventLog>();

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using PhysicsApi = Pounce.Engine.Physics;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using PhysicsApi = Pounce.Engine.Physics.Physics;
 
 namespace Pounce.Tests.Physics;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Game.Foundation.Relays;
 
 namespace Pounce.Tests.Physics;
 

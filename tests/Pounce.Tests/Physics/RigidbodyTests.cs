@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
 
 namespace Pounce.Tests.Physics;
 
@@ -169,6 +171,6 @@ public class RigidbodyTests
         host.Step(Build.Step);
         Assert.Same(other.GetComponent<Rigidbody>(), paw.GetComponent<SphereCollider>()!.AttachedRigidbody);
         Assert.Equal(1, log.CountExact("trigger:exit:Paw"));
-        Assert.True(Pounce.Engine.Physics.CheckSphere(new Vector3(-5, 1, 0), 0.05f));
+        Assert.True(Pounce.Engine.Physics.Physics.CheckSphere(new Vector3(-5, 1, 0), 0.05f));
     }
 }

@@ -1,7 +1,10 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Pools;
+using Pounce.Game.Foundation.Pools;
+using Pounce.Game.Foundation.Update;
+using Pounce.Game.Gameplay.Spawn;
 
 namespace Pounce.Tests.Pools;
 

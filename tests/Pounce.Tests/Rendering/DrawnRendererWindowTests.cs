@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
 using Pounce.Tests.Desktop;
 
 namespace Pounce.Tests.Rendering;

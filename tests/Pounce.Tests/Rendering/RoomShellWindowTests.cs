@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
 using Raylib = Raylib_cs.Raylib;
 
 namespace Pounce.Tests.Rendering;

@@ -1,10 +1,14 @@
-using Pounce.Engine;
-using Pounce.Game.Sdk;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Props;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Game.Screens.Battle;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.Screens.Settle;
-using Pounce.Game.UI;
+using Pounce.Game.Sdk.Bridge;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Driving;
 
@@ -151,7 +155,7 @@ public sealed class BetweenLevelsRoadTests : IDisposable
         var hud = LevelRun.Hud!;
         Assert.Equal(expected, hud.mEnergyNum);
         Assert.False(SectionLogic.GetInstance().IsSettle);
-        Assert.Equal(1f, Pounce.Engine.Time.TimeScale);
+        Assert.Equal(1f, Pounce.Engine.Core.Time.TimeScale);
         // The advert waits for its close button once watched; the revive has already run behind it.
         var overlay = ((JavaBridge.Side as SimulatedAdNetwork)?.Overlay as AdvertScreen)?.Root;
         if (overlay != null && overlay.ActiveSelf)

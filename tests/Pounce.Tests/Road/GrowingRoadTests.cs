@@ -1,11 +1,13 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Hosts;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Game.Screens.Battle;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.Sdk.Bridge;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Driving;
 

@@ -1,9 +1,9 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Gameplay;
-using Pounce.Game.Screens.Battle;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Game.Screens.Settle;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Driving;
 

@@ -1,4 +1,4 @@
-using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Game.Screens.Battle;
 using Pounce.Game.Screens.Host;
 using Pounce.Tests.Driving;
@@ -37,7 +37,7 @@ public sealed class ReturningPlayerRoadTests
         hand.WaitFor(() => PlayerHand.Showing(nameof(View_Section)), 10f, "the level select again");
 
         // Nothing is won yet, so the first section is preselected and marked.
-        var select = Pounce.Game.UI.UIManager.GetInstance().GetView<View_Section>()!;
+        var select = Pounce.Game.UI.Framework.UIManager.GetInstance().GetView<View_Section>()!;
         hand.WaitFor(() => select.SectionItems.Any(s => s.IsSelected), 5f, "a marked entry");
         Assert.Equal(101, select.SelectedSectionId);
         Assert.True(select.SectionItems.Single(s => s.IsSelected).Id == 101);

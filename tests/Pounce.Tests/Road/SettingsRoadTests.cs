@@ -1,5 +1,6 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Audio;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Audio;
 using Pounce.Game.Screens.Common;
 using Pounce.Game.Screens.Setting;
 using Pounce.Tests.Driving;

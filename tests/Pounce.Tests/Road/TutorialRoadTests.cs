@@ -1,12 +1,16 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Gameplay;
-using Pounce.Game.Screens.Battle;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.Screens.Settle;
-using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.Sdk.Bridge;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Driving;
 
@@ -68,7 +72,7 @@ public sealed class TutorialRoadTests
             if (Environment.GetEnvironmentVariable("POUNCE_DEBUG_ROAD") != null && frame % 120 == 0 && guide is { IsShow: true } && guide.mGuideName == View_Guide.Section2Step2)
             {
                 var sc = PlayerManager.GetInstance().Cat?.mSceneCamera;
-                var arrow = Pounce.Game.Foundation.EventManager.Instance?.Call(Pounce.Game.Foundation.CallID.GET_PROP_ARROW) as Transform;
+                var arrow = Pounce.Game.Foundation.Events.EventManager.Instance?.Call(Pounce.Game.Foundation.Events.CallID.GET_PROP_ARROW) as Transform;
                 var hits = EventSystem.RaycastAll(new Vector2(Screen.Width * 0.5f, Screen.Height * 0.4f));
                 TestContext.Current.TestOutputHelper?.WriteLine($"swipe {sc?.mIsInitSwpieEvent} x={sc?.mFreeLookThird?.XAxis.Value} y={sc?.mFreeLookThird?.YAxis.Value} arrow={(arrow == null ? "none" : sc?.mThirdCamera?.WorldToScreenPoint(arrow.Position).ToString())} hits={string.Join(",", hits.Select(h => h.GameObject.Name))}");
             }

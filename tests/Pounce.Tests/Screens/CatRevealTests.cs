@@ -1,6 +1,8 @@
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.PopView;
 
 namespace Pounce.Tests.Screens;
 

@@ -1,9 +1,10 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.PopView;
+using Pounce.Game.UI.RedDot;
 
 namespace Pounce.Tests.Screens;
 
@@ -92,7 +93,7 @@ public sealed class CatRosterTests : IDisposable
     [Fact]
     public void The_upgrade_dot_shows_while_an_upgrade_is_affordable_and_goes_when_the_fish_are_spent()
     {
-        Pounce.Game.UI.RedDotManager.GetInstance().Init();
+        Pounce.Game.UI.RedDot.RedDotManager.GetInstance().Init();
         try
         {
             LocalData.Instance.SetProperty(1201, 10, true, true);   // the first energy step costs 10
@@ -106,7 +107,7 @@ public sealed class CatRosterTests : IDisposable
         }
         finally
         {
-            Pounce.Game.UI.RedDotManager.GetInstance().Release();
+            Pounce.Game.UI.RedDot.RedDotManager.GetInstance().Release();
         }
     }
 

@@ -1,4 +1,5 @@
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Templates;
 using Pounce.Game.Screens.Common;
 
 namespace Pounce.Tests.Screens;

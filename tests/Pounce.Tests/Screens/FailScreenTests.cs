@@ -1,10 +1,13 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.Screens.Settle;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.Sdk.Bridge;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Screens;
 
@@ -58,7 +61,7 @@ public sealed class FailScreenTests : IDisposable
     {
         GameInfoLogic.GetInstance().RoleInfo.EnergyVal = energy;
         var view = Fail();
-        Assert.Equal(0f, Pounce.Engine.Time.TimeScale);
+        Assert.Equal(0f, Pounce.Engine.Core.Time.TimeScale);
         Assert.True(view.mContentFill!.ActiveSelf);
         _net.Script(AdAnswer.Complete);
         Press(view, "Content/BtnAd");
@@ -67,14 +70,14 @@ public sealed class FailScreenTests : IDisposable
         // Rewarded: the bar fills for a second while the screen and the level stay put.
         Assert.True(view.IsReviveStarted);
         Assert.Empty(_heard);
-        Assert.Equal(0f, Pounce.Engine.Time.TimeScale);
+        Assert.Equal(0f, Pounce.Engine.Core.Time.TimeScale);
         _w.Host.StepSeconds(0.5f);
         Assert.InRange(view.mImgFill!.image!.FillAmount, 0.1f, 0.45f);
         _w.Host.StepSeconds(1.2f);
 
         Assert.Equal([$"{ListenID.BATTLE_FAIL_ADD_ENERGY}:{revive}"], _heard);
         Assert.False(view.IsShow);
-        Assert.Equal(1f, Pounce.Engine.Time.TimeScale);
+        Assert.Equal(1f, Pounce.Engine.Core.Time.TimeScale);
         Assert.Equal(1, AdEnergyEvents);
     }
 
@@ -157,6 +160,6 @@ public sealed class FailScreenTests : IDisposable
         Assert.Equal(2, GameSceneManager.GetInstance().LoadingType);
         Assert.IsType<GSFight>(GameStateManager.GetInstance().CurrentState);
         Assert.Equal(101, GameInfoLogic.GetInstance().pSectionId);
-        Assert.Equal(1f, Pounce.Engine.Time.TimeScale);
+        Assert.Equal(1f, Pounce.Engine.Core.Time.TimeScale);
     }
 }

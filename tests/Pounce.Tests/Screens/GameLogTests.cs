@@ -1,8 +1,12 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Game.Screens.Common;
 using Pounce.Game.Sdk;
 

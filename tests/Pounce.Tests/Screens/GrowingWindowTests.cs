@@ -1,7 +1,7 @@
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Backend;
 using Pounce.Tests.Desktop;
 
@@ -22,8 +22,8 @@ public sealed class GrowingWindowTests(BackendFixture fx) : IClassFixture<Backen
         // Past the upgrade tutorial, whose mask would cover the screen.
         data.pListGuideName.Add("Physic_Upgrade");
         data.SetProperty(1201, 27, true, true);
-        Pounce.Game.Gameplay.GameInfoLogic.GetInstance().GetUpgradeData(4).lvl = 2;
-        Pounce.Game.Gameplay.GameInfoLogic.GetInstance().GetUpgradeData(3).lvl = 5;
+        Pounce.Game.Gameplay.Progress.GameInfoLogic.GetInstance().GetUpgradeData(4).lvl = 2;
+        Pounce.Game.Gameplay.Progress.GameInfoLogic.GetInstance().GetUpgradeData(3).lvl = 5;
         data.SetProperty(1104, 4, true, true);
 
         GameWindow.InBothLanguages((_, tag) =>

@@ -1,8 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Engine.UI;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Screens.Hint;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Screens;
 

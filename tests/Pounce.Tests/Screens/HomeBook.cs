@@ -1,10 +1,10 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.Sdk.Bridge;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Driving;
 
 namespace Pounce.Tests.Screens;

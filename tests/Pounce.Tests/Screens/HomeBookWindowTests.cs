@@ -1,8 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Engine.UI;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Backend;
 using Pounce.Tests.Desktop;
 
@@ -27,7 +27,7 @@ public sealed class HomeBookWindowTests(BackendFixture fx) : IClassFixture<Backe
         game.Frames(30);
         // Some progress so both screens show every look: a second cat half collected, two levels won.
         LocalData.Instance.SetProperty(1101, 2, true, false);
-        var info = Pounce.Game.Gameplay.GameInfoLogic.GetInstance();
+        var info = Pounce.Game.Gameplay.Progress.GameInfoLogic.GetInstance();
         info.GetSectionData(101).HighStar = 3;
         info.GetSectionData(102).UnLock = true;
         info.GetSectionData(102).HighStar = 1;

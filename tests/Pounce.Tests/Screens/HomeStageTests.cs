@@ -1,9 +1,12 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Game.Screens.Host;
 
 namespace Pounce.Tests.Screens;

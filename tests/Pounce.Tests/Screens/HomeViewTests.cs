@@ -1,11 +1,14 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.Sdk.Bridge;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Screens;
 

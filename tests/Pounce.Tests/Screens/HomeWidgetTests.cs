@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
 using Pounce.Game.Data.Config;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Screens;
 

@@ -1,10 +1,11 @@
-using Pounce.Game.Data;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.Screens.Battle;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Screens;
 
@@ -58,7 +59,7 @@ public sealed class LevelSelectTests : IDisposable
         HomeBook.Info.GetSectionData(102).UnLock = true;
         var view = _b.OpenLevels();
         Assert.Equal(102, view.SelectedSectionId);
-        var index = view.transform!.Find("Content/ScrollSection/Viewport/Content/Section0/TmpIndex")!.GetComponent<Pounce.Engine.Text>()!;
+        var index = view.transform!.Find("Content/ScrollSection/Viewport/Content/Section0/TmpIndex")!.GetComponent<Pounce.Engine.UI.Text>()!;
         Assert.Equal("10", index.Value);
     }
 
@@ -103,7 +104,7 @@ public sealed class LevelSelectTests : IDisposable
         data.Collect[0] = 4;
         var view = _b.OpenLevels();
         Assert.True(view.IsSubPanelShown);
-        var fishRow = view.SubItems[0].transform!.Find("TmpNum")!.GetComponent<Pounce.Engine.Text>()!;
+        var fishRow = view.SubItems[0].transform!.Find("TmpNum")!.GetComponent<Pounce.Engine.UI.Text>()!;
         Assert.Equal("4/10", fishRow.Value);   // section 101's first side task collects fish (category 0), 10 of them
         Assert.Equal("x3", view.MainTargetText);
         Assert.Equal("打翻:", view.MainKindKey);
@@ -125,7 +126,7 @@ public sealed class LevelSelectTests : IDisposable
         var view = _b.OpenLevels();
         _b.Tap(view, Entry(position));
 
-        string Label(int row) => view.SubItems[row].transform!.Find("TmpDesc")!.GetComponent<Pounce.Engine.Text>()!.Value;
+        string Label(int row) => view.SubItems[row].transform!.Find("TmpDesc")!.GetComponent<Pounce.Engine.UI.Text>()!.Value;
         Assert.Equal(LanguageSetting.GetText(first), Label(0));
         Assert.Equal(LanguageSetting.GetText(second), Label(1));
     }

@@ -1,9 +1,11 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Screens.Loading;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Screens;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Gameplay.AI;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Tests.Backend;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Desktop;

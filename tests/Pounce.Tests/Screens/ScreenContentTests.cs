@@ -1,4 +1,10 @@
-using Pounce.Engine;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
+using Pounce.Engine.UI;
 
 namespace Pounce.Tests.Screens;
 

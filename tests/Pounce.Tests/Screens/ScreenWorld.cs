@@ -1,8 +1,14 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
+using Pounce.Engine.UI;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Helpers;
 using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Screens;
 

@@ -1,7 +1,10 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Screens.Setting;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Screens;
 

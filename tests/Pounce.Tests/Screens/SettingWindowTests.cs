@@ -1,9 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Data.Language;
 using Pounce.Game.Screens.Common;
 using Pounce.Game.Screens.Setting;
-using Pounce.Game.UI;
 using Pounce.Tests.Backend;
 using Pounce.Tests.Desktop;
 using Pounce.Tests.Driving;

@@ -1,8 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Level;
 using Pounce.Game.Screens.Settle;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Backend;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Desktop;

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Guide;
 using Pounce.Tests.Desktop;
 using Pounce.Tests.Road;
 

@@ -1,5 +1,5 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Foundation.Assets;
 using Pounce.Game.Screens.Host;
 
 namespace Pounce.Tests.Screens;

@@ -1,13 +1,16 @@
 using System.Globalization;
-using Pounce.Engine;
-using Pounce.Game.Data;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Game.Screens.Host;
 using Pounce.Game.Screens.Settle;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.Sdk.Bridge;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Screens;
 
@@ -153,11 +156,11 @@ public sealed class WinScreenTests : IDisposable
         EndLevel(101, [true, true, true], 10);
         var view = Win();
         Assert.True(TimeManager.GetInstance().IsPauseGame);
-        Assert.Equal(0f, Pounce.Engine.Time.TimeScale);
+        Assert.Equal(0f, Pounce.Engine.Core.Time.TimeScale);
         var firstRows = view.mListTaskItem.Select(r => r.gameObject).ToList();
         view.Hide();
         Assert.False(TimeManager.GetInstance().IsPauseGame);
-        Assert.Equal(1f, Pounce.Engine.Time.TimeScale);
+        Assert.Equal(1f, Pounce.Engine.Core.Time.TimeScale);
         Assert.Empty(view.mListTaskItem);
 
         EndLevel(101, [true, false, false], 5);

@@ -1,7 +1,13 @@
 using System.Text.Json;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Time;
 using Pounce.Game.Sdk;
+using Pounce.Game.Sdk.Bridge;
+using Pounce.Game.Sdk.Callbacks;
 
 namespace Pounce.Tests.Sdk;
 

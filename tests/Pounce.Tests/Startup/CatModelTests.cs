@@ -1,4 +1,9 @@
-using Pounce.Engine;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
 using Pounce.Game.Data.Config;
 using Pounce.Tests.Content;
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Pounce.Game.Data;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Tests.Content;
 
 namespace Pounce.Tests.Startup;
@@ -70,7 +70,7 @@ public sealed class GameInfoLogicTests : IDisposable
         Assert.Equal(sections, saved.Count);
 
         _box.Host.Dispose();
-        Pounce.Engine.Runtime.Reset(); // a new run: every singleton is rebuilt
+        Pounce.Engine.Core.Runtime.Reset(); // a new run: every singleton is rebuilt
         UseTables();
         LocalData.Instance.pListPassSetion.AddRange(saved);
         var again = GameInfoLogic.GetInstance();

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
 
 namespace Pounce.Tests.Startup;
 

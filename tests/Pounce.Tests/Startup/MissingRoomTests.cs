@@ -1,8 +1,8 @@
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Screens.Hint;
 using Pounce.Game.Screens.Loading;
-using Pounce.Game.UI;
 using Pounce.Tests.Battle.Driving;
 using Pounce.Tests.Driving;
 
@@ -12,7 +12,7 @@ namespace Pounce.Tests.Startup;
 public sealed class MissingRoomTests : IDisposable
 {
     private const int Section = 104;
-    private readonly string _shippedContent = Pounce.Engine.Settings.ContentRoot;
+    private readonly string _shippedContent = Pounce.Engine.Core.Settings.ContentRoot;
     private readonly string _content;
     private readonly GameSandbox _box;
 
@@ -31,7 +31,7 @@ public sealed class MissingRoomTests : IDisposable
         foreach (var file in Directory.EnumerateFiles(Path.Combine(_shippedContent, "Scene")))
             if (!Path.GetFileName(file).StartsWith($"{Section}.", StringComparison.Ordinal))
                 File.CreateSymbolicLink(Path.Combine(scenes, Path.GetFileName(file)), file);
-        Pounce.Engine.Settings.ContentRoot = _content;
+        Pounce.Engine.Core.Settings.ContentRoot = _content;
         _box = new GameSandbox();
     }
 
@@ -39,7 +39,7 @@ public sealed class MissingRoomTests : IDisposable
     {
         Pounce.App.EmbeddedBackend.Stop();
         _box.Dispose();
-        Pounce.Engine.Settings.ContentRoot = _shippedContent;
+        Pounce.Engine.Core.Settings.ContentRoot = _shippedContent;
         try { Directory.Delete(_content, recursive: true); } catch (IOException) { }
     }
 

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Tests.Content;
 
 namespace Pounce.Tests.Startup;

@@ -1,7 +1,10 @@
 using System.Collections;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Gameplay;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Tests.Engine;
 
 namespace Pounce.Tests.Startup;

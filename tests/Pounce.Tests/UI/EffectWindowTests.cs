@@ -1,6 +1,10 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.UI;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
+using Pounce.Engine.UI;
+using Pounce.Game.UI.Render;
 using Pounce.Tests.Desktop;
 
 namespace Pounce.Tests.UI;

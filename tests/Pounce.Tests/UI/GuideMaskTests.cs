@@ -1,7 +1,11 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Guide;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Guide;
 using Pounce.Tests.Screens;
 using Pointer = Pounce.Tests.Screens.Pointer;
 
@@ -37,7 +41,7 @@ public sealed class GuideMaskTests : IDisposable
 
     public void Dispose()
     {
-        Pounce.Engine.Time.TimeScale = 1f;
+        Pounce.Engine.Core.Time.TimeScale = 1f;
         _w.Dispose();
     }
 
@@ -110,7 +114,7 @@ public sealed class GuideMaskTests : IDisposable
     public void FullTouchIgnoresClicksForOneRealSecondEvenWhenTheGameIsPaused(float after, bool counted)
     {
         var heard = _w.Record(ListenID.GUIDE_CLICK);
-        Pounce.Engine.Time.TimeScale = 0f;
+        Pounce.Engine.Core.Time.TimeScale = 0f;
         _mask.NotifyRectMask(true, _canvas, null, Vector2.Zero, Vector2.Zero);
         _w.Host.StepSeconds(after);
         Pointer.Click(_w.Host, _canvas.RectTransform);

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
 
 namespace Pounce.Tests.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
 
 namespace Pounce.Tests.UI;
 

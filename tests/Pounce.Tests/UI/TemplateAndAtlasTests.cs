@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
+using Pounce.Engine.UI;
 
 namespace Pounce.Tests.UI;
 

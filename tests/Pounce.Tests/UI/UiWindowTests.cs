@@ -1,5 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
+using Pounce.Engine.UI;
 using Pounce.Tests.Desktop;
 
 namespace Pounce.Tests.UI;

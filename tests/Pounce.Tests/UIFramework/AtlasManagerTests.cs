@@ -1,6 +1,7 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.UI.Atlas;
 using Pounce.Tests.Foundation;
 
 namespace Pounce.Tests.UIFramework;

@@ -1,9 +1,13 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
-using Pounce.Game.UI.UGUI;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Relays;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Tests.UIFramework;
 

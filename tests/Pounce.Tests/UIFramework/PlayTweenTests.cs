@@ -1,6 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.UI.UGUI;
-using Trigger = Pounce.Game.UI.UGUI.PlayTween.Trigger;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.UI;
+using Pounce.Game.UI.Tween;
+using Trigger = Pounce.Game.UI.Tween.PlayTween.Trigger;
 
 namespace Pounce.Tests.UIFramework;
 

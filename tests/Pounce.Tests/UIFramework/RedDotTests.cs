@@ -1,7 +1,7 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.UI.RedDot;
 using Pounce.Tests.Screens;
 
 namespace Pounce.Tests.UIFramework;

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.UI.Render;
 using Pounce.Tests.Screens;
 
 namespace Pounce.Tests.UIFramework;

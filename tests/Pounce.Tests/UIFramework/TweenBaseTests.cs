@@ -1,9 +1,10 @@
-using UGUIMath = Pounce.Game.UI.UGUI.Math;
-using Pounce.Engine;
-using Pounce.Game.UI.UGUI;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Game.UI.Tween;
 using Pounce.Tests.Foundation;
-using Method = Pounce.Game.UI.UGUI.UITweenerBase.Method;
-using Style = Pounce.Game.UI.UGUI.UITweenerBase.Style;
+using UGUIMath = Pounce.Game.UI.Tween.Math;
+using Method = Pounce.Game.UI.Tween.UITweenerBase.Method;
+using Style = Pounce.Game.UI.Tween.UITweenerBase.Style;
 
 namespace Pounce.Tests.UIFramework;
 
@@ -13,7 +14,7 @@ public sealed class RecordingTween : UITweenerBase
     [NonSerializedField] public List<(float Time, float Value, bool Finished)> Samples = new();
 
     protected override void OnUpdate(float factor, bool isFinished)
-        => Samples.Add((Pounce.Engine.Time.UnscaledTimeSinceStart, factor, isFinished));
+        => Samples.Add((Pounce.Engine.Core.Time.UnscaledTimeSinceStart, factor, isFinished));
 
     public float Factor => mFactor;
 }
@@ -90,7 +91,7 @@ public class TweenBaseTests
         int finished = 0;
         tw.AddOnFinished(_ => finished++);
         host.Step(0.1f);
-        float enabledAt = Pounce.Engine.Time.UnscaledTimeSinceStart;
+        float enabledAt = Pounce.Engine.Core.Time.UnscaledTimeSinceStart;
         tw.Play();
         host.StepSeconds(0.45f, 0.05f);
         Assert.Empty(tw.Samples);

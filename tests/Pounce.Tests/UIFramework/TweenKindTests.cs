@@ -1,8 +1,10 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.UI.UGUI;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.UI;
+using Pounce.Game.UI.Tween;
 using Pounce.Tests.Foundation;
-using Style = Pounce.Game.UI.UGUI.UITweenerBase.Style;
+using Style = Pounce.Game.UI.Tween.UITweenerBase.Style;
 
 namespace Pounce.Tests.UIFramework;
 
@@ -122,7 +124,7 @@ public class TweenKindTests
     public void CounterTextIsPaddedAndUnreadableTextCountsFromZero()
     {
         using var host = new HeadlessHost();
-        Pounce.Game.Foundation.TLogger.ShowLog = true;
+        Pounce.Game.Foundation.Log.TLogger.ShowLog = true;
         var go = UiObject("Count");
         var text = go.AddComponent<Text>();
         text.Value = "lots";

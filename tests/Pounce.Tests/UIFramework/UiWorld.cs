@@ -1,8 +1,16 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Helpers;
+using Pounce.Game.Foundation.Log;
 using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 using Pounce.Tests.Engine;
 
 namespace Pounce.Tests.UIFramework;

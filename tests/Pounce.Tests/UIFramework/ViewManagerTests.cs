@@ -1,7 +1,11 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 using Pounce.Tests.Foundation;
 
 namespace Pounce.Tests.UIFramework;

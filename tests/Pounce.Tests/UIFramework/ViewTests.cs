@@ -1,6 +1,9 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Engine.Animation;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
 using Pounce.Tests.Foundation;
 
 namespace Pounce.Tests.UIFramework;

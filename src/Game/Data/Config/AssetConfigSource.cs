@@ -1,5 +1,5 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Assets;
+using Pounce.Game.Foundation.Assets;
 
 namespace Pounce.Game.Data.Config;
 

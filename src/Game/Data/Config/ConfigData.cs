@@ -1,4 +1,4 @@
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Core;
 
 namespace Pounce.Game.Data.Config;
 
@@ -104,14 +104,14 @@ public static class ConfigData
     // reported here, once, and the screen falls back instead of failing.
     private static void ReportSectionIssues(SectionCfgReader table)
     {
-        foreach (var issue in ConfigValidator.CheckSectionTable(table)) Pounce.Engine.Log.Error(issue.ToString());
+        foreach (var issue in ConfigValidator.CheckSectionTable(table)) Pounce.Engine.Core.Log.Error(issue.ToString());
     }
 
     internal static void ReportLoadFailed(string assetKey, string reason)
     {
         // Always written, like the asset loader's own failures: start-up cannot go on without the table.
-        Pounce.Engine.Log.Error($"配置表 {assetKey} 解析失败: {reason}");
-        Pounce.Engine.StartupFailure.Report(Path.GetFileName(assetKey), reason);
+        Pounce.Engine.Core.Log.Error($"配置表 {assetKey} 解析失败: {reason}");
+        Pounce.Engine.Hosts.StartupFailure.Report(Path.GetFileName(assetKey), reason);
         LoadFailed?.Invoke(assetKey, reason);
     }
 

@@ -47,7 +47,7 @@ public sealed class DirectoryConfigSource : IConfigTextSource
         string? path = PathOf(assetKey);
         if (path is null || !File.Exists(path))
         {
-            Pounce.Engine.Log.Error(string.Format("Can't find {0} ResObj,Please check the address", assetKey));
+            Pounce.Engine.Core.Log.Error(string.Format("Can't find {0} ResObj,Please check the address", assetKey));
             return;
         }
         onLoaded(File.ReadAllText(path));

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Reflection;
 using System.Text.Json;
 using System.Text.RegularExpressions;
+using Pounce.Game.Data.Save;
 
 namespace Pounce.Game.Data.Config;
 

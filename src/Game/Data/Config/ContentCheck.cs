@@ -1,4 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
 
 namespace Pounce.Game.Data.Config;
 

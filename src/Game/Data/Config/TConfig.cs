@@ -1,5 +1,5 @@
 using System.Text.Json.Serialization;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Log;
 
 namespace Pounce.Game.Data.Config;
 

@@ -1,7 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Crypto;
 
 /// <summary>
 /// Text under AES-256-ECB with PKCS7 padding, carried as one line of standard Base64.

@@ -1,8 +1,8 @@
 using System.Security.Cryptography;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Crypto;
 
 /// <summary>Turns the texts the build stores enciphered back into readable text.</summary>
 public static class SEncryption

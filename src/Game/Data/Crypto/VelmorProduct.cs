@@ -1,8 +1,8 @@
 using System.Collections;
 using System.Reflection;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Crypto;
 
 /// <summary>A small on-screen product notice, shown for three seconds. Its text is kept enciphered in the build.</summary>
 public sealed class VelmorProduct : Behaviour

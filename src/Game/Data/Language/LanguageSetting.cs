@@ -1,9 +1,11 @@
 using System.Globalization;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Language;
 
 /// <summary>
 /// The language texts are shown in. Texts are written as their Chinese wording, which is also the key

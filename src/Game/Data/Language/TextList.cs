@@ -1,4 +1,4 @@
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Language;
 
 /// <summary>A list of language keys given as one text argument: shown in the current language, joined as that
 /// language joins a list.</summary>

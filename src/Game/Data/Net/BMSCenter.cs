@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Net;
 
 /// <summary>The remote settings of this run and the interstitial pacing that follows from them.</summary>
 public static class BMSCenter

@@ -1,7 +1,7 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Net;
 
 /// <summary>The backend's base address and the two request paths.</summary>
 public static class BackendAddress

@@ -1,6 +1,6 @@
 using System.Text.Json;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Net;
 
 /// <summary>Base of the backend's response records: JSON objects whose members are the public fields by name.</summary>
 public class HttpDataBase

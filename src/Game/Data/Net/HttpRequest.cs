@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Text;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Net;
 
 /// <summary>The owner a request reports its end to.</summary>
 public interface IHttpRequest

@@ -1,7 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Update;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Net;
 
 /// <summary>Creates, drives once per frame and retires the game's HTTP requests.</summary>
 public sealed class HttpRequestManager : NoMonoSingleton<HttpRequestManager>, IHttpRequest

@@ -1,8 +1,8 @@
 using System.Globalization;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Net;
 
 /// <summary>Asks the backend for the server time and keeps the answer.</summary>
 public sealed class NetManager : NoMonoSingleton<NetManager>

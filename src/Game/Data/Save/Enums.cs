@@ -1,4 +1,4 @@
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Save;
 
 public static class Enums
 {

@@ -1,6 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Save;
 
 /// <summary>
 /// Tries a write in the data and preferences folders at start-up, so a folder that refuses writes is told at home

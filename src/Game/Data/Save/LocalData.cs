@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using static Pounce.Game.Data.Enums;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
+using static Pounce.Game.Data.Save.Enums;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Save;
 
 /// <summary>
 /// Everything that survives a restart. The public fields are the members of the saved JSON object,

@@ -5,9 +5,11 @@ using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using System.Text.Json.Serialization;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Game.Data.Crypto;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Save;
 
 /// <summary>
 /// A save object kept in one encrypted file: the JSON object of its public fields, under AES-256-ECB

@@ -1,9 +1,9 @@
 using System.Text.Encodings.Web;
 using System.Text.Json;
 using System.Text.Json.Serialization.Metadata;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Save;
 
 /// <summary>One level: unlocked, best stars and score, collected counts per prop category, collected drop points.</summary>
 public sealed class SectionData

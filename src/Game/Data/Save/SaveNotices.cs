@@ -1,6 +1,8 @@
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
 
-namespace Pounce.Game.Data;
+namespace Pounce.Game.Data.Save;
 
 /// <summary>
 /// What the player must be told about their save: that progress cannot be written (once a session), that an

@@ -1,7 +1,13 @@
 using System.Text;
-using Pounce.Engine;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Assets;
+
+using Assets = Pounce.Engine.Assets.Assets;
+using Log = Pounce.Engine.Core.Log;
 
 public enum AdrLoadType
 {

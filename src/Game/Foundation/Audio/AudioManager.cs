@@ -1,7 +1,13 @@
-using Pounce.Engine;
+using Pounce.Engine.Audio;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
 using Pounce.Game.Data.Config;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Systems;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Audio;
 
 public enum EAudioType
 {

@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Audio;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Audio;
 
 public interface IAudio
 {

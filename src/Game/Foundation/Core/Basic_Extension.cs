@@ -1,6 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Core;
 
 public static class Basic_Extension
 {

@@ -1,6 +1,8 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Core;
+
+using Log = Pounce.Engine.Core.Log;
 
 /// <summary>
 /// Drops the game's process-wide state (singletons, caches, static switches). The game never calls this;

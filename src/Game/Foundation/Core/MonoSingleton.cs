@@ -1,6 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Core;
 
 /// <summary>
 /// A lazily created, process-wide component on its own persistent scene object named after the type.

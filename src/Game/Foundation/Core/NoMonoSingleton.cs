@@ -1,4 +1,4 @@
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Core;
 
 /// <summary>A lazily created, process-wide plain object.</summary>
 public abstract class NoMonoSingleton<T> where T : NoMonoSingleton<T>, new()

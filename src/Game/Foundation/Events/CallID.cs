@@ -1,4 +1,4 @@
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Events;
 
 /// <summary>Names of the questions answered through <see cref="EventManager.Call"/>; each value is its own name.</summary>
 public static class CallID

@@ -1,6 +1,9 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Events;
+
+using Log = Pounce.Engine.Core.Log;
 
 /// <summary>
 /// The game's event bus: any number of listeners per event name, at most one handler per call name.

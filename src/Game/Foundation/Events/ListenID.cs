@@ -1,4 +1,4 @@
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Events;
 
 /// <summary>Names of the events sent through <see cref="EventManager.Notify"/>; each value is its own name.</summary>
 public static class ListenID

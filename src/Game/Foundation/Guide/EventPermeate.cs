@@ -1,6 +1,8 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Events;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Guide;
 
 /// <summary>
 /// The click receiver on the tutorial's mask. Every accepted click is reported as <see cref="ListenID.GUIDE_CLICK"/>;
@@ -33,7 +35,7 @@ public sealed class EventPermeate : Behaviour, IPointerClickHandler, IPointerPas
 
     protected override void Update()
     {
-        if (mClickTime > 0f) mClickTime -= Pounce.Engine.Time.UnscaledDeltaTime;
+        if (mClickTime > 0f) mClickTime -= Pounce.Engine.Core.Time.UnscaledDeltaTime;
     }
 
     public bool PassesTo(GameObject widget) => !mIsFullTouch && target != null && ReferenceEquals(target, widget);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Helpers;
 
 /// <summary>Static helpers: compact big-number text and searches over the transform tree.</summary>
 public static class ExtendFunc

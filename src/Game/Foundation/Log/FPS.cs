@@ -1,7 +1,10 @@
 using System.Text;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Log;
 
 /// <summary>
 /// Measures the frame rate over half-second periods of scaled time and, while the game's log is switched on, shows
@@ -121,7 +124,7 @@ public sealed class FPS : Behaviour
     protected override void Update()
     {
         frameCount++;
-        rateDuration += Pounce.Engine.Time.DeltaTime;
+        rateDuration += Pounce.Engine.Core.Time.DeltaTime;
         if (rateDuration > calcRate)
         {
             fps = (int)(frameCount / rateDuration);

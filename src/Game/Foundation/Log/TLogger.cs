@@ -1,11 +1,12 @@
 using System.Globalization;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Log;
 
 /// <summary>
 /// The game's logging front end. Silent unless <see cref="ShowLog"/> is on; messages that must always appear
-/// go to the engine's <see cref="Pounce.Engine.Log"/> directly.
+/// go to the engine's <see cref="Pounce.Engine.Core.Log"/> directly.
 /// </summary>
 public static class TLogger
 {
@@ -39,5 +40,5 @@ public static class TLogger
         => string.Format(CultureInfo.InvariantCulture, LOG_FORMAT, at.ToString(TIME_FORMAT, CultureInfo.InvariantCulture), message);
 
     private static void Write(string? message, LogLevel level)
-        => Pounce.Engine.Log.Write(FormatLine(Clock(), message), level);
+        => Pounce.Engine.Core.Log.Write(FormatLine(Clock(), message), level);
 }

@@ -1,7 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Update;
+using Pounce.Game.Gameplay.Spawn;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Pools;
 
 /// <summary>Hides a spawned effect after <see cref="hideTime"/> seconds of game time and hands it back to its pool.</summary>
 public sealed class HideEffectWithSpawn : Behaviour

@@ -1,6 +1,8 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Pools;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Pools;
 
 /// <summary>The game's named object pools, kept under the persistent object "PoolsManager".</summary>
 public sealed class PoolsManager : MonoSingleton<PoolsManager>

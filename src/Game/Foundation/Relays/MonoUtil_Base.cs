@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Update;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Relays;
 
 /// <summary>
 /// Turns its scene object's life-cycle and frame notifications into callbacks that plain objects set.

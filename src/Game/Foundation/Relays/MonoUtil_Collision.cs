@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Relays;
 
 /// <summary>Forwards physics contacts of its scene object's collider; the contact record is passed on as it arrives.</summary>
 public sealed class MonoUtil_Collision : Behaviour, ICollisionReceiver

@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Relays;
 
 /// <summary>Forwards UI pointer presses on its scene object (OnPointerClick/Down/Up with the event data).</summary>
 public sealed class MonoUtil_IPointer : Behaviour, IPointerClickHandler, IPointerDownHandler, IPointerUpHandler

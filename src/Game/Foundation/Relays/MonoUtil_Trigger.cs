@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Relays;
 
 /// <summary>Forwards trigger-volume notifications (OnTriggerEnter/Stay/Exit with the other collider).</summary>
 public sealed class MonoUtil_Trigger : Behaviour, ITriggerReceiver

@@ -1,4 +1,7 @@
-namespace Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Update;
+
+namespace Pounce.Game.Foundation.Systems;
 
 /// <summary>
 /// A long-lived game service. <see cref="Init"/> hooks its three frame hooks into the frame lists and

@@ -1,7 +1,13 @@
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.Spawn;
+using Pounce.Game.Gameplay.State;
+using Pounce.Game.UI.RedDot;
+using Pounce.Game.UI.Render;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Systems;
 
 /// <summary>Creates the game's systems in their fixed order, initialises them and tells them about focus.</summary>
 public sealed class SystemManager : NoMonoSingleton<SystemManager>

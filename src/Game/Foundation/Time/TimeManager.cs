@@ -1,8 +1,9 @@
 using System.Globalization;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Systems;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Time;
 
 /// <summary>
 /// The game's time scale (stopped by adverts, paused by the result screens) and its wall clock, seeded from the
@@ -52,34 +53,34 @@ public sealed class TimeManager : SystemBase
 
     protected override void OnUpdate(float seconds)
     {
-        mTimer += Pounce.Engine.Time.UnscaledDeltaTime;
+        mTimer += Pounce.Engine.Core.Time.UnscaledDeltaTime;
         if (mTimer < 1f) return;
         mTimer = 0f;
         mNowDate = mNowDate.AddSeconds(1);
     }
 
     /// <summary>An advert started showing.</summary>
-    public void StopTime() => Pounce.Engine.Time.TimeScale = 0f;
+    public void StopTime() => Pounce.Engine.Core.Time.TimeScale = 0f;
 
     /// <summary>An advert closed, or focus changed: run again unless a result screen holds the game.</summary>
     public void RecoverTime()
     {
         if (mIsPauseGame) return;
-        Pounce.Engine.Time.TimeScale = 1f;
+        Pounce.Engine.Core.Time.TimeScale = 1f;
     }
 
     public void PauseGame()
     {
         if (mIsPauseGame) return;
-        mLastTimeScale = Pounce.Engine.Time.TimeScale;
-        Pounce.Engine.Time.TimeScale = 0f;
+        mLastTimeScale = Pounce.Engine.Core.Time.TimeScale;
+        Pounce.Engine.Core.Time.TimeScale = 0f;
         mIsPauseGame = true;
     }
 
     public void ResumeGame()
     {
         if (!mIsPauseGame) return;
-        Pounce.Engine.Time.TimeScale = mLastTimeScale;
+        Pounce.Engine.Core.Time.TimeScale = mLastTimeScale;
         mIsPauseGame = false;
     }
 }

@@ -1,6 +1,9 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Foundation;
+namespace Pounce.Game.Foundation.Update;
+
+using Log = Pounce.Engine.Core.Log;
 
 /// <summary>
 /// The three frame callback lists (physics step, frame, after frame) that the bootstrap drives.

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.AI;
 
 /// <summary>
 /// Collects the level's path points and actors when the level starts and puts the actors away when it ends.

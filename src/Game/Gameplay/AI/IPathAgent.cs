@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.AI;
 
 /// <summary>What an actor needs from its path follower: switch it on and off, aim it, and ask whether it arrived.</summary>
 public interface IPathAgent

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Navigation;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.AI;
 
 /// <summary>The grid agent on an actor's object as its path follower.</summary>
 public sealed class NavAgentPath(NavAgent agent) : IPathAgent

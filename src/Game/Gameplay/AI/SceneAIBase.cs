@@ -1,8 +1,11 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Navigation;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Update;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.AI;
 
 /// <summary>
 /// An actor placed in a level: it stands still until woken, then walks the loop of path points named in its own

@@ -1,8 +1,16 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Pools;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Doors;
+using Pounce.Game.Gameplay.Spawn;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.AI;
 
 /// <summary>
 /// A mouse: sits still until the cat's body comes into its wake-up zone "ActiveCol", then runs its loop. A paw in

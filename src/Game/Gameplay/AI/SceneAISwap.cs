@@ -1,9 +1,13 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Doors;
+using Pounce.Game.Gameplay.Level;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.AI;
 
 /// <summary>
 /// A mover the cat can ride (the robot vacuum). The cat on its seat zone "SitCol" travels with it; holding still

@@ -1,7 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Actor;
 
 /// <summary>
 /// Base of scene actors that want frame and physics-step hooks, plus a slow cadence of each
@@ -57,7 +57,7 @@ public abstract class SEHBase : Behaviour
     protected virtual void OnSlowUpdate() { }
 
     /// <summary>The value times the delta of the current call (the fixed step inside a physics step).</summary>
-    public float ScaleByDeltaTime(float value) => value * Pounce.Engine.Time.DeltaTime;
+    public float ScaleByDeltaTime(float value) => value * Pounce.Engine.Core.Time.DeltaTime;
 
     public Vector3 GetDownDir() => -mTrans.Up;
 }

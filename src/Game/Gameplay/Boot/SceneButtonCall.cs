@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Boot;
 
 /// <summary>A button of a scene bound to a method of another scene object's components, by the method's name.</summary>
 public sealed class SceneButtonCall : Behaviour

@@ -1,7 +1,11 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Cameras;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
+using Pounce.Game.Gameplay.Doors;
+using Pounce.Game.Gameplay.Spawn;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Camera;
 
 /// <summary>
 /// A camera area: while the cat's camera sensor (layer 17) is inside the trigger on the child "First", the fixed

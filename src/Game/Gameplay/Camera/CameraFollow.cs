@@ -1,6 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Camera;
 
 /// <summary>A plain chase camera: eases to a point above and behind its target, looks at it and tilts up a little.</summary>
 public sealed class CameraFollow : Behaviour

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Gameplay.Spawn;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Camera;
+
+using Camera = Pounce.Engine.Rendering.Camera;
 
 /// <summary>
 /// Fades what stands between the camera and its target (the level's cat unless one is set): every drawn object the

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Camera;
 
 /// <summary>
 /// A chase camera that rises toward the point straight above the player until it has a clear line of sight to the

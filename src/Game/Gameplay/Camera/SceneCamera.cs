@@ -1,10 +1,18 @@
 using System.Collections;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Cameras;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Spawn;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Camera;
+
+using Camera = Pounce.Engine.Rendering.Camera;
 
 /// <summary>
 /// The cameras of one level: a third-person free-look rig around the cat (the default), a first-person camera at
@@ -193,7 +201,7 @@ public sealed class SceneCamera
 
     public void PlayStartAni()
     {
-        mStartTime = Pounce.Engine.Time.TimeSinceStart;
+        mStartTime = Pounce.Engine.Core.Time.TimeSinceStart;
         mIsCameraAni = true;
         EventManager.Instance?.Notify(ListenID.BATTLE_OPEN_START_VIEW);
     }
@@ -201,14 +209,14 @@ public sealed class SceneCamera
     public void OnUpdate(float dt)
     {
         // Swipe steps come only while the finger moves: a finger resting on the screen stops the orbit.
-        if (mSwipeFrame >= 0 && mSwipeFrame != Pounce.Engine.Time.FrameCount)
+        if (mSwipeFrame >= 0 && mSwipeFrame != Pounce.Engine.Core.Time.FrameCount)
         {
             mSwipeFrame = -1;
             SetFreeLookInput(mFreeLookThird, false);
         }
         if (!mIsCameraAni) return;
         float p = mCMTrack?.PathPosition ?? 1f;
-        float k = Math.Clamp((Pounce.Engine.Time.TimeSinceStart - mStartTime) * IntroRate, 0f, 1f);
+        float k = Math.Clamp((Pounce.Engine.Core.Time.TimeSinceStart - mStartTime) * IntroRate, 0f, 1f);
         p += (1f - p) * k;
         if (mCMTrack != null) mCMTrack.PathPosition = p;
         if (p < IntroEnd) return;
@@ -270,7 +278,7 @@ public sealed class SceneCamera
         var v = gesture.SwipeVector;
         mDirSwipe = v.LengthSquared() > 0 ? Vector2.Normalize(v) : Vector2.Zero;
         mDeltaPos = gesture.DeltaPosition;
-        mSwipeFrame = Pounce.Engine.Time.FrameCount;
+        mSwipeFrame = Pounce.Engine.Core.Time.FrameCount;
 
         if (mCameraType == TypeFirst)
         {

@@ -1,8 +1,9 @@
 using System.Text;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Cat;
 
 /// <summary>Body animation states the cat plays by name; a state's trigger is its name followed by "Trigger".</summary>
 public enum ECatAniType

@@ -1,7 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Level;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Cat;
 
 // Paw swipes, the seated animation and the first-person paws.
 public sealed partial class CatController

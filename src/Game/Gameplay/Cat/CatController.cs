@@ -1,9 +1,17 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Navigation;
+using Pounce.Engine.Physics;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Actor;
+using Pounce.Game.Gameplay.Camera;
+using Pounce.Game.Gameplay.Doors;
+using Pounce.Game.Gameplay.Progress;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Cat;
 
 public enum EJumpType
 {
@@ -203,7 +211,7 @@ public sealed partial class CatController : SEHBase
         {
             var bus = EventManager.Instance;
             bus?.Notify(ListenID.SCENE_CAMERA_RESETPOS);
-            float now = (float)Pounce.Engine.Time.RealtimeSinceStartup;
+            float now = (float)Pounce.Engine.Core.Time.RealtimeSinceStartup;
             if (now - mMoveTimer > MoveCostInterval)
             {
                 mMoveTimer = now;
@@ -317,7 +325,7 @@ public sealed partial class CatController : SEHBase
             freeRotation = MathX.LookRotation(Vector3.Normalize(targetDirection), mTrans.Up);
             float yaw = MathX.ToEuler(freeRotation).Y;
             var goal = MathX.Euler(0f, yaw, 0f);
-            float t = Math.Clamp(Pounce.Engine.Time.DeltaTime * mRotaSpeed, 0f, 1f);
+            float t = Math.Clamp(Pounce.Engine.Core.Time.DeltaTime * mRotaSpeed, 0f, 1f);
             mTrans.Rotation = Quaternion.Normalize(Quaternion.Slerp(mTrans.Rotation, goal, t));
             if (MathX.Angle(mTrans.Rotation, goal) > TurnSlowAngle) s *= TurnSlowFactor;
         }
@@ -360,7 +368,7 @@ public sealed partial class CatController : SEHBase
 
     private void UpdateJump()
     {
-        float dt = Pounce.Engine.Time.DeltaTime;
+        float dt = Pounce.Engine.Core.Time.DeltaTime;
         switch (mEJumpType)
         {
             case EJumpType.JumpUp:

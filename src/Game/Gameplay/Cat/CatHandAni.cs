@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Cat;
 
 /// <summary>The pair of paws shown in front of the first-person camera; visible only while a swipe plays.</summary>
 public sealed class CatHandAni : Behaviour

@@ -1,7 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
+using Pounce.Game.Foundation.Log;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Doors;
 
 /// <summary>
 /// Shared set-up of the swinging doors: the faces "1" (outside) and "2" (inside) report paw strikes, and a

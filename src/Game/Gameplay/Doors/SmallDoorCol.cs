@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Doors;
 
 public enum EDoorColType
 {

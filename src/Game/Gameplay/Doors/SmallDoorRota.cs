@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Doors;
 
 /// <summary>A small door turning about its vertical axis by a fixed step per paw strike.</summary>
 public sealed class SmallDoorRota : SmallDoorBase

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Doors;
 
 /// <summary>
 /// A small flap turning about its horizontal X axis. It keeps its own signed angles (as last set, rounded to one

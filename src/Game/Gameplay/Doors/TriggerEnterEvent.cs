@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Doors;
 
 /// <summary>
 /// Hands the trigger events of a child collider to whoever owns it, with the child's name, so one parent can

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Joystick;
 
 /// <summary>
 /// The battle HUD's floating joystick: the stick base jumps under the finger inside the joystick area, the pointer

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
+using Pounce.Game.Data.Crypto;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Joystick;
 
 /// <summary>
 /// Watches raw touches for a hidden sequence in a square at the top centre of the screen: two swipes to the left

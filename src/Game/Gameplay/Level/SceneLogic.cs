@@ -1,11 +1,20 @@
 using System.Globalization;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Navigation;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Update;
+using Pounce.Game.Gameplay.AI;
+using Pounce.Game.Gameplay.Camera;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Props;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Game.Sdk;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Level;
 
 /// <summary>
 /// Runs one level scene: binds the camera, asks for the cat, turns placed props into live ones, drops the section's

@@ -1,12 +1,15 @@
 using System.Collections;
 using System.Globalization;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Game.Sdk;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Level;
 
 /// <summary>The running level's tasks and score: prop triggers advance tasks, the main task settles the level.</summary>
 public sealed class SectionLogic : NoMonoSingleton<SectionLogic>

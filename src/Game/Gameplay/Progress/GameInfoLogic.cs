@@ -1,12 +1,15 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Sdk;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Progress;
 
 /// <summary>
 /// Progress that spans levels: the chosen section and cat, the per-section, per-cat, per-attribute and per-topic
@@ -67,8 +70,8 @@ public sealed class GameInfoLogic : NoMonoSingleton<GameInfoLogic>
             {
                 // Texts cannot be drawn without it: start-up stops here and says why.
                 var key = FontKey(lang);
-                var why = Pounce.Engine.ContentKeys.TryResolve(key, out _, out var missing) ? $"the font does not load ({reason})" : missing;
-                Pounce.Engine.StartupFailure.Report(Path.GetFileName(key), why);
+                var why = Pounce.Engine.Assets.ContentKeys.TryResolve(key, out _, out var missing) ? $"the font does not load ({reason})" : missing;
+                Pounce.Engine.Hosts.StartupFailure.Report(Path.GetFileName(key), why);
             });
         }
     }

@@ -1,4 +1,4 @@
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Progress;
 
 /// <summary>The chosen cat's effective attributes for one level: level and value of each of the four attributes.</summary>
 public sealed class RoleInfo

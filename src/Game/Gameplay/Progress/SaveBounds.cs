@@ -1,10 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
+using Pounce.Game.Data.Save;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Progress;
 
 /// <summary>
 /// Brings what the save holds within what the tables allow, when progress is first read: amounts from 0 to their

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Props;
 
 /// <summary>Jitters a scene object (local position) or a UI element (anchored position) for a while.</summary>
 public sealed class ItemShake : Behaviour

@@ -1,8 +1,12 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Update;
+using Pounce.Game.Gameplay.Spawn;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Props;
 
 /// <summary>
 /// The breakable version of a prop: fragments under the model's first child that stay frozen and hidden until

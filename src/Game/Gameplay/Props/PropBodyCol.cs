@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Props;
 
 /// <summary>Relay on a prop's body: hands every collider that enters its trigger to the prop.</summary>
 public sealed class PropBodyCol : Behaviour, ITriggerReceiver

@@ -1,9 +1,17 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Pools;
+using Pounce.Game.Foundation.Update;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Spawn;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Props;
 
 /// <summary>
 /// An interactive object of a level: a household prop the cat knocks over, or a pickup it walks through.

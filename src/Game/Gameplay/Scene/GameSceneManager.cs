@@ -1,8 +1,14 @@
 using System.Collections;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Pools;
+using Pounce.Game.Foundation.Systems;
+using Pounce.Game.Gameplay.State;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Scene;
+
+using Scene = Pounce.Engine.Core.Scene;
 
 /// <summary>
 /// Changes the active scene for the state machine: hides every view, returns pooled objects, opens the loading

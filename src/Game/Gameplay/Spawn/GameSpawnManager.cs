@@ -1,7 +1,12 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Pools;
+using Pounce.Engine.Templates;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Pools;
+using Pounce.Game.Foundation.Systems;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Spawn;
 
 /// <summary>
 /// Hands out pooled instances of effects and props by asset key from the pool "EffectPool". The first request

@@ -1,10 +1,16 @@
 using System.Text;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Game.Sdk;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.Spawn;
 
 /// <summary>Brings the chosen cat into a level at the birth point and takes it away when the level is left.</summary>
 public sealed class PlayerManager : NoMonoSingleton<PlayerManager>

@@ -1,6 +1,10 @@
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Systems;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
 
-namespace Pounce.Game.Gameplay;
+namespace Pounce.Game.Gameplay.State;
 
 public enum EGameState
 {

@@ -1,6 +1,6 @@
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Battle;
 

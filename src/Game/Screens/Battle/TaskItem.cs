@@ -1,8 +1,10 @@
 using System.Globalization;
-using Pounce.Engine;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Battle;
 
@@ -29,7 +31,7 @@ public sealed class TaskItem : UIElement
     {
         var task = mSectionTask;
         if (!mIsCache || task == null) return;
-        mCacheVal = View_Battle.MoveTowards(mCacheVal, task.Num, Pounce.Engine.Time.UnscaledDeltaTime * mSpeedVal);
+        mCacheVal = View_Battle.MoveTowards(mCacheVal, task.Num, Pounce.Engine.Core.Time.UnscaledDeltaTime * mSpeedVal);
         SetFill(mCacheVal / Total(task));
         float whole = MathF.Floor(mCacheVal);
         if (task.IsMain) SetMainNumber(Math.Max(0f, task.TotalNum - whole));

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Props;
 
 namespace Pounce.Game.Screens.Battle;
 

@@ -1,13 +1,14 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
-using Pounce.Game.UI.UGUI;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Tween;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Battle;
 
@@ -125,7 +126,7 @@ public sealed partial class View_Battle
     {
         if (!mIsScoreCache) return;
         int score = SectionLogic.GetInstance().Score;
-        mScoreCacheVal = MoveTowards(mScoreCacheVal, score, ScoreCountSpeed * Pounce.Engine.Time.UnscaledDeltaTime);
+        mScoreCacheVal = MoveTowards(mScoreCacheVal, score, ScoreCountSpeed * Pounce.Engine.Core.Time.UnscaledDeltaTime);
         int shown = (int)MathF.Floor(mScoreCacheVal);
         mTmpScore?.SetText(string.Format(CultureInfo.InvariantCulture, "{0}{1}", mScoreContent, shown));
         if (score == shown) mIsScoreCache = false;

@@ -1,10 +1,19 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Joystick;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.Spawn;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Battle;
 

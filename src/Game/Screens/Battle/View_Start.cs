@@ -1,7 +1,8 @@
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Battle;
 

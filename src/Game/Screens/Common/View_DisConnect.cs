@@ -1,4 +1,4 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 using Pounce.Game.Gameplay;
 
 namespace Pounce.Game.Screens.Common;

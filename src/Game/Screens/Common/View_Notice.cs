@@ -1,5 +1,6 @@
-using Pounce.Engine;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Common;
 

@@ -1,5 +1,5 @@
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Hint;
 

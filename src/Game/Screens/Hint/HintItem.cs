@@ -1,6 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Hint;
 
@@ -61,7 +63,7 @@ public sealed class HintItem : UIElement
     {
         if (mTimer < 0f) return;
         // Real time: hints keep running while the game is paused.
-        mTimer -= Pounce.Engine.Time.UnscaledDeltaTime;
+        mTimer -= Pounce.Engine.Core.Time.UnscaledDeltaTime;
         if (mTimer <= FadeSeconds)
         {
             float k = Math.Clamp(1f - mTimer / FadeSeconds, 0f, 1f);

@@ -1,6 +1,6 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Hint;
 

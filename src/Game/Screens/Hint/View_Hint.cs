@@ -1,7 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Hint;
 
@@ -75,7 +76,7 @@ public sealed class View_Hint : UIView
     protected override void OnViewUpdate(float deltaTime)
     {
         if (!IsShow || mTimer <= 0f) return;
-        mTimer -= Pounce.Engine.Time.UnscaledDeltaTime;
+        mTimer -= Pounce.Engine.Core.Time.UnscaledDeltaTime;
         if (mTimer <= 0f)
         {
             mTimer = 0f;

@@ -1,4 +1,4 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
 
 namespace Pounce.Game.Screens.Host;

@@ -1,7 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Host;
 

@@ -1,11 +1,17 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Foundation.Update;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Host;
 

@@ -1,7 +1,9 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Host;
 

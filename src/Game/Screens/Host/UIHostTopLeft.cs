@@ -1,6 +1,7 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Host;
 

@@ -1,4 +1,5 @@
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Host;
 

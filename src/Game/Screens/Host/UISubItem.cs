@@ -1,7 +1,8 @@
 using System.Globalization;
-using Pounce.Game.Data;
 using Pounce.Game.Data.Config;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Host;
 

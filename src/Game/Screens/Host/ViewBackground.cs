@@ -1,5 +1,6 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Foundation.Assets;
 
 namespace Pounce.Game.Screens.Host;
 

@@ -1,8 +1,13 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Guide;
+using Pounce.Game.Gameplay.Camera;
+using Pounce.Game.Gameplay.Spawn;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Guide;
 
 namespace Pounce.Game.Screens.Host;
 
@@ -128,7 +133,7 @@ public sealed class View_Guide : UIView
     {
         if (mShowTimer > 0f)
         {
-            mShowTimer -= Pounce.Engine.Time.UnscaledDeltaTime;
+            mShowTimer -= Pounce.Engine.Core.Time.UnscaledDeltaTime;
             if (mShowTimer <= 0f)
             {
                 mShowTimer = 0f;
@@ -288,7 +293,7 @@ public sealed class View_Guide : UIView
 
     private static void AddGuideFlag(string flag)
     {
-        var flags = Pounce.Game.Data.LocalData.Instance.pListGuideName;
+        var flags = Pounce.Game.Data.Save.LocalData.Instance.pListGuideName;
         if (!flags.Contains(flag)) flags.Add(flag);
     }
 }

@@ -1,10 +1,14 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Net;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Host;
 

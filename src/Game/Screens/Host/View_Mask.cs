@@ -1,5 +1,6 @@
-using Pounce.Engine;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Host;
 
@@ -66,7 +67,7 @@ public sealed class View_Mask : UIView
     {
         base.OnViewUpdate(deltaTime);
         if (mClickTime <= 0f) return;
-        mClickTime -= Pounce.Engine.Time.UnscaledDeltaTime;
+        mClickTime -= Pounce.Engine.Core.Time.UnscaledDeltaTime;
         if (mClickTime <= 0f && mBtnMask != null) mBtnMask.enabled = true;
     }
 

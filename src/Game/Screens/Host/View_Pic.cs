@@ -1,11 +1,16 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Host;
 

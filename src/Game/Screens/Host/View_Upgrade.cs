@@ -1,12 +1,20 @@
 using System.Globalization;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 using Pounce.Game.UI.SourceNav;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Host;
 

@@ -1,9 +1,11 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Log;
 using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Loading;
 

@@ -1,4 +1,4 @@
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Setting;
 

@@ -1,6 +1,6 @@
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
 using Pounce.Game.Screens.Host;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Settle;
 

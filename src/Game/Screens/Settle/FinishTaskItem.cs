@@ -1,8 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
-using Pounce.Game.UI;
+using Pounce.Engine.Core;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Settle;
 

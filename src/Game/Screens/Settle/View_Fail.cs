@@ -1,10 +1,15 @@
 using System.Globalization;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
-using Pounce.Game.UI.UGUI;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Tween;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Settle;
 
@@ -168,7 +173,7 @@ public sealed class View_Fail : UIView
     {
         base.OnViewUpdate(deltaTime);
         if (!mIsPlayerResumeAni || mImgFill?.image is not { } fill) return;
-        float step = FillSpeed * Pounce.Engine.Time.UnscaledDeltaTime;
+        float step = FillSpeed * Pounce.Engine.Core.Time.UnscaledDeltaTime;
         float amount = fill.FillAmount;
         fill.FillAmount = MathF.Abs(mTargetAmount - amount) <= step ? mTargetAmount : amount + MathF.Sign(mTargetAmount - amount) * step;
         if (fill.FillAmount < mTargetAmount) return;

@@ -1,11 +1,19 @@
 using System.Globalization;
-using Pounce.Engine;
-using Pounce.Game.Data;
+using Pounce.Engine.Core;
 using Pounce.Game.Data.Config;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Sdk;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.Screens.Settle;
 
@@ -169,7 +177,7 @@ public sealed class View_Finish : UIView
     protected override void OnViewUpdate(float deltaTime)
     {
         base.OnViewUpdate(deltaTime);
-        float dt = Pounce.Engine.Time.UnscaledDeltaTime;
+        float dt = Pounce.Engine.Core.Time.UnscaledDeltaTime;
         if (mStartTimer > 0f)
         {
             mStartTimer -= dt;

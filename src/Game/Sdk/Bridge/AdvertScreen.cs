@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.Sdk;
+namespace Pounce.Game.Sdk.Bridge;
 
 /// <summary>
 /// The simulated advert on screen: a full-screen card above every view with a countdown, a skip button while it

@@ -1,8 +1,9 @@
 using System.Collections.Concurrent;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Log;
 
-namespace Pounce.Game.Sdk;
+namespace Pounce.Game.Sdk.Bridge;
 
 /// <summary>The phone side as the game reaches it: Java classes by name and static calls with text arguments.</summary>
 public interface IJavaSide
@@ -91,7 +92,7 @@ public static class JavaBridge
     {
         int n = mQueue.Count;
         for (int i = 0; i < n && mQueue.TryDequeue(out var m); i++) Deliver(m);
-        try { mSide?.Tick(Pounce.Engine.Time.UnscaledDeltaTime); }
+        try { mSide?.Tick(Pounce.Engine.Core.Time.UnscaledDeltaTime); }
         catch (Exception ex) { Log.Exception(ex, "java side tick"); }
     }
 

@@ -1,7 +1,8 @@
 using System.Text.Json.Nodes;
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.Platform;
 
-namespace Pounce.Game.Sdk;
+namespace Pounce.Game.Sdk.Bridge;
 
 /// <summary>How the simulated network answers one advert request.</summary>
 public enum AdAnswer

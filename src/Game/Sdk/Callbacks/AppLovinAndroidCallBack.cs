@@ -1,7 +1,9 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Audio;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Time;
 
-namespace Pounce.Game.Sdk;
+namespace Pounce.Game.Sdk.Callbacks;
 
 /// <summary>
 /// Receives the AppLovin variant's advert results from the phone side. While an advert covers the screen the

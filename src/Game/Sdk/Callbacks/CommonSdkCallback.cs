@@ -1,7 +1,9 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Sdk.Bridge;
 
-namespace Pounce.Game.Sdk;
+namespace Pounce.Game.Sdk.Callbacks;
 
 /// <summary>
 /// Consent and sign-in answers from the phone side, on a scene that runs before "Launch". It loads "Launch";

@@ -1,8 +1,11 @@
 using System.Reflection;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Log;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Atlas;
 
 /// <summary>The sprite atlases by tag (field name) and asset key (value).</summary>
 public static class EAtlasName

@@ -6,7 +6,7 @@ using Pounce.Game.Screens.Loading;
 using Pounce.Game.Screens.Setting;
 using Pounce.Game.Screens.Settle;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Framework;
 
 /// <summary>A module controller: listens from the moment it exists and lives for the whole run.</summary>
 public abstract class ControllerBase

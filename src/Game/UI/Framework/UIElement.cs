@@ -1,8 +1,12 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Relays;
+using Pounce.Game.Foundation.Update;
+using Pounce.Game.UI.Widgets;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Framework;
 
 /// <summary>
 /// A plain object bound to one transform of an instantiated view: finds its child widgets by path, repeats

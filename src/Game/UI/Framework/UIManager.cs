@@ -1,9 +1,19 @@
 using System.Numerics;
 using System.Reflection;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Assets;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.Templates;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Foundation.Helpers;
+using Pounce.Game.Foundation.Log;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Framework;
 
 /// <summary>
 /// Creates views from their templates, layers them on the canvas roots with their sorting orders, parks hidden

@@ -1,8 +1,13 @@
 using System.Collections;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Assets;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Widgets;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Framework;
 
 /// <summary>
 /// One screen or panel: an instance of a view template, created, layered and destroyed by <see cref="UIManager"/>.
@@ -324,7 +329,7 @@ public abstract class UIView : UIElement
     private void TickFade()
     {
         if (!mIsLerp) return;
-        mLerpTime += Pounce.Engine.Time.UnscaledDeltaTime;
+        mLerpTime += Pounce.Engine.Core.Time.UnscaledDeltaTime;
         float p = mFadeDuration > 0f ? System.Math.Clamp(mLerpTime / mFadeDuration, 0f, 1f) : 1f;
         foreach (var (g, alpha) in mDicFadeColor)
         {

@@ -1,7 +1,7 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Events;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Framework;
 
 /// <summary>Receives the animation events of a view's clips and tells the views which one ended.</summary>
 public sealed class ViewAni : Behaviour

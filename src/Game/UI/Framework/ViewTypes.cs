@@ -1,4 +1,4 @@
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Framework;
 
 /// <summary>The canvas layers views live on; the number is the base of a view's sorting order.</summary>
 public enum EViewRoot

@@ -1,8 +1,11 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Guide;
+using Pounce.Game.UI.Framework;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Guide;
 
 /// <summary>
 /// Sits on the tutorial's full-screen mask image: works out where the hole goes, in the canvas's local units, and

@@ -1,6 +1,8 @@
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Log;
+using Pounce.Game.UI.Framework;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.PopView;
 
 /// <summary>
 /// Shows a batch of pop-up views one after another: each entry opens a view, and the next entry opens when the

@@ -1,4 +1,4 @@
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.RedDot;
 
 /// <summary>The rule that decides whether a dot type is lit.</summary>
 public abstract class RedDotBase

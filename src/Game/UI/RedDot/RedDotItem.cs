@@ -1,6 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.RedDot;
 
 /// <summary>The red dot on a widget: registers for its types on its first frame and shows their combined answer.</summary>
 public sealed class RedDotItem : Behaviour

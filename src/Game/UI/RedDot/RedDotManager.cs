@@ -1,8 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Systems;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.RedDot;
 
 /// <summary>
 /// Keeps, per red-dot type, the rule that lights it and the widgets showing it, and refreshes those widgets when

@@ -1,4 +1,4 @@
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.RedDot;
 
 /// <summary>What a red dot announces.</summary>
 public enum RedDotType

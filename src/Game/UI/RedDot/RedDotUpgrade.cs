@@ -1,6 +1,6 @@
-using Pounce.Game.Foundation;
+using Pounce.Game.Foundation.Events;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.RedDot;
 
 /// <summary>Lit while some attribute upgrade is affordable; the home controller answers the question.</summary>
 public sealed class RedDotUpgrade : RedDotBase

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Render;
 
 /// <summary>One camera, the texture it renders into and the object it films (placed at the camera's origin).</summary>
 public sealed class RenderTexObj

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Rendering;
+using Pounce.Game.Foundation.Systems;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Render;
 
 /// <summary>
 /// The registry of render objects and the far-away root under which their cameras live, so what they film never

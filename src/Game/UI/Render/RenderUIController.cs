@@ -1,7 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Assets;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Render;
 
 /// <summary>One model preview: its models, its camera and the UI object a drag on which turns it.</summary>
 public sealed class RenderUIController

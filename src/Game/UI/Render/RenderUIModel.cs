@@ -1,8 +1,10 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Animation;
+using Pounce.Engine.Core;
+using Pounce.Engine.Templates;
+using Pounce.Game.Foundation.Assets;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Render;
 
 /// <summary>The model objects of one preview and the assets it holds, one reference per key.</summary>
 public sealed class RenderUIModel

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Platform;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Systems;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Render;
 
 /// <summary>
 /// The registry of model previews and their drag-to-rotate input: a press on a preview's control object starts a

@@ -1,6 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Rendering;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Render;
 
 /// <summary>The camera of one model preview.</summary>
 public sealed class RenderUIView

@@ -1,6 +1,9 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Helpers;
+using Pounce.Game.UI.Atlas;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Game.UI.SourceNav;
 

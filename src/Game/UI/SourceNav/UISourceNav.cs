@@ -1,5 +1,7 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.UI.SourceNav;
 

@@ -1,6 +1,7 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
 
-namespace Pounce.Game.UI.UGUI;
+namespace Pounce.Game.UI.Tween;
 
 /// <summary>
 /// Plays every tween of one group on a target when a pointer, toggle or activation event reaches its own object,

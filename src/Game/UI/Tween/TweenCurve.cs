@@ -1,4 +1,4 @@
-namespace Pounce.Game.UI.UGUI;
+namespace Pounce.Game.UI.Tween;
 
 /// <summary>One key of a <see cref="TweenCurve"/>: a value at a time with its incoming and outgoing slopes.</summary>
 public struct TweenKey

@@ -1,6 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.UI.UGUI;
+namespace Pounce.Game.UI.Tween;
 
 /// <summary>A stack of reusable objects with optional hooks on taking and giving back.</summary>
 public sealed class UITweenObjectPool<T> where T : new()

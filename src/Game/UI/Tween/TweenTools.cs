@@ -1,8 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Game.Foundation.Core;
 
-namespace Pounce.Game.UI.UGUI;
+namespace Pounce.Game.UI.Tween;
 
 /// <summary>Frame-rate independent spring blending.</summary>
 public static class Math

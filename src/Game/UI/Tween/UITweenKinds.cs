@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Log;
 
-namespace Pounce.Game.UI.UGUI;
+namespace Pounce.Game.UI.Tween;
 
 /// <summary>Moves the anchored position (or, in local space, the local position).</summary>
 public sealed class UITweenPosition : UITweenerBase
@@ -428,7 +429,7 @@ public sealed class SpringPosition : Behaviour
     protected override void Update()
     {
         mTrans ??= Transform;
-        float dt = ignoreTimeScale ? Pounce.Engine.Time.UnscaledDeltaTime : Pounce.Engine.Time.DeltaTime;
+        float dt = ignoreTimeScale ? Pounce.Engine.Core.Time.UnscaledDeltaTime : Pounce.Engine.Core.Time.DeltaTime;
         if (worldSpace)
         {
             if (mThreshold == 0f) mThreshold = (mTrans.Position - target).LengthSquared() * 0.001f;

@@ -1,6 +1,6 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
 
-namespace Pounce.Game.UI.UGUI;
+namespace Pounce.Game.UI.Tween;
 
 public enum Direction
 {
@@ -144,8 +144,8 @@ public abstract class UITweenerBase : Behaviour
 
     protected override void Update()
     {
-        float delta = ignoreTimeScale ? Pounce.Engine.Time.UnscaledDeltaTime : Pounce.Engine.Time.DeltaTime;
-        float time = ignoreTimeScale ? Pounce.Engine.Time.UnscaledTimeSinceStart : Pounce.Engine.Time.TimeSinceStart;
+        float delta = ignoreTimeScale ? Pounce.Engine.Core.Time.UnscaledDeltaTime : Pounce.Engine.Core.Time.DeltaTime;
+        float time = ignoreTimeScale ? Pounce.Engine.Core.Time.UnscaledTimeSinceStart : Pounce.Engine.Core.Time.TimeSinceStart;
         DoUpdate(time, delta, true);
     }
 
@@ -197,7 +197,7 @@ public abstract class UITweenerBase : Behaviour
 
     public void SampleStart()
     {
-        float now = ignoreTimeScale ? Pounce.Engine.Time.UnscaledTimeSinceStart : Pounce.Engine.Time.TimeSinceStart;
+        float now = ignoreTimeScale ? Pounce.Engine.Core.Time.UnscaledTimeSinceStart : Pounce.Engine.Core.Time.TimeSinceStart;
         DoUpdate(now, 0f, false);
     }
 
@@ -234,7 +234,7 @@ public abstract class UITweenerBase : Behaviour
         if (time < mStartTime) return;
 
         mFactor += amountPerDelta * delta;
-        if (fromFrame) mDely += Pounce.Engine.Time.DeltaTime;
+        if (fromFrame) mDely += Pounce.Engine.Core.Time.DeltaTime;
 
         switch (style)
         {

@@ -1,8 +1,8 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.UI.UGUI;
+using Pounce.Engine.Core;
+using Pounce.Game.UI.Tween;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Widgets;
 
 /// <summary>
 /// Keeps a button's press squash on screen while it is held. A view's animator may drive the same button's

@@ -1,8 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Update;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Widgets;
 
 /// <summary>Keeps its width at a target's width plus the two offsets, checked every fourth frame.</summary>
 public sealed class ElementSizeFit : Behaviour

@@ -1,9 +1,12 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Foundation;
-using Pounce.Game.UI.UGUI;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Core;
+using Pounce.Game.Foundation.Relays;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Tween;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Widgets;
 
 /// <summary>A pressable widget: press and release delegates, a squash tween and the click sound.</summary>
 public class UIButton : UIElement

@@ -1,6 +1,8 @@
-using Pounce.Engine;
+using Pounce.Engine.Core;
+using Pounce.Engine.UI;
+using Pounce.Game.UI.Framework;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Widgets;
 
 /// <summary>An image widget.</summary>
 public class UIImage : UIElement

@@ -1,7 +1,8 @@
-using Pounce.Engine;
-using Pounce.Game.Foundation;
+using Pounce.Engine.UI;
+using Pounce.Game.Foundation.Time;
+using Pounce.Game.UI.Framework;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Widgets;
 
 /// <summary>A count-down text towards a date of the game clock, refreshed once a second.</summary>
 public class UITickTxt : UIElement

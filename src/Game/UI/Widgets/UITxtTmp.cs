@@ -1,9 +1,11 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
+using Pounce.Game.Data.Language;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.UI.Framework;
 
-namespace Pounce.Game.UI;
+namespace Pounce.Game.UI.Widgets;
 
 /// <summary>A text widget that can be keyed by a language text and follows language switches while enabled.</summary>
 public class UITxtTmp : UIElement

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Hosts;
+using Pounce.Game.Gameplay.Spawn;
 
 namespace Pounce.Tests.Battle.Driving;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Pounce.Engine;
 
 namespace Pounce.Tests.Battle.Driving;
 
@@ -51,7 +50,7 @@ public sealed class ClimbPlanner
     /// <summary>The top right under a point, if it is furniture.</summary>
     public static Top? Under(Vector3 p)
     {
-        if (!Pounce.Engine.Physics.Raycast(p + new Vector3(0f, 0.04f, 0f), -Vector3.UnitY, out var hit, 0.3f, SupportLayers)) return null;
+        if (!Pounce.Engine.Physics.Physics.Raycast(p + new Vector3(0f, 0.04f, 0f), -Vector3.UnitY, out var hit, 0.3f, SupportLayers)) return null;
         var (min, max) = hit.Collider.Bounds;
         return new Top(min.X, max.X, min.Z, max.Z, max.Y);
     }
@@ -114,7 +113,7 @@ public sealed class ClimbPlanner
     {
         if (top.Y - catY < 0.2f) return false;
         var low = new Vector3(at.X, catY + 0.15f, at.Z) + outward * 0.3f;
-        return !Pounce.Engine.Physics.Raycast(low, -outward, 0.45f, BlockLayers);
+        return !Pounce.Engine.Physics.Physics.Raycast(low, -outward, 0.45f, BlockLayers);
     }
 
     /// <summary>
@@ -137,11 +136,11 @@ public sealed class ClimbPlanner
             var lift = new Vector3(0f, 0.12f, 0f);
             var outside = at + outward * 0.35f;
             // Something standing right outside (a wall) or across the rim (a side panel) blocks this edge.
-            if (Pounce.Engine.Physics.Raycast(at + outward * 0.02f + lift, outward, 0.33f, BlockLayers)) continue;
-            if (Pounce.Engine.Physics.Raycast(outside + lift, -outward, 0.37f, BlockLayers)) continue;
+            if (Pounce.Engine.Physics.Physics.Raycast(at + outward * 0.02f + lift, outward, 0.33f, BlockLayers)) continue;
+            if (Pounce.Engine.Physics.Physics.Raycast(outside + lift, -outward, 0.37f, BlockLayers)) continue;
             // The floor side: the cat stands outside at its own level, so check low down as well.
             var low = new Vector3(outside.X, cat.Y + 0.15f, outside.Z);
-            if (top.Y - cat.Y > 0.2f && Pounce.Engine.Physics.Raycast(low, outward * -1f, 0.3f, 1 << 0)) continue;
+            if (top.Y - cat.Y > 0.2f && Pounce.Engine.Physics.Physics.Raycast(low, outward * -1f, 0.3f, 1 << 0)) continue;
             float d = Vector3.DistanceSquared(new Vector3(at.X, 0f, at.Z), new Vector3(cat.X, 0f, cat.Z));
             if (d < bestD)
             {
@@ -156,14 +155,14 @@ public sealed class ClimbPlanner
     {
         if (mTops != null) return mTops;
         mTops = new List<Top>();
-        foreach (var col in Pounce.Engine.Physics.OverlapBox(new Vector3(0f, 1.5f, 0f), new Vector3(12f, 1.5f, 12f), Quaternion.Identity, StepLayers))
+        foreach (var col in Pounce.Engine.Physics.Physics.OverlapBox(new Vector3(0f, 1.5f, 0f), new Vector3(12f, 1.5f, 12f), Quaternion.Identity, StepLayers))
         {
             if (col.IsTrigger || col.AttachedRigidbody != null) continue;
             var (min, max) = col.Bounds;
             if (max.X - min.X < MinSide || max.Z - min.Z < MinSide || max.Y < 0.15f) continue;
             // Room for the cat above it.
             var middle = new Vector3((min.X + max.X) / 2f, max.Y + 0.02f, (min.Z + max.Z) / 2f);
-            if (Pounce.Engine.Physics.Raycast(middle, Vector3.UnitY, Headroom, StepLayers)) continue;
+            if (Pounce.Engine.Physics.Physics.Raycast(middle, Vector3.UnitY, Headroom, StepLayers)) continue;
             mTops.Add(new Top(min.X, max.X, min.Z, max.Z, max.Y));
         }
         return mTops;

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Pounce.Engine;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
 
 namespace Pounce.Tests.Battle.Driving;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Game.Gameplay.AI;
+using Pounce.Game.Gameplay.Props;
 
 namespace Pounce.Tests.Battle.Driving;
 
@@ -52,7 +53,7 @@ public static class KnockTargets
     {
         var start = at + new Vector3(0, 0.15f, 0);
         for (int i = 0; i < 8; i++)
-            if (Pounce.Engine.Physics.Raycast(start, Around(i, 8), out var side, 0.13f, SupportLayers & ~(1 << 8))
+            if (Pounce.Engine.Physics.Physics.Raycast(start, Around(i, 8), out var side, 0.13f, SupportLayers & ~(1 << 8))
                 && side.Collider.GetComponentInParent<PropItem>() == null)
                 return false;
         return true;
@@ -66,7 +67,7 @@ public static class KnockTargets
             foreach (var flank in new[] { Vector3.Zero, side, -side })
             {
                 var from = p - approach * (back + KnockTrial.BodyHalf) + flank + new Vector3(0, h, 0);
-                if (Pounce.Engine.Physics.Raycast(from, approach, out var hit, back + KnockTrial.BodyHalf, SupportLayers & ~(1 << 8))
+                if (Pounce.Engine.Physics.Physics.Raycast(from, approach, out var hit, back + KnockTrial.BodyHalf, SupportLayers & ~(1 << 8))
                     && hit.Collider.GetComponentInParent<PropItem>() != prop)
                     return false;
             }
@@ -76,7 +77,7 @@ public static class KnockTargets
     /// <summary>Whether the furniture under <paramref name="at"/> (props aside) has its top at <paramref name="y"/>.</summary>
     private static bool OnTop(Vector3 at, float y)
     {
-        var hits = Pounce.Engine.Physics.RaycastAll(at + new Vector3(0, 0.15f, 0), -Vector3.UnitY, 0.3f, SupportLayers);
+        var hits = Pounce.Engine.Physics.Physics.RaycastAll(at + new Vector3(0, 0.15f, 0), -Vector3.UnitY, 0.3f, SupportLayers);
         var top = hits.Where(h => h.Collider.GetComponentInParent<PropItem>() == null).OrderBy(h => h.Distance).FirstOrDefault();
         return top.Collider != null && MathF.Abs(top.Point.Y - y) <= 0.04f;
     }
@@ -97,7 +98,7 @@ public static class KnockTargets
         foreach (float h in new[] { 0.04f, 0.12f })
         {
             var from = p + new Vector3(0, h, 0);
-            if (Pounce.Engine.Physics.RaycastAll(from, approach, edge + 0.1f, SupportLayers & ~(1 << 8))
+            if (Pounce.Engine.Physics.Physics.RaycastAll(from, approach, edge + 0.1f, SupportLayers & ~(1 << 8))
                 .Any(hit => hit.Collider.GetComponentInParent<PropItem>() == null))
                 return null;
         }

@@ -1,6 +1,10 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Platform;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Props;
 
 namespace Pounce.Tests.Battle.Driving;
 

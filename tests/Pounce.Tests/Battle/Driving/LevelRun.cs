@@ -1,9 +1,12 @@
-using Pounce.Engine;
-using Pounce.Game.Data;
-using Pounce.Game.Foundation;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Hosts;
+using Pounce.Engine.Templates;
+using Pounce.Game.Data.Save;
+using Pounce.Game.Foundation.Events;
+using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Scene;
+using Pounce.Game.Gameplay.State;
 using Pounce.Game.Screens.Battle;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
 
 namespace Pounce.Tests.Battle.Driving;
 
@@ -38,7 +41,7 @@ public static class LevelRun
         return true;
     }
 
-    private static bool Asking() => Pounce.Game.Data.HttpRequestManager.Existing is { mRequestList.Count: > 0 };
+    private static bool Asking() => Pounce.Game.Data.Net.HttpRequestManager.Existing is { mRequestList.Count: > 0 };
 
     /// <summary>
     /// Waits in wall time, before a frame, until every backend transfer under way has its answer, so the game takes
@@ -47,7 +50,7 @@ public static class LevelRun
     /// </summary>
     public static bool AwaitBackend(System.Diagnostics.Stopwatch clock, float maxWallSeconds)
     {
-        while (Pounce.Game.Data.HttpRequestManager.Existing is { } http && http.mRequestList.Exists(r => r.mWWW is { isDone: false }))
+        while (Pounce.Game.Data.Net.HttpRequestManager.Existing is { } http && http.mRequestList.Exists(r => r.mWWW is { isDone: false }))
         {
             if (clock.Elapsed.TotalSeconds > maxWallSeconds) return false;
             Thread.Sleep(1);

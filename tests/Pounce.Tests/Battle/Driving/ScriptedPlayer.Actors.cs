@@ -1,6 +1,9 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Navigation;
+using Pounce.Game.Gameplay.AI;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Level;
 using Pounce.Game.Screens.Battle;
 
 namespace Pounce.Tests.Battle.Driving;
@@ -78,7 +81,7 @@ public sealed partial class ScriptedPlayer
             return;
         }
         var m = mouse.Transform.Position;
-        float dt = MathF.Max(1e-4f, Pounce.Engine.Time.DeltaTime);
+        float dt = MathF.Max(1e-4f, Pounce.Engine.Core.Time.DeltaTime);
         mMouseVelocity = Vector3.Lerp(mMouseVelocity, (m - mMouseLast) / dt, 0.5f);
         mMouseLast = m;
 

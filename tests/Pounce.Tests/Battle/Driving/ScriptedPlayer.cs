@@ -1,8 +1,16 @@
 using System.Numerics;
-using Pounce.Engine;
-using Pounce.Game.Gameplay;
+using Pounce.Engine.Core;
+using Pounce.Engine.Physics;
+using Pounce.Engine.Platform;
+using Pounce.Engine.Rendering;
+using Pounce.Engine.UI;
+using Pounce.Game.Gameplay.Cat;
+using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Props;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Game.Screens.Battle;
-using Pounce.Game.UI;
+using Pounce.Game.UI.Framework;
+using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Tests.Battle.Driving;
 
@@ -318,7 +326,7 @@ public sealed partial class ScriptedPlayer
         }
         var (at, outward) = edge;
         bool under = top.Contains(catPos) && catPos.Y < top.Y - 0.05f
-                     && Pounce.Engine.Physics.Raycast(catPos + new Vector3(0f, 0.1f, 0f), Vector3.UnitY, top.Y - catPos.Y, SupportLayers);
+                     && Pounce.Engine.Physics.Physics.Raycast(catPos + new Vector3(0f, 0.1f, 0f), Vector3.UnitY, top.Y - catPos.Y, SupportLayers);
         if (under)
         {
             Doing = "out";
@@ -412,14 +420,14 @@ public sealed partial class ScriptedPlayer
             for (float d = 0.08f; d <= 0.8f; d += 0.04f)
             {
                 var probe = p + dir * d + new Vector3(0f, 0.05f, 0f);
-                if (!Pounce.Engine.Physics.Raycast(probe, -Vector3.UnitY, 0.12f, SupportLayers)) { edge = d; break; }
+                if (!Pounce.Engine.Physics.Physics.Raycast(probe, -Vector3.UnitY, 0.12f, SupportLayers)) { edge = d; break; }
             }
             if (edge == float.MaxValue) continue;
             // The way must be open, and the cat needs room to stand behind it.
             var lift = p + new Vector3(0f, 0.06f, 0f);
-            if (Pounce.Engine.Physics.Raycast(lift, dir, out var hit, edge + 0.1f, ~IgnoredLayers) && Blocks(hit))
+            if (Pounce.Engine.Physics.Physics.Raycast(lift, dir, out var hit, edge + 0.1f, ~IgnoredLayers) && Blocks(hit))
                 continue;
-            if (Pounce.Engine.Physics.Raycast(lift, -dir, out hit, RoomBehind, ~IgnoredLayers) && Blocks(hit))
+            if (Pounce.Engine.Physics.Physics.Raycast(lift, -dir, out hit, RoomBehind, ~IgnoredLayers) && Blocks(hit))
                 continue;
             mCandidates.Add((edge, dir));
             best = MathF.Min(best, edge);
@@ -451,10 +459,10 @@ public sealed partial class ScriptedPlayer
         !hit.Transform.IsChildOf(mTarget!.Transform) && hit.Rigidbody is not { IsKinematic: false };
 
     private static bool Supported(Vector3 at)
-        => Pounce.Engine.Physics.Raycast(at + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, 0.12f, SupportLayers);
+        => Pounce.Engine.Physics.Physics.Raycast(at + new Vector3(0f, 0.05f, 0f), -Vector3.UnitY, 0.12f, SupportLayers);
 
     private static bool StandsOnSeat(PropItem prop)
-        => Pounce.Engine.Physics.Raycast(prop.Transform.Position + new Vector3(0f, 0.03f, 0f), -Vector3.UnitY, out var hit, 0.2f, SupportLayers)
+        => Pounce.Engine.Physics.Physics.Raycast(prop.Transform.Position + new Vector3(0f, 0.03f, 0f), -Vector3.UnitY, out var hit, 0.2f, SupportLayers)
            && hit.GameObject.Layer == SeatLayer;
 
     private static float Facing(Transform cat, Vector3 flat)
