@@ -1,34 +1,7 @@
-using Microsoft.AspNetCore.Builder;
-using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Hosting.Server;
 using Microsoft.AspNetCore.Hosting.Server.Features;
-using Microsoft.Extensions.DependencyInjection;
-using Microsoft.Extensions.Hosting;
-using Microsoft.Extensions.Logging;
 
 namespace Pounce.Backend;
-
-/// <summary>How to run the backend. Every member has a usable default.</summary>
-public sealed class BackendOptions
-{
-    /// <summary>Address to listen on. Port 0 picks a free port (needs an IP literal, not "localhost").</summary>
-    public string Url { get; init; } = BackendHost.DefaultInProcessUrl;
-
-    /// <summary>Settings file; null means the one shipped beside the assembly.</summary>
-    public string? ConfigPath { get; init; }
-
-    /// <summary>Clock for the server time.</summary>
-    public TimeProvider Time { get; init; } = TimeProvider.System;
-
-    /// <summary>Lowest log level written to the console.</summary>
-    public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
-
-    /// <summary>
-    /// Inside another program (the game): the host leaves Ctrl+C and the termination signals to that program,
-    /// and stops within a second when asked.
-    /// </summary>
-    public bool Embedded { get; init; }
-}
 
 /// <summary>Starts the backend inside the calling process.</summary>
 public static class BackendHost
@@ -115,37 +88,5 @@ public static class BackendHost
         if (uri.Host is "0.0.0.0" or "[::]" or "+" or "*")
             uri = new UriBuilder(uri) { Host = "127.0.0.1" }.Uri;
         return uri;
-    }
-}
-
-/// <summary>A started backend. Dispose (or stop) it to free the port.</summary>
-public sealed class RunningBackend : IAsyncDisposable
-{
-    private readonly WebApplication _app;
-    private int _stopped;
-
-    internal RunningBackend(WebApplication app, Uri baseAddress)
-    {
-        _app = app;
-        BaseAddress = baseAddress;
-        BaseUrl = baseAddress.GetLeftPart(UriPartial.Authority);
-    }
-
-    /// <summary>Base address with a trailing slash, e.g. http://127.0.0.1:41234/ (for HttpClient.BaseAddress).</summary>
-    public Uri BaseAddress { get; }
-
-    /// <summary>Base address without a trailing slash, e.g. http://127.0.0.1:41234, to put the request paths after.</summary>
-    public string BaseUrl { get; }
-
-    public async Task StopAsync(CancellationToken cancellationToken = default)
-    {
-        if (Interlocked.Exchange(ref _stopped, 1) != 0) return;
-        await _app.StopAsync(cancellationToken).ConfigureAwait(false);
-    }
-
-    public async ValueTask DisposeAsync()
-    {
-        await StopAsync().ConfigureAwait(false);
-        await _app.DisposeAsync().ConfigureAwait(false);
     }
 }

@@ -17,11 +17,3 @@ public sealed class RemoteSettings
     [JsonPropertyName("TPy")] public float TPy { get; init; } = 0.05f;
     [JsonPropertyName("Newuser_skip")] public int NewUserSkip { get; init; } = 1;
 }
-
-/// <summary>The settings file: app name → settings. The keys are the only app names the backend answers for.</summary>
-public sealed class RemoteConfigFile
-{
-    public const string FileName = "remote-config.json";
-
-    [JsonPropertyName("apps")] public Dictionary<string, RemoteSettings> Apps { get; init; } = new(StringComparer.Ordinal);
-}

@@ -5,12 +5,6 @@ using Pounce.Engine.Rendering;
 
 namespace Pounce.Engine.Animation;
 
-/// <summary>What a layer is playing: state name, time in state lengths, length and loop flag.</summary>
-public readonly record struct AnimatorStateInfo(string Name, float NormalizedTime, float Length, bool Loop, float Speed)
-{
-    public bool IsName(string name) => Name == name;
-}
-
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on its object tree each frame: states, cross-fades, parameters and
 /// clip events. Events call a method by name with the event's text on the behaviours of the animator's object.

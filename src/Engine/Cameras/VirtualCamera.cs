@@ -1,31 +1,10 @@
 using System.Numerics;
 using Pounce.Engine.Core;
 using Pounce.Engine.Physics;
-using Pounce.Engine.Rendering;
 
 namespace Pounce.Engine.Cameras;
 
 using Physics = Pounce.Engine.Physics.Physics;
-
-/// <summary>Where a camera is and how it sees: pose and lens.</summary>
-public readonly record struct CameraState(Vector3 Position, Quaternion Rotation, float FieldOfView, float NearClip, float FarClip)
-{
-    public static CameraState Lerp(CameraState a, CameraState b, float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return new CameraState(
-            Vector3.Lerp(a.Position, b.Position, t),
-            Quaternion.Normalize(Quaternion.Slerp(a.Rotation, b.Rotation, t)),
-            a.FieldOfView + (b.FieldOfView - a.FieldOfView) * t,
-            a.NearClip + (b.NearClip - a.NearClip) * t,
-            a.FarClip + (b.FarClip - a.FarClip) * t);
-    }
-
-    public static CameraState Of(Camera c) => new(c.Transform.Position, c.Transform.Rotation, c.FieldOfView, c.NearClip, c.FarClip);
-}
-
-/// <summary>How a follow offset is read: in world axes, or turned with the followed target's yaw.</summary>
-public enum CameraBinding { WorldSpace, LockToTargetYaw, LockToTarget }
 
 /// <summary>
 /// A camera pose the brain on the main camera can show: placed at its follow target plus an offset (or where its
@@ -163,113 +142,5 @@ public class VirtualCamera : Behaviour
         if (LookAt == null || !LookAt.IsAlive) return Transform.Rotation;
         var dir = LookAt.Position + LookAtOffset - position;
         return dir.LengthSquared() < 1e-10f ? Transform.Rotation : MathX.LookRotation(dir, Vector3.UnitY);
-    }
-}
-
-public enum CameraBlendStyle { Cut, EaseInOut, Linear }
-
-/// <summary>How the brain moves from one camera to the next.</summary>
-public sealed class CameraBlend
-{
-    public CameraBlendStyle Style = CameraBlendStyle.EaseInOut;
-    public float Time = 2f;
-
-    public CameraBlend() { }
-    public CameraBlend(CameraBlendStyle style, float time) { Style = style; Time = time; }
-
-    public static CameraBlend Cut => new(CameraBlendStyle.Cut, 0);
-
-    public float Weight(float t)
-    {
-        t = Math.Clamp(t, 0f, 1f);
-        return Style switch { CameraBlendStyle.Linear => t, CameraBlendStyle.EaseInOut => t * t * (3 - 2 * t), _ => 1f };
-    }
-}
-
-/// <summary>
-/// Sits on the main camera and drives it: shows the best virtual camera and blends to a new one over the
-/// default blend. The camera's culling mask is its own.
-/// </summary>
-public sealed class CameraBrain : Behaviour
-{
-    public CameraBlend DefaultBlend = new(CameraBlendStyle.EaseInOut, 2f);
-    /// <summary>Use real time instead of game time (blends continue while the game is paused).</summary>
-    public bool IgnoreTimeScale;
-
-    private CameraState _from;
-    private float _blendElapsed;
-    private float _blendDuration;
-    private CameraBlend? _blend;
-
-    public VirtualCamera? ActiveCamera { get; private set; }
-    public bool IsBlending => _blend != null;
-    /// <summary>The pose written to the camera in the last update.</summary>
-    public CameraState Output { get; private set; }
-
-    public Camera? OutputCamera => GetComponent<Camera>();
-
-    /// <summary>The camera the brain would show now: highest priority, then the most recently enabled.</summary>
-    public static VirtualCamera? Best()
-    {
-        VirtualCamera? best = null;
-        foreach (var v in VirtualCamera.AllActive)
-        {
-            if (!v.IsActiveAndEnabled) continue;
-            if (best == null || v.Priority > best.Priority || v.Priority == best.Priority && v.ActivationSequence > best.ActivationSequence) best = v;
-        }
-        return best;
-    }
-
-    protected internal override void OnEnable()
-    {
-        if (OutputCamera is { } c) Output = CameraState.Of(c);
-        ActiveCamera = null;
-        _blend = null;
-    }
-
-    protected internal override void LateUpdate() => Step(IgnoreTimeScale ? Time.UnscaledDeltaTime : Time.DeltaTime);
-
-    /// <summary>One update: pick the camera, advance the blend, write the pose and lens.</summary>
-    public void Step(float dt)
-    {
-        var active = VirtualCamera.AllActive;
-        for (int i = 0; i < active.Count; i++)
-            if (active[i].IsActiveAndEnabled) active[i].UpdateCameraState(dt);
-        var best = Best();
-        if (best != ActiveCamera)
-        {
-            var outgoing = ActiveCamera;
-            ActiveCamera = best;
-            if (outgoing != null && best != null && DefaultBlend.Style != CameraBlendStyle.Cut && DefaultBlend.Time > 0)
-            {
-                _from = Output;
-                _blend = new CameraBlend(DefaultBlend.Style, DefaultBlend.Time);
-                _blendElapsed = 0;
-                _blendDuration = DefaultBlend.Time;
-            }
-            else _blend = null;
-        }
-        if (best == null) return;
-        var target = best.State;
-        if (_blend != null)
-        {
-            _blendElapsed += dt;
-            float t = _blendElapsed / _blendDuration;
-            if (t >= 1f) _blend = null;
-            else target = CameraState.Lerp(_from, target, _blend.Weight(t));
-        }
-        Output = target;
-        Apply(target);
-    }
-
-    private void Apply(CameraState s)
-    {
-        var cam = OutputCamera;
-        Transform.Position = s.Position;
-        Transform.Rotation = s.Rotation;
-        if (cam == null) return;
-        cam.FieldOfView = s.FieldOfView;
-        cam.NearClip = s.NearClip;
-        cam.FarClip = s.FarClip;
     }
 }

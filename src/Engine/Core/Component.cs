@@ -1,13 +1,5 @@
 namespace Pounce.Engine.Core;
 
-/// <summary>Marks a non-public field as one that templates and <see cref="GameObject.Instantiate(GameObject, Transform?)"/> copy.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class SerializeAttribute : Attribute { }
-
-/// <summary>Marks a public field that templates and cloning leave alone.</summary>
-[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
-public sealed class NonSerializedFieldAttribute : Attribute { }
-
 /// <summary>A piece of behaviour or data attached to a scene object.</summary>
 public abstract class Component : EngineObject
 {

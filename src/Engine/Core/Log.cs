@@ -2,8 +2,6 @@ using System.Diagnostics;
 
 namespace Pounce.Engine.Core;
 
-public enum LogLevel { Info = 0, Warning = 1, Error = 2 }
-
 /// <summary>The engine's log. Errors are always written; subscribers see every message.</summary>
 public static class Log
 {

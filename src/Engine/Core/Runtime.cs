@@ -2,13 +2,6 @@ using System.Collections.Concurrent;
 
 namespace Pounce.Engine.Core;
 
-/// <summary>A drawing pass the host runs once per frame (3D scene, UI canvas, overlays), in <see cref="Order"/>.</summary>
-public interface IRenderPass
-{
-    int Order { get; }
-    void Render();
-}
-
 /// <summary>
 /// The world and its frame loop: input, physics steps, frame pass, routines, after-frame pass, drawing,
 /// end-of-frame routines, deferred destroys. One world per process; tests reset it between runs.

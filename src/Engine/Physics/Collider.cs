@@ -1,6 +1,5 @@
 using System.Numerics;
 using Jitter2.Collision.Shapes;
-using Jitter2.LinearMath;
 using Pounce.Engine.Core;
 
 namespace Pounce.Engine.Physics;
@@ -101,68 +100,4 @@ public abstract class Collider : Behaviour
 
     /// <summary>The collider's shape-to-world matrix (basis, centre, the object's transform).</summary>
     internal virtual Matrix4x4 ShapeToWorld => ShapeBasis * Matrix4x4.CreateTranslation(_center) * Transform.LocalToWorld;
-}
-
-/// <summary>A box of <see cref="Size"/> around <see cref="Collider.Center"/>.</summary>
-public sealed class BoxCollider : Collider
-{
-    [Serialize] private Vector3 _size = Vector3.One;
-
-    public Vector3 Size
-    {
-        get => _size;
-        set { _size = value; MarkShapeDirty(); }
-    }
-
-    internal override RigidBodyShape CreateInnerShape()
-        => new BoxShape(MathF.Max(1e-4f, MathF.Abs(_size.X)), MathF.Max(1e-4f, MathF.Abs(_size.Y)), MathF.Max(1e-4f, MathF.Abs(_size.Z)));
-}
-
-public sealed class SphereCollider : Collider
-{
-    [Serialize] private float _radius = 0.5f;
-
-    public float Radius
-    {
-        get => _radius;
-        set { _radius = value; MarkShapeDirty(); }
-    }
-
-    internal override RigidBodyShape CreateInnerShape() => new SphereShape(MathF.Max(1e-4f, _radius));
-}
-
-/// <summary>A capsule of total <see cref="Height"/> along axis <see cref="Direction"/> (0 X, 1 Y, 2 Z).</summary>
-public sealed class CapsuleCollider : Collider
-{
-    [Serialize] private float _radius = 0.5f;
-    [Serialize] private float _height = 2f;
-    [Serialize] private int _direction = 1;
-
-    public float Radius { get => _radius; set { _radius = value; MarkShapeDirty(); } }
-    public float Height { get => _height; set { _height = value; MarkShapeDirty(); } }
-    public int Direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); MarkShapeDirty(); } }
-
-    internal override RigidBodyShape CreateInnerShape()
-    {
-        float r = MathF.Max(1e-4f, _radius);
-        return new CapsuleShape(r, MathF.Max(0f, _height - 2f * r));
-    }
-
-    internal override Matrix4x4 ShapeBasis => AxisBasis(_direction);
-}
-
-/// <summary>A cylinder of <see cref="Height"/> along axis <see cref="Direction"/> (0 X, 1 Y, 2 Z).</summary>
-public sealed class CylinderCollider : Collider
-{
-    [Serialize] private float _radius = 0.5f;
-    [Serialize] private float _height = 2f;
-    [Serialize] private int _direction = 1;
-
-    public float Radius { get => _radius; set { _radius = value; MarkShapeDirty(); } }
-    public float Height { get => _height; set { _height = value; MarkShapeDirty(); } }
-    public int Direction { get => _direction; set { _direction = Math.Clamp(value, 0, 2); MarkShapeDirty(); } }
-
-    internal override RigidBodyShape CreateInnerShape() => new CylinderShape(MathF.Max(1e-4f, _height), MathF.Max(1e-4f, _radius));
-
-    internal override Matrix4x4 ShapeBasis => AxisBasis(_direction);
 }

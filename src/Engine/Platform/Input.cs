@@ -3,18 +3,6 @@ using Pounce.Engine.Core;
 
 namespace Pounce.Engine.Platform;
 
-public enum PointerPhase { None, Began, Moved, Stationary, Ended }
-
-/// <summary>One finger or the mouse: screen position in pixels, origin bottom-left, y up.</summary>
-public readonly record struct Pointer(int Id, Vector2 Position, Vector2 Delta, PointerPhase Phase);
-
-/// <summary>Where input comes from: the window (raylib) or a script in tests.</summary>
-public interface IInputSource
-{
-    /// <summary>Fills this frame's state: pressed keys (names like "W", "Space", "Escape") and pointers.</summary>
-    void Poll(HashSet<string> keysDown, List<(int Id, Vector2 Position, bool Down)> pointers, out Vector2 scroll);
-}
-
 /// <summary>The frame's input: keys, pointers with their phases, mouse-style buttons.</summary>
 public static class Input
 {
@@ -99,31 +87,5 @@ public static class Input
             }
             else Last.Remove(id);
         }
-    }
-}
-
-/// <summary>Input for tests: set keys and pointers, the next frame sees them. Presses and releases queue up,
-/// so a down and an up before one frame still give a down frame and an up frame, in order.</summary>
-public sealed class ScriptedInput : IInputSource
-{
-    private readonly HashSet<string> _keys = new(StringComparer.OrdinalIgnoreCase);
-    private readonly PointerQueue _pointers = new();
-    public Vector2 ScrollDelta { get; set; }
-
-    public void Press(string key) => _keys.Add(key);
-    public void Release(string key) => _keys.Remove(key);
-    public void PointerDown(Vector2 pos, int id = 0) => _pointers.Press(id, pos);
-    public void PointerMove(Vector2 pos, int id = 0) => _pointers.Move(id, pos);
-    public void PointerUp(int id = 0) => _pointers.Release(id);
-
-    /// <summary>True while a press or release waits for a later frame.</summary>
-    public bool HasPendingPointers => _pointers.HasPending;
-
-    public void Poll(HashSet<string> keysDown, List<(int Id, Vector2 Position, bool Down)> pointers, out Vector2 scroll)
-    {
-        foreach (var k in _keys) keysDown.Add(k);
-        _pointers.Drain(pointers, forgetLifted: true);
-        scroll = ScrollDelta;
-        ScrollDelta = Vector2.Zero;
     }
 }

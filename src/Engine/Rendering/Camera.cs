@@ -4,13 +4,6 @@ using Pounce.Engine.Platform;
 
 namespace Pounce.Engine.Rendering;
 
-public readonly record struct Ray(Vector3 Origin, Vector3 Direction)
-{
-    public Vector3 GetPoint(float distance) => Origin + Direction * distance;
-}
-
-public enum CameraClear { SolidColor, DepthOnly, Nothing }
-
 /// <summary>A perspective (or orthographic) camera drawing the layers of its culling mask.</summary>
 public sealed class Camera : Behaviour
 {
@@ -104,26 +97,5 @@ public sealed class Camera : Behaviour
         float nx = v.X / (z * tan * Aspect);
         float ny = v.Y / (z * tan);
         return new Vector3((nx + 1f) * 0.5f * PixelWidth, (ny + 1f) * 0.5f * PixelHeight, v.Z);
-    }
-}
-
-/// <summary>An off-screen surface a camera can draw into (and UI can show).</summary>
-public sealed class RenderTarget : IDisposable
-{
-    public int Width { get; }
-    public int Height { get; }
-    public object? GpuHandle { get; set; }
-    public static Action<RenderTarget>? Unload { get; set; }
-
-    public RenderTarget(int width, int height)
-    {
-        Width = Math.Max(1, width);
-        Height = Math.Max(1, height);
-    }
-
-    public void Dispose()
-    {
-        if (GpuHandle != null) Unload?.Invoke(this);
-        GpuHandle = null;
     }
 }

@@ -1,10 +1,7 @@
 using System.Numerics;
 using Pounce.Engine.Core;
-using Pounce.Engine.Templates;
 
 namespace Pounce.Engine.Rendering;
-
-public enum PrimitiveMesh { Box, Sphere, Cylinder, Capsule, Plane, Quad, Cone }
 
 /// <summary>Draws one primitive mesh (unit size, centred, scaled by the transform) with a material.</summary>
 public sealed class MeshRenderer : Behaviour
@@ -52,45 +49,4 @@ public sealed class MeshRenderer : Behaviour
 
     /// <summary>Object-to-world matrix of the drawn mesh.</summary>
     public Matrix4x4 MeshMatrix => Matrix4x4.CreateScale(MeshScale) * Matrix4x4.CreateTranslation(MeshOffset) * Transform.LocalToWorld;
-}
-
-public enum LightKind { Directional, Point }
-
-/// <summary>A light; the renderer uses the first enabled directional light plus the scene's ambient colour.</summary>
-public sealed class Light : Behaviour
-{
-    private static readonly List<Light> All = new();
-
-    public LightKind Kind = LightKind.Directional;
-    public Color Color = Color.White;
-    public float Intensity = 1f;
-    public float Range = 10f;
-
-    public static IReadOnlyList<Light> AllLights => All;
-
-    protected internal override void OnEnable() { if (!All.Contains(this)) All.Add(this); }
-    protected internal override void OnDisable() => All.Remove(this);
-
-    static Light() => Runtime.WorldReset += () => All.Clear();
-}
-
-/// <summary>Scene-wide drawing settings, set from a scene file's "settings" object.</summary>
-public static class RenderSettings
-{
-    public static Color Ambient { get; set; } = new(0.45f, 0.45f, 0.5f);
-    public static Color FogColor { get; set; } = Color.Gray;
-    public static float FogDensity { get; set; }
-
-    static RenderSettings()
-    {
-        SceneLoader.SettingsApplied += (_, s) =>
-        {
-            if (s.TryGetProperty("ambient", out var a)) Ambient = TemplateValues.ParseColor(a);
-            if (s.TryGetProperty("fogColor", out var fc)) FogColor = TemplateValues.ParseColor(fc);
-            if (s.TryGetProperty("fogDensity", out var fd)) FogDensity = fd.GetSingle();
-        };
-    }
-
-    /// <summary>Makes sure the scene-settings hook is in place.</summary>
-    public static void EnsureRegistered() { }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using Pounce.Engine.Assets;
 using Pounce.Engine.Core;
 
 namespace Pounce.Engine.Templates;
@@ -53,24 +52,5 @@ public sealed class Template
         }
         Cloner.WakeTree(go);
         return go;
-    }
-}
-
-/// <summary>JSON reading with errors that name the file, line and problem.</summary>
-public static class JsonFile
-{
-    public static readonly JsonDocumentOptions Options = new() { AllowTrailingCommas = true, CommentHandling = JsonCommentHandling.Skip };
-
-    public static JsonElement Parse(string file, string json)
-    {
-        try
-        {
-            using var doc = JsonDocument.Parse(json, Options);
-            return doc.RootElement.Clone();
-        }
-        catch (JsonException ex)
-        {
-            throw new TemplateException(file, ex.LineNumber is { } l ? $"line {l + 1}" : "", $"invalid JSON: {ex.Message.Split('.')[0]}");
-        }
     }
 }

@@ -165,6 +165,3 @@ public static class TemplateValues
 
     internal static string Inv(float f) => f.ToString(CultureInfo.InvariantCulture);
 }
-
-/// <summary>A value problem without a location; the builder adds file and location.</summary>
-public sealed class TemplateValueException(string message) : Exception(message);

@@ -5,8 +5,6 @@ using Pounce.Engine.Platform;
 
 namespace Pounce.Engine.UI;
 
-public enum CanvasRenderMode { ScreenSpaceOverlay, WorldSpace }
-
 /// <summary>
 /// The root of a UI tree, or a nested canvas with its own sorting order. A root screen-space canvas covers the
 /// window: its world units are screen pixels (origin bottom-left, y up) and its local units are canvas pixels.
@@ -135,70 +133,4 @@ public sealed class Canvas : Behaviour
         var local = Vector3.Transform(t.Position, rootWorldToLocal);
         return MathF.Abs(local.X) > ParkedDistance || MathF.Abs(local.Y) > ParkedDistance || MathF.Abs(local.Z) > ParkedDistance;
     }
-}
-
-public enum CanvasScaleMode { ConstantPixelSize, ScaleWithScreenSize }
-
-/// <summary>Scales a root canvas so that its reference resolution fits the window.</summary>
-public sealed class CanvasScaler : Behaviour
-{
-    public CanvasScaleMode UiScaleMode = CanvasScaleMode.ScaleWithScreenSize;
-    public Vector2 ReferenceResolution = new(1920, 1080);
-    /// <summary>0 matches the width, 1 the height, values between blend them logarithmically.</summary>
-    public float MatchWidthOrHeight = 0.5f;
-    public float ScaleFactor = 1f;
-
-    public float ComputeScaleFactor(int screenWidth, int screenHeight)
-    {
-        if (UiScaleMode == CanvasScaleMode.ConstantPixelSize) return ScaleFactor;
-        float lw = MathF.Log2(screenWidth / MathF.Max(1, ReferenceResolution.X));
-        float lh = MathF.Log2(screenHeight / MathF.Max(1, ReferenceResolution.Y));
-        float m = Math.Clamp(MatchWidthOrHeight, 0f, 1f);
-        return MathF.Pow(2, lw + (lh - lw) * m);
-    }
-}
-
-/// <summary>Fades and blocks a whole subtree: alpha multiplies down, and either flag off switches off its children.</summary>
-public sealed class CanvasGroup : Behaviour
-{
-    public float Alpha = 1f;
-    public bool Interactable = true;
-    public bool BlocksRaycasts = true;
-    public bool IgnoreParentGroups;
-
-    /// <summary>Product of the enabled groups' alphas on the way up from an object.</summary>
-    public static float AlphaOf(Transform t)
-    {
-        float a = 1f;
-        for (var p = t; p != null; p = p.Parent)
-        {
-            if (p.GameObject.GetComponent<CanvasGroup>() is { } g && g.IsActiveAndEnabled)
-            {
-                a *= Math.Clamp(g.Alpha, 0f, 1f);
-                if (g.IgnoreParentGroups) break;
-            }
-        }
-        return a;
-    }
-
-    public static bool InteractableAt(Transform t) => Walk(t, static g => g.Interactable);
-
-    private static bool Walk(Transform t, Func<CanvasGroup, bool> flag)
-    {
-        for (var p = t; p != null; p = p.Parent)
-        {
-            if (p.GameObject.GetComponent<CanvasGroup>() is { } g && g.IsActiveAndEnabled)
-            {
-                if (!flag(g)) return false;
-                if (g.IgnoreParentGroups) break;
-            }
-        }
-        return true;
-    }
-}
-
-/// <summary>Marks a canvas whose graphics the event system hit-tests; disabling it makes the canvas click-through.</summary>
-public sealed class GraphicRaycaster : Behaviour
-{
-    public bool IgnoreReversedGraphics = true;
 }

@@ -3,15 +3,6 @@ using Pounce.Engine.Core;
 
 namespace Pounce.Engine.UI;
 
-/// <summary>Clips the drawing and hit-testing of its children to its rectangle.</summary>
-public sealed class RectMask2D : Behaviour { }
-
-/// <summary>Clips its children to its rectangle; its own graphic shows unless <see cref="ShowMaskGraphic"/> is off.</summary>
-public sealed class Mask : Behaviour
-{
-    public bool ShowMaskGraphic = true;
-}
-
 internal static class Clipper
 {
     public static bool ClipsChildren(GameObject go)
@@ -22,8 +13,6 @@ internal static class Clipper
         return false;
     }
 }
-
-public enum ScrollMovement { Unrestricted, Elastic, Clamped }
 
 /// <summary>Drags a content rectangle inside a viewport, with inertia and elastic or clamped edges.</summary>
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler

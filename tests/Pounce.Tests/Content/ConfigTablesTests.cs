@@ -5,9 +5,6 @@ using Pounce.Tests.Foundation;
 
 namespace Pounce.Tests.Content;
 
-[CollectionDefinition(nameof(ConfigStatics), DisableParallelization = true)]
-public sealed class ConfigStatics;
-
 /// <summary>Table lookups and parsing; turns the logger on to see what the lookups report.</summary>
 [Collection(nameof(ConfigStatics))]
 public sealed class ConfigTablesTests : IDisposable

@@ -77,9 +77,3 @@ public sealed class StringCipherTests : IDisposable
         Assert.False(notice.GameObject.ActiveSelf);
     }
 }
-
-/// <summary>Stands in for the UI text widget.</summary>
-public sealed class FakeLabel : Behaviour
-{
-    public string text { get; set; } = "";
-}

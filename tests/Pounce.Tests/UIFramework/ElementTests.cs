@@ -6,24 +6,9 @@ using Pounce.Game.Foundation.Events;
 using Pounce.Game.Foundation.Relays;
 using Pounce.Game.Foundation.Time;
 using Pounce.Game.Gameplay.Progress;
-using Pounce.Game.UI.Framework;
 using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Tests.UIFramework;
-
-public class CountingElement : UIElement
-{
-    public int Inits, Binds, Shows, Hides, Updates, Disposes;
-    protected override void OnInit() => Inits++;
-    protected override void BindElements() => Binds++;
-    protected override void OnShow() => Shows++;
-    protected override void OnHide() => Hides++;
-    protected override void OnUpdate(float dt) => Updates++;
-    public override void Dispose() => Disposes++;
-    public void ForgetChild(UIElement e) => mElementList.Remove(e);
-}
-
-public sealed class OtherElement : CountingElement { }
 
 public class ElementTests
 {

@@ -1,16 +1,12 @@
-using System.Numerics;
 using Pounce.Engine.Assets;
 using Pounce.Engine.Core;
 using Pounce.Engine.Hosts;
 using Pounce.Engine.Rendering;
 using Pounce.Engine.UI;
-using Pounce.Game.Foundation.Events;
 using Pounce.Game.Foundation.Helpers;
 using Pounce.Game.Foundation.Log;
 using Pounce.Game.Gameplay;
-using Pounce.Game.UI.Atlas;
 using Pounce.Game.UI.Framework;
-using Pounce.Game.UI.Widgets;
 using Pounce.Tests.Engine;
 
 namespace Pounce.Tests.UIFramework;
@@ -105,112 +101,4 @@ internal sealed class UiWorld : IDisposable
         Content.Dispose();
         Host.Dispose();
     }
-}
-
-/// <summary>A view that counts its hooks.</summary>
-public abstract class CountingView : UIView
-{
-    public int Shows, Hides, Binds, Disposes, Updates, Listens;
-    public string[]? Atlases;
-    protected override string[]? GetAtlasNames() => Atlases;
-    protected override void BindElements() => Binds++;
-    /// <summary>The view gives up while it starts, as a view missing its arguments does.</summary>
-    public bool HideOnShow;
-    protected override void OnShow()
-    {
-        Shows++;
-        if (HideOnShow) Hide();
-    }
-    protected override void OnHide() => Hides++;
-    public override void Dispose() { Disposes++; base.Dispose(); }
-    protected override void OnViewUpdate(float dt) => Updates++;
-    protected override void ChangeListeners(bool add)
-    {
-        Listens += add ? 1 : -1;
-        EventManager.Instance!.ChangeListener(add, "TEST_PING", OnPing);
-    }
-    public int Pings;
-    private void OnPing(object[] args) => Pings++;
-}
-
-public sealed class View_MainA : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_MainA)), EViewRoot.Main, EViewDestroy.Cache_1);
-}
-
-public sealed class View_MainB : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_MainB)), EViewRoot.Main, EViewDestroy.Cache_1);
-}
-
-public sealed class View_PopC : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_PopC)), EViewRoot.Pop, EViewDestroy.UnClear);
-}
-
-public sealed class View_PopD : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_PopD)), EViewRoot.Pop, EViewDestroy.Clear);
-    public View_PopD() => MaskType = EViewMaskType.Mask;
-}
-
-public sealed class View_LoadL : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_LoadL)), EViewRoot.Loading, EViewDestroy.Clear);
-}
-
-/// <summary>A view whose destroy policy each test sets.</summary>
-public sealed class View_Policy : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Policy)), EViewRoot.Main, EViewDestroy.UnClear);
-}
-
-public sealed class View_Atlas : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Atlas)), EViewRoot.Pop, EViewDestroy.UnClear);
-    public View_Atlas() => Atlases = new[] { EAtlasName.TaskIcon, EAtlasName.Common };
-}
-
-/// <summary>Needs only atlases the manager keeps for the run.</summary>
-public sealed class View_Section : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_MainA)), EViewRoot.Main, EViewDestroy.Cache_1);
-    public View_Section() => Atlases = new[] { EAtlasName.Common };
-}
-
-/// <summary>Declares its listener, its button and its text through the view's own binding helpers.</summary>
-public sealed class View_Listening : UIView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Listening)), EViewRoot.Main, EViewDestroy.UnClear);
-    public UIButton? Back;
-    public UITxtTmp? Label;
-    public GameObject? Item;
-    public int Pings, Clicks;
-    protected override string[]? GetAtlasNames() => null;
-    protected override void BindElements()
-    {
-        ListenWhileShown("TEST_PING", OnPing);
-        Back = BindButton("Content/BtnBack");
-        Label = BindElement<UITxtTmp>("Content/Label");
-        Item = FindObject("Content/Item");
-    }
-    private void OnPing(object[] args) => Pings++;
-    protected override void OnClick(GameObject sender) => Clicks++;
-    /// <summary>Binds the view's objects again, as a second lookup of the same view object does.</summary>
-    public void Rebind() => BindTransform(transform!);
-}
-
-public sealed class View_Animated : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Animated)), EViewRoot.Pop, EViewDestroy.UnClear);
-}
-
-/// <summary>Its hide clip ends without the event.</summary>
-public sealed class View_Mute : CountingView
-{
-    public static ViewAttribute InitViewAttribute = new(UiWorld.KeyOf(nameof(View_Mute)), EViewRoot.Pop, EViewDestroy.UnClear);
-}
-
-public sealed class View_NoAttribute : CountingView
-{
 }

@@ -5,7 +5,6 @@ using Pounce.Engine.UI;
 using Pounce.Game.Foundation.Assets;
 using Pounce.Game.Foundation.Events;
 using Pounce.Game.UI.Framework;
-using Pounce.Game.UI.Widgets;
 using Pounce.Tests.Foundation;
 
 namespace Pounce.Tests.UIFramework;
@@ -220,38 +219,5 @@ public class ViewManagerTests
         var p = UIManager.GetInstance().ScreenToCanvasPoint(new Vector3(Screen.Width / 2f + 10, Screen.Height / 2f, 0), new Vector2(1, 2));
         Assert.Equal(11f, p.X, 2);
         Assert.Equal(2f, p.Y, 2);
-    }
-}
-
-public class ViewInputTests
-{
-    [Fact]
-    public void AClickReachesAShownViewsButtonAndNotAParkedOne()
-    {
-        using var w = new UiWorld();
-        var v = w.Open<View_MainA>();
-        var btn = v.GetElement<UIButton>("Content/BtnBack")!;
-        btn.Show();
-        int clicks = 0;
-        btn.SetOnClick(_ => clicks++);
-        Canvas.ForceUpdateCanvases();
-        var at = btn.rectTransform!.LocalPointToScreen(Vector2.Zero);
-
-        void Click()
-        {
-            w.Host.Input.PointerDown(at);
-            w.Host.Step();
-            w.Host.Input.PointerUp();
-            w.Host.StepFrames(2);
-        }
-
-        Click();
-        Assert.Equal(1, clicks);
-        v.Hide();
-        Click();
-        Assert.Equal(1, clicks);
-        v.Show();
-        Click();
-        Assert.Equal(2, clicks);
     }
 }

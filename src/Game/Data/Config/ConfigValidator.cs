@@ -6,12 +6,6 @@ using Pounce.Game.Data.Save;
 
 namespace Pounce.Game.Data.Config;
 
-/// <summary>One broken content rule: the rule's name, the file and what is wrong.</summary>
-public sealed record ConfigIssue(string Rule, string File, string Message)
-{
-    public override string ToString() => $"[{Rule}] {File}: {Message}";
-}
-
 /// <summary>
 /// Checks the nine tables against every assumption the game's code makes about them
 /// (the game itself does not re-check at run time). Pure: texts in, issues out.

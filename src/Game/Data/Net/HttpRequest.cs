@@ -4,12 +4,6 @@ using Pounce.Engine.Core;
 
 namespace Pounce.Game.Data.Net;
 
-/// <summary>The owner a request reports its end to.</summary>
-public interface IHttpRequest
-{
-    void OnRequestFinish(HttpRequest.EHttpResultType result, HttpRequest request);
-}
-
 /// <summary>One GET request: sent once, polled every frame, finished once (success, error or time-out).</summary>
 public sealed class HttpRequest
 {

@@ -9,19 +9,6 @@ namespace Pounce.Game.Foundation.Assets;
 using Assets = Pounce.Engine.Assets.Assets;
 using Log = Pounce.Engine.Core.Log;
 
-public enum AdrLoadType
-{
-    None = 0,
-    Loading = 1,
-}
-
-/// <summary>One cached asset: how many holders it has and the handle that releases it.</summary>
-public sealed class AdrResInfo
-{
-    public int ResCount;
-    public AssetHandle Handle = null!;
-}
-
 /// <summary>
 /// The game's gateway to keyed assets and scenes. Loads one asset at a time from a first-come queue, keeps
 /// loaded assets in a reference-counted cache (one reference per delivered callback) and frees an asset when

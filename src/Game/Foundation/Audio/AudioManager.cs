@@ -9,13 +9,6 @@ using Pounce.Game.Foundation.Systems;
 
 namespace Pounce.Game.Foundation.Audio;
 
-public enum EAudioType
-{
-    Music = 0,
-    UI = 1,
-    Fight = 2,
-}
-
 /// <summary>
 /// Plays every sound of the game by music-table id or clip key, on a small fixed pool of sources per kind used in
 /// strict rotation; keeps the player's sound and music settings and the advert mute in the preferences.

@@ -77,11 +77,3 @@ public static class ExtendFunc
         foreach (var t in found) list.Add(t.GameObject);
     }
 }
-
-/// <summary>Tags that code looks scene objects up by.</summary>
-public static class TagDefine
-{
-    public const string UICAMERA = "UICamera";
-    public const string EVENTSYSTEM = "EventSystem";
-    public const string SCENEPOS = "ScenePos";
-}

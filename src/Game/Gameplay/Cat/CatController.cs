@@ -13,15 +13,6 @@ using Pounce.Game.Gameplay.Progress;
 
 namespace Pounce.Game.Gameplay.Cat;
 
-public enum EJumpType
-{
-    None = 0,
-    JumpReady = 1,
-    JumpUp = 2,
-    JumpDown = 3,
-    JumpOver = 4,
-}
-
 /// <summary>
 /// The player's cat in a level: takes the joystick axes and the jump and paw buttons, finds the ground,
 /// walks camera-relative (third person) or strafes (first person), jumps, and posts the energy each action costs.

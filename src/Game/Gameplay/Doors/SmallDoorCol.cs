@@ -3,12 +3,6 @@ using Pounce.Engine.Physics;
 
 namespace Pounce.Game.Gameplay.Doors;
 
-public enum EDoorColType
-{
-    Out = 0,
-    In = 1,
-}
-
 /// <summary>One face of a small door: passes the collisions that begin on it to its door.</summary>
 public sealed class SmallDoorCol : Behaviour, ICollisionReceiver
 {

@@ -1,16 +1,7 @@
 using Pounce.Game.Foundation.Events;
 using Pounce.Game.Foundation.Systems;
-using Pounce.Game.Gameplay.Level;
-using Pounce.Game.Gameplay.Progress;
-using Pounce.Game.Gameplay.Scene;
 
 namespace Pounce.Game.Gameplay.State;
-
-public enum EGameState
-{
-    GSMain = 0,
-    GSFight = 1,
-}
 
 /// <summary>
 /// The two top-level states, home and level. Switching always loads the state's scene behind the loading screen;
@@ -50,60 +41,4 @@ public sealed class GameStateManager : SystemBase
     }
 
     protected override void OnRelease() => ExitState();
-}
-
-/// <summary>Base of the game states: a system that is entered and told when its scene is ready.</summary>
-public abstract class GameState : SystemBase
-{
-    public EGameState mGameState;
-
-    public virtual void OnEnter() { }
-
-    public virtual void OnSceneReady() { }
-}
-
-/// <summary>Home: the scene "Main" with the home screens.</summary>
-public sealed class GSMain : GameState
-{
-    public const string SceneName = "Main";
-
-    protected override void OnInit()
-    {
-        base.OnInit();
-        mGameState = EGameState.GSMain;
-    }
-
-    public override void OnEnter()
-    {
-        base.OnEnter();
-        GameSceneManager.GetInstance().ChangeScene(SceneName);
-    }
-
-    public override void OnSceneReady() => EventManager.Instance?.Notify(ListenID.STATE_CALLBACK);
-
-    protected override void OnRelease() { }
-}
-
-/// <summary>A level: sets up the section's tasks, then loads the section's scene.</summary>
-public sealed class GSFight : GameState
-{
-    protected override void OnInit()
-    {
-        base.OnInit();
-        mGameState = EGameState.GSFight;
-    }
-
-    public override void OnEnter()
-    {
-        base.OnEnter();
-        var section = SectionLogic.GetInstance();
-        section.Init();
-        section.InitSection();
-        GameSceneManager.GetInstance().ChangeScene(
-            GameInfoLogic.GetInstance().pSectionId.ToString(System.Globalization.CultureInfo.InvariantCulture));
-    }
-
-    public override void OnSceneReady() => EventManager.Instance?.Notify(ListenID.STATE_CALLBACK);
-
-    protected override void OnRelease() { }
 }

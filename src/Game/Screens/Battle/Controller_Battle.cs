@@ -4,9 +4,6 @@ using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Battle;
 
-/// <summary>The battle module's model; it holds nothing.</summary>
-public sealed class Model_Battle : ModelBase { }
-
 /// <summary>
 /// The battle module's controller: marks the home screens as left when a level starts and opens the HUD and the
 /// level-intro banner. Lives for the whole run.

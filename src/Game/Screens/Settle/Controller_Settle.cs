@@ -4,9 +4,6 @@ using Pounce.Game.UI.Framework;
 
 namespace Pounce.Game.Screens.Settle;
 
-/// <summary>The settle module's model; it holds nothing.</summary>
-public sealed class Model_Settle : ModelBase { }
-
 /// <summary>
 /// The settle module's controller: opens the win screen when the level logic reports a won level and the fail screen
 /// when the HUD reports that energy ran out; both are kept and reused. A tutorial step still up closes first: it sits

@@ -5,35 +5,6 @@ using Pounce.Game.Foundation.Log;
 
 namespace Pounce.Game.Sdk.Bridge;
 
-/// <summary>The phone side as the game reaches it: Java classes by name and static calls with text arguments.</summary>
-public interface IJavaSide
-{
-    bool HasClass(string className);
-
-    void CallStatic(string className, string method, string[] args);
-
-    /// <summary>Once per frame, before the frame's messages are delivered, with the real seconds since the last.</summary>
-    void Tick(float realSeconds) { }
-}
-
-/// <summary>Raised when a Java class cannot be found or a call into it fails.</summary>
-public sealed class JavaException(string message) : Exception(message);
-
-/// <summary>A handle to a Java object created from its class name without constructor arguments.</summary>
-public sealed class JavaObject
-{
-    public string ClassName { get; }
-
-    public JavaObject(string className)
-    {
-        if (string.IsNullOrEmpty(className) || !JavaBridge.Side.HasClass(className))
-            throw new JavaException($"java class not found: {className}");
-        ClassName = className;
-    }
-
-    public void CallStatic(string method, params string[] args) => JavaBridge.CallStatic(ClassName, method, args);
-}
-
 /// <summary>
 /// The bridge between the game and the phone side. Calls go out at once; messages coming back (object name,
 /// method name, an ignored text) queue up and are delivered at the start of the next frame, on the main thread,

@@ -4,61 +4,6 @@ using Pounce.Engine.Platform;
 
 namespace Pounce.Game.Sdk.Bridge;
 
-/// <summary>How the simulated network answers one advert request.</summary>
-public enum AdAnswer
-{
-    /// <summary>Shown, watched to the end, closed.</summary>
-    Complete,
-    /// <summary>Shown, skipped, closed.</summary>
-    Skip,
-    /// <summary>Could not be shown.</summary>
-    Fail,
-    /// <summary>No answer at all.</summary>
-    Silent,
-    /// <summary>Shown, never closed.</summary>
-    ShowNoClose,
-    /// <summary>As <see cref="Complete"/> but the completion arrives twice.</summary>
-    DuplicateComplete,
-}
-
-public enum AdKind { RewardVideo, Interstitial }
-
-/// <summary>One static call the game made into the phone side.</summary>
-public readonly record struct JavaCall(string ClassName, string Method, string[] Args);
-
-/// <summary>Draws the advert on screen while it runs; the network works without one (headless).</summary>
-public interface IAdvertOverlay
-{
-    void Show(AdvertSession session);
-    void Hide(AdvertSession session);
-}
-
-/// <summary>An advert on screen: it plays for a while, then waits for its close button (or closes itself).</summary>
-public sealed class AdvertSession
-{
-    private readonly SimulatedAdNetwork mNetwork;
-
-    internal AdvertSession(SimulatedAdNetwork network, AdKind kind)
-    {
-        mNetwork = network;
-        Kind = kind;
-    }
-
-    public AdKind Kind { get; }
-    public float Elapsed { get; internal set; }
-    /// <summary>The video has played to its end; only the close button is left.</summary>
-    public bool Finished { get; internal set; }
-    public bool Closed { get; internal set; }
-    public float PlaySeconds => mNetwork.AdvertSeconds;
-    public float SecondsLeft => MathF.Max(0, mNetwork.AdvertSeconds - Elapsed);
-
-    /// <summary>The skip button: a rewarded video ends without its reward; an interstitial just closes.</summary>
-    public void Skip() => mNetwork.EndSession(this);
-
-    /// <summary>The close button; before the end of a rewarded video it counts as a skip.</summary>
-    public void Close() => mNetwork.EndSession(this);
-}
-
 /// <summary>
 /// The desktop's stand-in for the phone's advertising and analytics SDKs behind the Java bridge. Rewarded
 /// videos and interstitials run as an on-screen advert for a few seconds of real time and answer with the

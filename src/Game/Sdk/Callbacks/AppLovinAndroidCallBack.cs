@@ -80,20 +80,3 @@ public sealed class AppLovinAndroidCallBack : Behaviour
 
     private static void Post(string name, VelmorSDKVideoCode code) => EventManager.Instance?.Notify(name, code);
 }
-
-/// <summary>The aggregation SDK's receiver object; it has no handlers, so its messages change nothing.</summary>
-public sealed class AndroidSDKCallback : Behaviour
-{
-    public const string ObjectName = "unionSdkCallback";
-
-    protected override void Start() => GameObject.Name = ObjectName;
-}
-
-/// <summary>Declared for the iOS builds; no behaviour.</summary>
-public sealed class CommoniOSCallBack : Behaviour;
-
-/// <summary>Declared for the iOS builds; no behaviour.</summary>
-public sealed class iOSSendMsg : Behaviour;
-
-/// <summary>Declared for other builds; no behaviour.</summary>
-public sealed class AppLovinAdManager : Behaviour;

@@ -1,22 +1,5 @@
 namespace Pounce.Game.UI.Tween;
 
-/// <summary>One key of a <see cref="TweenCurve"/>: a value at a time with its incoming and outgoing slopes.</summary>
-public struct TweenKey
-{
-    public float time;
-    public float value;
-    public float inTangent;
-    public float outTangent;
-
-    public TweenKey(float time, float value, float inTangent = 0f, float outTangent = 0f)
-    {
-        this.time = time;
-        this.value = value;
-        this.inTangent = inTangent;
-        this.outTangent = outTangent;
-    }
-}
-
 /// <summary>
 /// A cubic Hermite curve through its keys, applied to a tween's eased factor. Past its first or last key it carries
 /// on along the straight line through the end segment's keys, so the default curve maps every input to itself and

@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Animation;
+
+public enum AnimatedProperty { Position, Rotation, Scale, Active, Alpha }

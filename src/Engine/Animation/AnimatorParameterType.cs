@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Animation;
+
+public enum AnimatorParameterType { Float, Int, Bool, Trigger }

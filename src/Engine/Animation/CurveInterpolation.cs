@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Animation;
+
+public enum CurveInterpolation { Linear, Step }

@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Assets;
+
+public enum AssetStatus { Pending, Succeeded, Failed }

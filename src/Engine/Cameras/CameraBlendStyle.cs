@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Cameras;
+
+public enum CameraBlendStyle { Cut, EaseInOut, Linear }

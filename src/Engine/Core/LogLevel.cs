@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Core;
+
+public enum LogLevel { Info = 0, Warning = 1, Error = 2 }

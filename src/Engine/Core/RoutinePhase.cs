@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Core;
+
+public enum RoutinePhase { Frame, EndOfFrame }

@@ -1,0 +1,6 @@
+namespace Pounce.Engine.Core;
+
+public sealed class WaitWhile(Func<bool> condition) : IWait
+{
+    public bool KeepWaiting => condition();
+}

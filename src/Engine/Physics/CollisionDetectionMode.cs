@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Physics;
+
+public enum CollisionDetectionMode { Discrete, Continuous, ContinuousDynamic, ContinuousSpeculative }

@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Platform;
+
+public enum PointerPhase { None, Began, Moved, Stationary, Ended }

@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Rendering;
+
+public enum CameraClear { SolidColor, DepthOnly, Nothing }

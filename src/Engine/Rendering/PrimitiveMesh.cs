@@ -1,0 +1,3 @@
+namespace Pounce.Engine.Rendering;
+
+public enum PrimitiveMesh { Box, Sphere, Cylinder, Capsule, Plane, Quad, Cone }

@@ -1,0 +1,3 @@
+namespace Pounce.Engine.UI;
+
+public enum GridCorner { UpperLeft, UpperRight, LowerLeft, LowerRight }

@@ -1,0 +1,3 @@
+namespace Pounce.Engine.UI;
+
+public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Pounce.Engine.UI;
+
+public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData e); }

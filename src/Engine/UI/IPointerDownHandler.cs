@@ -1,0 +1,3 @@
+namespace Pounce.Engine.UI;
+
+public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData e); }

@@ -1,0 +1,3 @@
+namespace Pounce.Engine.UI;
+
+public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData e); }

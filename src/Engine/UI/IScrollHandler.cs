@@ -1,0 +1,3 @@
+namespace Pounce.Engine.UI;
+
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData e); }

@@ -1,0 +1,13 @@
+namespace Pounce.Engine.UI;
+
+/// <summary>Padding in canvas units.</summary>
+public sealed class RectOffset
+{
+    public int Left, Right, Top, Bottom;
+
+    public RectOffset() { }
+    public RectOffset(int left, int right, int top, int bottom) { Left = left; Right = right; Top = top; Bottom = bottom; }
+
+    public int Horizontal => Left + Right;
+    public int Vertical => Top + Bottom;
+}

@@ -1,0 +1,3 @@
+namespace Pounce.Engine.UI;
+
+public enum SelectionTransition { None, ColorTint }

@@ -1,0 +1,7 @@
+namespace Pounce.Game.Gameplay.Doors;
+
+public enum EDoorColType
+{
+    Out = 0,
+    In = 1,
+}

@@ -1,0 +1,3 @@
+namespace Pounce.Game.Sdk.Bridge;
+
+public enum AdKind { RewardVideo, Interstitial }

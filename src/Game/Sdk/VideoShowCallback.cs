@@ -1,0 +1,3 @@
+namespace Pounce.Game.Sdk;
+
+public delegate void VideoShowCallback(VelmorSDKVideoCode code);

@@ -1,0 +1,3 @@
+namespace Pounce.Tests.UIFramework;
+
+public sealed class OtherElement : CountingElement { }

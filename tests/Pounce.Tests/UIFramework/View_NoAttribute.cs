@@ -1,0 +1,5 @@
+namespace Pounce.Tests.UIFramework;
+
+public sealed class View_NoAttribute : CountingView
+{
+}
