@@ -70,13 +70,6 @@ public static class Physics
         PhysicsWorld.SetLayersSolved(layerA, layerB, !passThrough);
     }
 
-    public static bool GetLayersPassThrough(int layerA, int layerB)
-    {
-        CheckLayer(layerA);
-        CheckLayer(layerB);
-        return !PhysicsWorld.LayersSolved(layerA, layerB);
-    }
-
     public static bool GetIgnoreLayerCollision(int layerA, int layerB)
     {
         CheckLayer(layerA);
