@@ -72,6 +72,8 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
     private float WalkUp(CatController cat, PropItem prop)
     {
         float closest = Gap(cat, prop), lastBest = closest, since = 0f;
+        // The prop stands still until it is struck: where the nose meets it is worked out once.
+        float touch = TouchGap(prop) + 0.015f;
         for (float t = 0; t < 6f && !prop.IsOff; t += frame)
         {
             _steer.Tick(frame);
@@ -83,7 +85,7 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
             since += frame;
             if (lastBest - closest > 0.003f) { lastBest = closest; since = 0f; }
             // Up against it (a person lets go when the nose meets it), or no nearer for a while.
-            if (gap < TouchGap(prop) + 0.015f || (since > 1f && t > 1f)) break;
+            if (gap < touch || (since > 1f && t > 1f)) break;
         }
         for (float t = 0; _steer.Walking && t < 1f; t += frame)
         {
