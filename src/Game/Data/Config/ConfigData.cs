@@ -5,34 +5,48 @@ namespace Pounce.Game.Data.Config;
 /// <summary>
 /// The loaded tables, filled in two steps: step 1 (global, language, music) during start-up,
 /// step 2 (cat attributes, cats, items, scene props, sections, tasks) after the first loading screen.
+/// Which table belongs to which step is its line in <see cref="ConfigTables.All"/>.
 /// A table is usable as soon as its own load completes.
 /// </summary>
 public static class ConfigData
 {
-    public const int Step1TableCount = 3;
-    public const int Step2TableCount = 6;
+    public static readonly int Step1TableCount = ConfigTables.OfStep(1).Count();
+    public static readonly int Step2TableCount = ConfigTables.OfStep(2).Count();
 
-    public static CatAtbCfgReader? catatb { get; private set; }
-    public static CatCfgReader? cat { get; private set; }
-    public static GlobalCfgReader? @global { get; private set; }
-    public static ItemCfgReader? item { get; private set; }
-    public static LanguageCfgReader? language { get; private set; }
-    public static MusicCfgReader? music { get; private set; }
-    public static ScenePropCfgReader? sceneprop { get; private set; }
-    public static SectionCfgReader? section { get; private set; }
-    public static TaskCfgReader? task { get; private set; }
+    private static readonly Dictionary<Type, IConfigReader> mLoaded = [];
+
+    public static CatAtbCfgReader? catatb => Get<CatAtbCfgReader>();
+    public static CatCfgReader? cat => Get<CatCfgReader>();
+    public static GlobalCfgReader? @global => Get<GlobalCfgReader>();
+    public static ItemCfgReader? item => Get<ItemCfgReader>();
+    public static LanguageCfgReader? language => Get<LanguageCfgReader>();
+    public static MusicCfgReader? music => Get<MusicCfgReader>();
+    public static ScenePropCfgReader? sceneprop => Get<ScenePropCfgReader>();
+    public static SectionCfgReader? section => Get<SectionCfgReader>();
+    public static TaskCfgReader? task => Get<TaskCfgReader>();
+
+    /// <summary>The loaded table read by <typeparamref name="TReader"/>, or null until its load completes.</summary>
+    public static TReader? Get<TReader>() where TReader : class =>
+        mLoaded.TryGetValue(typeof(TReader), out IConfigReader? reader) ? (TReader)reader : null;
 
     /// <summary>Tables of step 1 still outstanding.</summary>
-    public static int mStep1Count { get; private set; } = Step1TableCount;
+    public static int mStep1Count => mSteps[0].Count;
 
     /// <summary>Tables of step 2 still outstanding.</summary>
-    public static int mStep2Count { get; private set; } = Step2TableCount;
+    public static int mStep2Count => mSteps[1].Count;
 
-    public static Action? mActStep1 { get; private set; }
-    public static Action? mActStep2 { get; private set; }
+    public static Action? mActStep1 => mSteps[0].Action;
+    public static Action? mActStep2 => mSteps[1].Action;
 
-    private static bool mStep1Started;
-    private static bool mStep2Started;
+    private sealed class StepState(int tables)
+    {
+        public readonly int Tables = tables;
+        public int Count = tables;
+        public Action? Action;
+        public bool Started;
+    }
+
+    private static readonly StepState[] mSteps = [new(Step1TableCount), new(Step2TableCount)];
 
     static ConfigData()
     {
@@ -49,62 +63,40 @@ public static class ConfigData
     public static event Action<string, string>? LoadFailed;
 
     /// <summary>Loads the global, language and music tables; <paramref name="done"/> runs once all three are in.</summary>
-    public static void Step1(Action? done)
-    {
-        if (mStep1Count <= 0)
-        {
-            done?.Invoke();
-            return;
-        }
-        mActStep1 = done;
-        // A second call while loading only replaces the action; loading twice would run it twice.
-        if (mStep1Started)
-            return;
-        mStep1Started = true;
-        GlobalCfgReader.Init(r => { @global = r; OnStep1Loaded(); });
-        LanguageCfgReader.Init(r => { language = r; OnStep1Loaded(); });
-        MusicCfgReader.Init(r => { music = r; OnStep1Loaded(); });
-    }
+    public static void Step1(Action? done) => RunStep(1, done);
 
     /// <summary>Loads the cat attribute, cat, item, scene prop, section and task tables.</summary>
-    public static void Step2(Action? done)
+    public static void Step2(Action? done) => RunStep(2, done);
+
+    private static void RunStep(int step, Action? done)
     {
-        if (mStep2Count <= 0)
+        StepState state = mSteps[step - 1];
+        if (state.Count <= 0)
         {
             done?.Invoke();
             return;
         }
-        mActStep2 = done;
-        if (mStep2Started)
+        state.Action = done;
+        // A second call while loading only replaces the action; loading twice would run it twice.
+        if (state.Started)
             return;
-        mStep2Started = true;
-        CatAtbCfgReader.Init(r => { catatb = r; OnStep2Loaded(); });
-        CatCfgReader.Init(r => { cat = r; OnStep2Loaded(); });
-        ItemCfgReader.Init(r => { item = r; OnStep2Loaded(); });
-        ScenePropCfgReader.Init(r => { sceneprop = r; OnStep2Loaded(); });
-        SectionCfgReader.Init(r => { section = r; ReportSectionIssues(r); OnStep2Loaded(); });
-        TaskCfgReader.Init(r => { task = r; OnStep2Loaded(); });
+        state.Started = true;
+        foreach (ConfigTable table in ConfigTables.OfStep(step))
+        {
+            table.Load(reader =>
+            {
+                mLoaded[table.ReaderType] = reader;
+                foreach (var issue in reader.LoadIssues()) Pounce.Engine.Core.Log.Error(issue.ToString());
+                OnLoaded(state);
+            });
+        }
     }
 
-    private static void OnStep1Loaded()
+    private static void OnLoaded(StepState state)
     {
-        mStep1Count--;
-        if (mStep1Count == 0)
-            mActStep1?.Invoke();
-    }
-
-    private static void OnStep2Loaded()
-    {
-        mStep2Count--;
-        if (mStep2Count == 0)
-            mActStep2?.Invoke();
-    }
-
-    // The level select reads every title as a number and has room for three tasks; a table that breaks this is
-    // reported here, once, and the screen falls back instead of failing.
-    private static void ReportSectionIssues(SectionCfgReader table)
-    {
-        foreach (var issue in ConfigValidator.CheckSectionTable(table)) Pounce.Engine.Core.Log.Error(issue.ToString());
+        state.Count--;
+        if (state.Count == 0)
+            state.Action?.Invoke();
     }
 
     internal static void ReportLoadFailed(string assetKey, string reason)
@@ -122,39 +114,25 @@ public static class ConfigData
     public static void Use(ConfigSet set)
     {
         ArgumentNullException.ThrowIfNull(set);
-        catatb = set.catatb;
-        cat = set.cat;
-        @global = set.@global;
-        item = set.item;
-        language = set.language;
-        music = set.music;
-        sceneprop = set.sceneprop;
-        section = set.section;
-        task = set.task;
-        mStep1Count = 0;
-        mStep2Count = 0;
-        mStep1Started = true;
-        mStep2Started = true;
+        foreach (ConfigTable table in ConfigTables.All)
+            mLoaded[table.ReaderType] = set[table];
+        foreach (StepState state in mSteps)
+        {
+            state.Count = 0;
+            state.Started = true;
+        }
     }
 
     /// <summary>Back to the state before any load: no tables, both steps not started, no source.</summary>
     public static void Reset()
     {
-        catatb = null;
-        cat = null;
-        @global = null;
-        item = null;
-        language = null;
-        music = null;
-        sceneprop = null;
-        section = null;
-        task = null;
-        mStep1Count = Step1TableCount;
-        mStep2Count = Step2TableCount;
-        mActStep1 = null;
-        mActStep2 = null;
-        mStep1Started = false;
-        mStep2Started = false;
+        mLoaded.Clear();
+        foreach (StepState state in mSteps)
+        {
+            state.Count = state.Tables;
+            state.Action = null;
+            state.Started = false;
+        }
         Source = new AssetConfigSource();
         LoadFailed = null;
     }

@@ -1,41 +1,54 @@
 namespace Pounce.Game.Data.Config;
 
-/// <summary>All nine tables parsed at once, outside the two-step load.</summary>
-public sealed record ConfigSet(
-    CatAtbCfgReader catatb,
-    CatCfgReader cat,
-    GlobalCfgReader @global,
-    ItemCfgReader item,
-    LanguageCfgReader language,
-    MusicCfgReader music,
-    ScenePropCfgReader sceneprop,
-    SectionCfgReader section,
-    TaskCfgReader task)
+/// <summary>All the tables parsed at once, outside the two-step load.</summary>
+public sealed record ConfigSet
 {
-    /// <summary>Parses the nine texts, keyed by file name ("SectionCfg.json", ...). Throws on a missing or broken file.</summary>
+    private readonly IReadOnlyDictionary<Type, IConfigReader> mReaders;
+
+    private ConfigSet(IReadOnlyDictionary<Type, IConfigReader> readers) => mReaders = readers;
+
+    public CatAtbCfgReader catatb { get => Get<CatAtbCfgReader>(); init => mReaders = With(value); }
+    public CatCfgReader cat { get => Get<CatCfgReader>(); init => mReaders = With(value); }
+    public GlobalCfgReader @global { get => Get<GlobalCfgReader>(); init => mReaders = With(value); }
+    public ItemCfgReader item { get => Get<ItemCfgReader>(); init => mReaders = With(value); }
+    public LanguageCfgReader language { get => Get<LanguageCfgReader>(); init => mReaders = With(value); }
+    public MusicCfgReader music { get => Get<MusicCfgReader>(); init => mReaders = With(value); }
+    public ScenePropCfgReader sceneprop { get => Get<ScenePropCfgReader>(); init => mReaders = With(value); }
+    public SectionCfgReader section { get => Get<SectionCfgReader>(); init => mReaders = With(value); }
+    public TaskCfgReader task { get => Get<TaskCfgReader>(); init => mReaders = With(value); }
+
+    /// <summary>The table read by <typeparamref name="TReader"/>.</summary>
+    public TReader Get<TReader>() where TReader : class => (TReader)mReaders[typeof(TReader)];
+
+    internal IConfigReader this[ConfigTable table] => mReaders[table.ReaderType];
+
+    // A copy with one table replaced, for "with { language = ... }".
+    private Dictionary<Type, IConfigReader> With(IConfigReader reader)
+    {
+        ArgumentNullException.ThrowIfNull(reader);
+        return new Dictionary<Type, IConfigReader>(mReaders) { [reader.GetType()] = reader };
+    }
+
+    /// <summary>Parses every table's text, keyed by file name ("SectionCfg.json", ...). Throws on a missing or broken file.</summary>
     public static ConfigSet Parse(IReadOnlyDictionary<string, string> textsByFileName)
     {
         ArgumentNullException.ThrowIfNull(textsByFileName);
-        string Text(string fileName) => textsByFileName.TryGetValue(fileName, out string? text)
-            ? text
-            : throw new FileNotFoundException($"table {fileName} is missing", fileName);
-        return new ConfigSet(
-            CatAtbCfgReader.Parse(Text(CatAtbCfgReader.FileName)),
-            CatCfgReader.Parse(Text(CatCfgReader.FileName)),
-            GlobalCfgReader.Parse(Text(GlobalCfgReader.FileName)),
-            ItemCfgReader.Parse(Text(ItemCfgReader.FileName)),
-            LanguageCfgReader.Parse(Text(LanguageCfgReader.FileName)),
-            MusicCfgReader.Parse(Text(MusicCfgReader.FileName)),
-            ScenePropCfgReader.Parse(Text(ScenePropCfgReader.FileName)),
-            SectionCfgReader.Parse(Text(SectionCfgReader.FileName)),
-            TaskCfgReader.Parse(Text(TaskCfgReader.FileName)));
+        var readers = new Dictionary<Type, IConfigReader>();
+        foreach (ConfigTable table in ConfigTables.All)
+        {
+            string text = textsByFileName.TryGetValue(table.FileName, out string? found)
+                ? found
+                : throw new FileNotFoundException($"table {table.FileName} is missing", table.FileName);
+            readers[table.ReaderType] = table.ParseReader(text);
+        }
+        return new ConfigSet(readers);
     }
 
-    /// <summary>The nine texts of a Local_Config folder, keyed by file name.</summary>
+    /// <summary>The table texts of a Local_Config folder, keyed by file name.</summary>
     public static Dictionary<string, string> ReadTexts(string localConfigDir)
     {
         var texts = new Dictionary<string, string>(StringComparer.Ordinal);
-        foreach (ConfigTables.Table table in ConfigTables.All)
+        foreach (ConfigTable table in ConfigTables.All)
         {
             string path = Path.Combine(localConfigDir, table.FileName);
             if (File.Exists(path))
@@ -44,6 +57,6 @@ public sealed record ConfigSet(
         return texts;
     }
 
-    /// <summary>Parses the nine files of a Local_Config folder.</summary>
+    /// <summary>Parses the table files of a Local_Config folder.</summary>
     public static ConfigSet LoadDirectory(string localConfigDir) => Parse(ReadTexts(localConfigDir));
 }

@@ -113,15 +113,20 @@ public static partial class ConfigValidator
     {
         public readonly List<ConfigIssue> Issues = [];
 
-        private CatAtbCfgReader? mCatAtb;
-        private CatCfgReader? mCat;
-        private GlobalCfgReader? mGlobal;
-        private ItemCfgReader? mItem;
-        private LanguageCfgReader? mLanguage;
-        private MusicCfgReader? mMusic;
-        private ScenePropCfgReader? mProp;
-        private SectionCfgReader? mSection;
-        private TaskCfgReader? mTask;
+        // The tables that parsed; a table that did not is absent and its rules are skipped.
+        private readonly Dictionary<Type, IConfigReader> mTables = [];
+
+        private CatAtbCfgReader? mCatAtb => Table<CatAtbCfgReader>();
+        private CatCfgReader? mCat => Table<CatCfgReader>();
+        private GlobalCfgReader? mGlobal => Table<GlobalCfgReader>();
+        private ItemCfgReader? mItem => Table<ItemCfgReader>();
+        private LanguageCfgReader? mLanguage => Table<LanguageCfgReader>();
+        private MusicCfgReader? mMusic => Table<MusicCfgReader>();
+        private ScenePropCfgReader? mProp => Table<ScenePropCfgReader>();
+        private SectionCfgReader? mSection => Table<SectionCfgReader>();
+        private TaskCfgReader? mTask => Table<TaskCfgReader>();
+
+        private T? Table<T>() where T : class => mTables.TryGetValue(typeof(T), out IConfigReader? table) ? (T)table : null;
 
         private void Add(string rule, string file, string message) => Issues.Add(new ConfigIssue(rule, file, message));
 
@@ -129,30 +134,26 @@ public static partial class ConfigValidator
 
         public void CheckFiles(IReadOnlyDictionary<string, string> texts)
         {
-            mCatAtb = Load(texts, CatAtbCfgReader.FileName, CatAtbCfgReader.ArrayName, typeof(CatAtbCfg), CatAtbCfgReader.Parse);
-            mCat = Load(texts, CatCfgReader.FileName, CatCfgReader.ArrayName, typeof(CatCfg), CatCfgReader.Parse);
-            mGlobal = Load(texts, GlobalCfgReader.FileName, GlobalCfgReader.ArrayName, typeof(GlobalCfg), GlobalCfgReader.Parse);
-            mItem = Load(texts, ItemCfgReader.FileName, ItemCfgReader.ArrayName, typeof(ItemCfg), ItemCfgReader.Parse);
-            mLanguage = Load(texts, LanguageCfgReader.FileName, LanguageCfgReader.ArrayName, typeof(LanguageCfg), LanguageCfgReader.Parse);
-            mMusic = Load(texts, MusicCfgReader.FileName, MusicCfgReader.ArrayName, typeof(MusicCfg), MusicCfgReader.Parse);
-            mProp = Load(texts, ScenePropCfgReader.FileName, ScenePropCfgReader.ArrayName, typeof(ScenePropCfg), ScenePropCfgReader.Parse);
-            mSection = Load(texts, SectionCfgReader.FileName, SectionCfgReader.ArrayName, typeof(SectionCfg), SectionCfgReader.Parse);
-            mTask = Load(texts, TaskCfgReader.FileName, TaskCfgReader.ArrayName, typeof(TaskCfg), TaskCfgReader.Parse);
+            foreach (ConfigTable table in ConfigTables.All)
+            {
+                if (Load(texts, table) is { } reader)
+                    mTables[table.ReaderType] = reader;
+            }
         }
 
-        private T? Load<T>(IReadOnlyDictionary<string, string> texts, string file, string arrayName, Type rowType, Func<string, T> parse)
-            where T : class
+        private IConfigReader? Load(IReadOnlyDictionary<string, string> texts, ConfigTable table)
         {
+            string file = table.FileName;
             if (!texts.TryGetValue(file, out string? text))
             {
                 Add(JsonShape, file, "the file is missing");
                 return null;
             }
-            if (!CheckShape(file, text, arrayName, rowType))
+            if (!CheckShape(file, text, table.ArrayName, table.RowType))
                 return null;
             try
             {
-                return parse(text);
+                return table.ParseReader(text);
             }
             catch (JsonException e)
             {
@@ -237,25 +238,15 @@ public static partial class ConfigValidator
             CheckRanges();
         }
 
-        private void Unique<T>(TConfig<T>? table, string file) where T : IConfig
-        {
-            if (table is null)
-                return;
-            foreach (var g in table.configDataAdapter.GroupBy(r => r.id).Where(g => g.Count() > 1))
-                Add(UniqueIds, file, $"id {g.Key} is used by {g.Count()} rows");
-        }
-
         private void CheckUniqueIds()
         {
-            Unique(mCatAtb, CatAtbCfgReader.FileName);
-            Unique(mCat, CatCfgReader.FileName);
-            Unique(mGlobal, GlobalCfgReader.FileName);
-            Unique(mItem, ItemCfgReader.FileName);
-            Unique(mLanguage, LanguageCfgReader.FileName);
-            Unique(mMusic, MusicCfgReader.FileName);
-            Unique(mProp, ScenePropCfgReader.FileName);
-            Unique(mSection, SectionCfgReader.FileName);
-            Unique(mTask, TaskCfgReader.FileName);
+            foreach (ConfigTable table in ConfigTables.All)
+            {
+                if (!mTables.TryGetValue(table.ReaderType, out IConfigReader? reader))
+                    continue;
+                foreach (var g in reader.Rows.GroupBy(r => r.id).Where(g => g.Count() > 1))
+                    Add(UniqueIds, table.FileName, $"id {g.Key} is used by {g.Count()} rows");
+            }
             if (mLanguage is not null)
             {
                 foreach (var g in mLanguage.configDataAdapter.GroupBy(r => r.zh, StringComparer.Ordinal).Where(g => g.Count() > 1))

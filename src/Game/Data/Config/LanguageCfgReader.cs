@@ -2,26 +2,16 @@ using System.Text.Json.Serialization;
 
 namespace Pounce.Game.Data.Config;
 
-public sealed class LanguageCfgReader : TConfig<LanguageCfg>
+public sealed class LanguageCfgReader : ConfigReader<LanguageCfgReader, LanguageCfg>
 {
-    public const string FileName = "LanguageCfg.json";
-    public const string ArrayName = "language";
-    public const string AssetKey = ConfigTables.AssetKeyPrefix + FileName;
-
     [JsonRequired]
     public LanguageCfg[] language = [];
 
-    /// <summary>Parses the file's text into a filled table.</summary>
-    public static LanguageCfgReader Parse(string json)
+    // The text index is built at parse time, before anyone is handed the table, so a lookup can never
+    // run against a half-built index.
+    internal override void OnIndexed()
     {
-        var reader = ConfigJson.Parse<LanguageCfgReader, LanguageCfg>(json, ArrayName, r => r.language);
-        // The text index is built here, before anyone is handed the table, so a lookup can never
-        // run against a half-built index.
-        for (int i = 0; i < reader.Count; i++)
-            reader.AddKey(reader.configDataAdapter[i].zh, i);
-        return reader;
+        for (int i = 0; i < Count; i++)
+            AddKey(configDataAdapter[i].zh, i);
     }
-
-    /// <summary>Loads the table asset, parses it and hands the filled table to <paramref name="done"/>.</summary>
-    public static void Init(Action<LanguageCfgReader> done) => ConfigLoading.Load(AssetKey, Parse, done);
 }
