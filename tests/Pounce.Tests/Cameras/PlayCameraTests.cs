@@ -232,10 +232,13 @@ public sealed class PlayCameraTests : IDisposable
     /// The share of the view in which the collider is the nearest thing, and nearer than the cat; all of it with
     /// the camera inside.
     /// </summary>
-    private static float Covered(Collider collider, CatController cat)
+    private static float Covered(Collider collider, CatController cat) => Covered([collider], cat);
+
+    /// <summary>The same for a thing made of several colliders (a chair's seat, back and legs).</summary>
+    private static float Covered(IReadOnlyCollection<Collider> colliders, CatController cat)
     {
         var cam = Camera.Main!;
-        if (Pounce.Engine.Physics.Physics.OverlapSphere(cam.Transform.Position, 0.01f, ~CatLayers, QueryTriggerInteraction.Ignore).Contains(collider)) return 1f;
+        if (Pounce.Engine.Physics.Physics.OverlapSphere(cam.Transform.Position, 0.01f, ~CatLayers, QueryTriggerInteraction.Ignore).Any(colliders.Contains)) return 1f;
         var forward = cam.Transform.Forward;
         float depth = Vector3.Dot(cat.Transform.Position + MathX.Up * 0.15f - cam.Transform.Position, forward);
         const int columns = 64, rows = 36;
@@ -245,7 +248,7 @@ public sealed class PlayCameraTests : IDisposable
         {
             var ray = cam.ScreenPointToRay(new Vector2((i + 0.5f) / columns * cam.PixelWidth, (j + 0.5f) / rows * cam.PixelHeight));
             if (Pounce.Engine.Physics.Physics.Raycast(ray, out var hit, depth / Vector3.Dot(ray.Direction, forward), ~CatLayers, QueryTriggerInteraction.Ignore)
-                && hit.Collider == collider) covered++;
+                && colliders.Contains(hit.Collider)) covered++;
         }
         return covered / (float)(columns * rows);
     }
@@ -285,6 +288,42 @@ public sealed class PlayCameraTests : IDisposable
         }
         Assert.Equal(8 * 4 * 4, poses);
         Assert.True(notFaded.Count == 0, $"not faded:\n{string.Join("\n", notFaded)}");
+    }
+
+    /// <summary>
+    /// The second level's chair by the table, between the play camera and the cat: its seat, back and legs each
+    /// fill less than a quarter of the view, together more, and then the whole chair is faded.
+    /// </summary>
+    [Fact]
+    public void AChairThatFillsAQuarterOfTheViewWithItsPartsTogetherFadesWhole()
+    {
+        var cat = Enter(102);
+        var chair = GameObject.Find("Chair2")!.Transform;
+        var parts = chair.GameObject.GetComponentsInChildren<Collider>().ToList();
+        var renderers = chair.GameObject.GetComponentsInChildren<MeshRenderer>();
+        var rig = Cameras.mFreeLookThird!;
+        int filled = 0;
+        var notFaded = new List<string>();
+        // The cat out beyond the chair, the camera behind the chair, all round it.
+        for (float side = 0; side < 360; side += 45)
+        foreach (float gap in new[] { 0.8f, 1.1f })
+        {
+            var spot = chair.Position with { Y = 0 } + Vector3.Transform(new Vector3(0, 0, gap), MathX.Euler(0, side, 0));
+            cat.Transform.Position = spot + MathX.Up * 0.05f;
+            Seconds(0.5f);
+            foreach (float y in new[] { 0.25f, 0.5f })
+            {
+                rig.XAxis.Value = side;
+                rig.YAxis.Value = y;
+                Host.StepFrames(3);
+                if (Covered(parts, cat) is var share && share <= 0.3f) continue;
+                filled++;
+                if (renderers.Any(r => !r.Material.IsTransparent))
+                    notFaded.Add($"cat at {cat.Transform.Position}, camera at {View.Position}: the chair fills {share:P0} of the view");
+            }
+        }
+        Assert.True(filled > 0, "no pose had the chair fill the view: the test shows nothing");
+        Assert.True(notFaded.Count == 0, $"not faded whole:\n{string.Join("\n", notFaded)}");
     }
 
     /// <summary>

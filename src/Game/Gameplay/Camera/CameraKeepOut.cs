@@ -143,11 +143,22 @@ public sealed class CameraKeepOut : Behaviour
         }
     }
 
-    /// <summary>What a collider belongs to as a whole: a prop's body, or the piece of furniture itself; walls none.</summary>
+    /// <summary>What a collider belongs to as a whole: a prop's body, or the whole piece of furniture; walls none.</summary>
     private static Transform? Blocker(Collider c)
     {
         if (c.AttachedRigidbody is { } body) return body.Transform;
-        return c.GameObject.Layer == GameLayers.Default ? null : c.Transform;
+        return c.GameObject.Layer == GameLayers.Default ? null : Piece(c.Transform);
+    }
+
+    /// <summary>
+    /// The piece a part of the room's furniture belongs to: the ancestor just under the scene's top node. A chair
+    /// fills the view with its seat, back and legs together, none of which fills a quarter of it alone.
+    /// </summary>
+    private static Transform Piece(Transform part)
+    {
+        var t = part;
+        while (t.Parent is { Parent: not null } parent) t = parent;
+        return t;
     }
 
     private static bool IsSpared(Transform t, Transform target, Transform? underfoot)
