@@ -51,6 +51,8 @@ public sealed class CharacterMover : Collider
 
     /// <summary>Touched walkable ground during the last move.</summary>
     public bool IsGrounded { get; private set; }
+    /// <summary>What the mover stood on after its last move (null in the air): an edge it rests on counts.</summary>
+    public Collider? Ground { get; private set; }
     public CollisionFlags CollisionFlags { get; private set; }
     /// <summary>World velocity of the last move (displacement over the frame or step time).</summary>
     public Vector3 Velocity { get; private set; }
@@ -137,6 +139,7 @@ public sealed class CharacterMover : Collider
         // Down: what was fallen, plus the step height back.
         float down = MathF.Max(-vertical, 0) + stepped;
         bool grounded = false;
+        Collider? ground = null;
         if (down > 0)
         {
             var downFlags = Slide(ref pos, -Vector3.UnitY * down, r, half, layer, cosLimit, sideways: false);
@@ -148,17 +151,22 @@ public sealed class CharacterMover : Collider
                 canStep = false;
                 goto retry;
             }
-            if ((downFlags & CollisionFlags.Below) != 0) grounded = true;
+            if ((downFlags & CollisionFlags.Below) != 0) { grounded = true; ground = _lastGround; }
             flags |= downFlags;
         }
         if (!grounded && vertical <= 0)
         {
             // Standing still on ground still counts as grounded.
             var probe = pos;
-            if (SweepTo(ref probe, -Vector3.UnitY * (_skinWidth * 2f), r, half, layer, out var g, move: false) && g.Normal.Y >= cosLimit) grounded = true;
+            if (SweepTo(ref probe, -Vector3.UnitY * (_skinWidth * 2f), r, half, layer, out var g, move: false) && g.Normal.Y >= cosLimit)
+            {
+                grounded = true;
+                ground = g.Collider;
+            }
         }
 
         IsGrounded = grounded;
+        Ground = grounded ? ground : null;
         CollisionFlags = flags;
         var delta = pos - start;
         float dt = Time.DeltaTime > 0 ? Time.DeltaTime : Time.FixedDeltaTime;

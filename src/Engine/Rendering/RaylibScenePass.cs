@@ -37,17 +37,10 @@ internal sealed unsafe class RaylibScenePass : IRenderPass
         in vec3 fragPosition;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
-        uniform vec3 lightDir;
-        uniform vec3 lightColor;
-        uniform vec3 ambient;
-        uniform float unlit;
         out vec4 finalColor;
+        """ + SceneBatch.Lighting + """
         void main() {
-            vec4 texel = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
-            finalColor = vec4(mix(lit, texel.rgb, unlit), texel.a);
+            finalColor = shade(texture(texture0, fragTexCoord) * colDiffuse, fragNormal);
         }
         """;
 

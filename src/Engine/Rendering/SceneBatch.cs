@@ -33,16 +33,22 @@ internal sealed unsafe class SceneBatch
 
     // The scene's one light, written once for every program: a texel lit by the sun and ambient, or as it is
     // when unlit.
-    private const string Lighting = """
+    internal const string Lighting = """
 
         uniform vec3 lightDir;
         uniform vec3 lightColor;
         uniform vec3 ambient;
         uniform float unlit;
+        // Sun and ambient together pass 1: a pale surface would clip to plain white and a white fridge vanish
+        // against a pale wall. Above the knee, brightness rolls off towards white instead.
+        vec3 rolloff(vec3 c) {
+            const float knee = 0.75;
+            return min(c, knee) + (1.0 - knee) * (1.0 - exp(-max(c - knee, 0.0) / (1.0 - knee)));
+        }
         vec4 shade(vec4 texel, vec3 normal) {
             vec3 n = normalize(normal);
             float diffuse = max(dot(n, -lightDir), 0.0);
-            vec3 lit = texel.rgb * (ambient + lightColor * diffuse);
+            vec3 lit = rolloff(texel.rgb * (ambient + lightColor * diffuse));
             return vec4(mix(lit, texel.rgb, unlit), texel.a);
         }
 

@@ -177,4 +177,27 @@ public sealed class CameraAreaTests : IDisposable
         keepOut.Refresh();
         Assert.True(SeeThrough(stool));
     }
+    /// <summary>
+    /// A walker resting on the top's far edge, its middle out past it, still stands on it: seen from low down the
+    /// top hides its feet and stays solid.
+    /// </summary>
+    [Fact]
+    public void AnEdgeTheWalkerRestsOnIsNeverFaded()
+    {
+        var stool = Furniture("Stool", Vector3.Zero);
+        var mover = Pounce.Tests.Physics.Build.Mover(new Vector3(0, 0.35f, 0.38f), radius: 0.12f, height: 0.3f, layer: GameLayers.CatBody);
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0.02f, -3);
+        var keepOut = camera.AddComponent<CameraKeepOut>();
+        keepOut.Target = mover.Transform;
+        for (int i = 0; i < 20; i++)
+        {
+            mover.Move(new Vector3(0, -0.05f, 0));
+            Steps(1);
+        }
+        Assert.True(mover.IsGrounded && mover.Transform.Position.Y > 0.1f, $"the walker fell off the edge: {mover.Transform.Position}");
+        keepOut.Refresh();
+        Assert.False(SeeThrough(stool));
+        Assert.Equal(1f, Alpha(stool));
+    }
 }

@@ -35,10 +35,10 @@ def build():
     # Flush against the counter run: a gap between them is a crack the cat falls into.
     parts.append(group("Fridge", (-1.3, 0, -hd + 0.36), children=[
         solid("Body", (0, 0.75, 0), (0.8, 1.5, 0.7), "#E9EEF2"),
-        deco("Split", (0, 1.02, -0.352), (0.78, 0.01, 0.004), "#B9C2CC"),
-        deco("Handle1", (0.3, 1.25, -0.37), (0.03, 0.3, 0.03), "#B9C2CC"),
-        deco("Handle2", (0.3, 0.7, -0.37), (0.03, 0.3, 0.03), "#B9C2CC"),
-        deco("Magnet", (-0.15, 1.3, -0.352), (0.1, 0.1, 0.01), "#E05A47", "Sphere"),
+        deco("Split", (0, 1.02, 0.352), (0.78, 0.01, 0.004), "#B9C2CC"),
+        deco("Handle1", (0.3, 1.25, 0.37), (0.03, 0.3, 0.03), "#B9C2CC"),
+        deco("Handle2", (0.3, 0.7, 0.37), (0.03, 0.3, 0.03), "#B9C2CC"),
+        deco("Magnet", (-0.15, 1.3, 0.352), (0.1, 0.1, 0.01), "#E05A47", "Sphere"),
     ]))
     # A stool by the counter is the step onto it; the counter is the step onto the fridge.
     parts.append(stool("Stool", (-0.55, 0, -2.35)))

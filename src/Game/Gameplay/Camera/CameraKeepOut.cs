@@ -171,6 +171,9 @@ public sealed class CameraKeepOut : Behaviour
     /// <summary>The thing the target stands on (a prop's body as a whole), or null in the air.</summary>
     private static Transform? Underfoot(Transform target)
     {
+        // A walker resting on an edge stands on it though a ray from its middle passes beside it.
+        if (target.GameObject.GetComponent<CharacterMover>() is { Ground: { IsAlive: true } ground })
+            return ground.AttachedRigidbody?.Transform ?? ground.Transform;
         var from = target.Position + MathX.Up * AimHeight;
         if (!Physics.Raycast(from, -MathX.Up, out var hit, AimHeight + UnderfootReach, CatFreeLayers, QueryTriggerInteraction.Ignore))
             return null;
