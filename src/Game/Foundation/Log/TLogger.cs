@@ -19,13 +19,10 @@ public static class TLogger
     /// <summary>Where the time stamp comes from (tests pin it).</summary>
     internal static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
-    static TLogger()
+    internal static void ResetWorld()
     {
-        GameReset.Register(static () =>
-        {
-            ShowLog = false;
-            Clock = () => DateTime.Now;
-        });
+        ShowLog = false;
+        Clock = () => DateTime.Now;
     }
 
     public static void Log(string message) { if (ShowLog) Write(message, LogLevel.Info); }
