@@ -111,7 +111,7 @@ internal static class KnockBench
                 finally
                 {
                     host.Dispose();
-                    Runtime.Reset();
+                    World.Current.Reset();
                 }
             }
         }

@@ -187,7 +187,7 @@ internal static partial class LevelBench
         using var host = new WindowHost("Pounce bench");
         RenderStats.CountFragments = countFragments;
         long sceneFragments = 0, otherFragments = 0, sceneRasterised = 0;
-        Runtime.Reset();
+        World.Current.Reset();
         var input = new ScriptedInput();
         Input.Source = input;
         var player = new ScriptedPlayer(input, ScriptedPlayer.EGoal.MainTask);

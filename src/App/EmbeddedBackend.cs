@@ -20,7 +20,7 @@ public static class EmbeddedBackend
             try
             {
                 // Kestrel starts in a few milliseconds; there is no context here to deadlock on.
-                _running = Task.Run(() => BackendHost.StartAsync(new BackendOptions { Embedded = true })).GetAwaiter().GetResult();
+                _running = Task.Run(() => BackendHost.StartAsync(new BackendOptions { Embedded = true, Log = new EngineLogProvider() })).GetAwaiter().GetResult();
                 return _running.BaseUrl;
             }
             catch (Exception e)

@@ -33,7 +33,8 @@ public static class BackendHost
         builder.WebHost.UseKestrelCore();
         builder.WebHost.UseUrls(options.Url);
         builder.Services.AddRoutingCore();
-        builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
+        if (options.Log is { } log) builder.Logging.AddProvider(log);
+        else builder.Logging.AddSimpleConsole(o => o.SingleLine = true);
         builder.Logging.SetMinimumLevel(options.MinimumLogLevel);
         if (options.Embedded)
         {

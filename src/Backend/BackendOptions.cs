@@ -12,8 +12,11 @@ public sealed class BackendOptions
     /// <summary>Clock for the server time.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
-    /// <summary>Lowest log level written to the console.</summary>
+    /// <summary>Lowest log level written.</summary>
     public LogLevel MinimumLogLevel { get; init; } = LogLevel.Warning;
+
+    /// <summary>Where the log goes instead of the console: a program that embeds the backend passes its own log.</summary>
+    public ILoggerProvider? Log { get; init; }
 
     /// <summary>
     /// Inside another program (the game): the host leaves Ctrl+C and the termination signals to that program,

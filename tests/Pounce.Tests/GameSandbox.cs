@@ -46,7 +46,7 @@ internal sealed class GameSandbox : IDisposable
     {
         var (w, h) = (Screen.Width, Screen.Height);
         Host.Dispose();
-        Runtime.Reset();
+        World.Current.Reset();
         Prefs.Reload();
         Host = new HeadlessHost(width: w, height: h);
     }
@@ -72,7 +72,7 @@ internal sealed class GameSandbox : IDisposable
         // A boot from the first scene starts the game's own backend in this process; later tests expect none.
         Pounce.App.EmbeddedBackend.Stop();
         Host.Dispose();
-        Runtime.Reset();
+        World.Current.Reset();
         foreach (var (k, v) in _saved) Environment.SetEnvironmentVariable(k, v);
         Prefs.Reload();
         try { Directory.Delete(Root, recursive: true); } catch (IOException) { }

@@ -18,8 +18,9 @@ public static class Assets
     static Assets()
     {
         RegisterLoader(src => new TextAsset(src.Key, File.ReadAllBytes(src.Path)));
-        Runtime.WorldReset += () => Cache.Clear();
     }
+
+    internal static void ResetWorld() => Cache.Clear();
 
     public static void RegisterLoader<T>(Func<AssetSource, T> loader) where T : class
         => Loaders[typeof(T)] = src => loader(src);

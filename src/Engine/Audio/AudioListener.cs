@@ -21,5 +21,5 @@ public sealed class AudioListener : Behaviour
     /// <summary>Pauses every source's clock and output while set.</summary>
     public static bool Pause { get; set; }
 
-    static AudioListener() => Runtime.WorldReset += () => { _volume = 1f; Pause = false; };
+    internal static void ResetWorld() { _volume = 1f; Pause = false; }
 }

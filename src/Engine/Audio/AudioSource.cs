@@ -67,14 +67,12 @@ public sealed class AudioSource : Behaviour
 
     public static IReadOnlyList<AudioSource> Sources => All;
 
-    static AudioSource()
+    static AudioSource() => AudioClip.EnsureRegistered();
+
+    internal static void ResetWorld()
     {
-        AudioClip.EnsureRegistered();
-        Runtime.WorldReset += () =>
-        {
-            foreach (var s in All.ToArray()) s.ReleaseNative();
-            All.Clear();
-        };
+        foreach (var s in All.ToArray()) s.ReleaseNative();
+        All.Clear();
     }
 
     protected internal override void Awake() { if (!All.Contains(this)) All.Add(this); }

@@ -48,7 +48,7 @@ public class VirtualCamera : Behaviour
 
     public CameraState State { get; protected set; }
 
-    static VirtualCamera() => Runtime.WorldReset += () => { Active.Clear(); _sequence = 0; };
+    internal static void ResetWorld() { Active.Clear(); _sequence = 0; }
 
     public static IReadOnlyList<VirtualCamera> AllActive => Active;
 

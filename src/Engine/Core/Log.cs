@@ -2,7 +2,11 @@ using System.Diagnostics;
 
 namespace Pounce.Engine.Core;
 
-/// <summary>The engine's log. Errors are always written; subscribers see every message.</summary>
+/// <summary>
+/// The one log of the process: the engine, the game (its developer lines through its TLogger front end, the lines that
+/// must always appear directly) and the embedded backend all write here. Errors are always written to standard
+/// error; subscribers (the in-game log view, tests) see every message.
+/// </summary>
 public static class Log
 {
     public delegate void Receiver(string message, string stackTrace, LogLevel level);

@@ -4,7 +4,7 @@ namespace Pounce.Engine.Core;
 
 /// <summary>
 /// The world and its frame loop: input, physics steps, frame pass, routines, after-frame pass, drawing,
-/// end-of-frame routines, deferred destroys. One world per process; tests reset it between runs.
+/// end-of-frame routines, deferred destroys. One world per process; tests reset it between runs (the hosts' World).
 /// </summary>
 public static class Runtime
 {
@@ -48,8 +48,6 @@ public static class Runtime
     public static event Action<Component>? ComponentRemoved;
     public static event Action<GameObject>? LayerChanged;
     public static event Action<Transform>? HierarchyChanged;
-    /// <summary>Raised after <see cref="Reset"/> so engine modules drop their own world state.</summary>
-    public static event Action? WorldReset;
     /// <summary>Raised after a scene is loaded and activated.</summary>
     public static event Action<Scene>? SceneActivated;
 
@@ -66,8 +64,11 @@ public static class Runtime
         LoadedScenes.Add(ActiveScene);
     }
 
-    /// <summary>Tears the whole world down (without life-cycle calls) and starts an empty one.</summary>
-    public static void Reset()
+    /// <summary>
+    /// Drops every object (without life-cycle calls), the frame loop's lists and the clock, and starts empty scenes:
+    /// the first part of a world reset, which the hosts' <c>World</c> runs with the rest.
+    /// </summary>
+    internal static void Clear()
     {
         EnsureInitialised();
         foreach (var root in AllRoots().ToList()) DropSilently(root);
@@ -85,7 +86,6 @@ public static class Runtime
         Time.Reset();
         _initialised = false;
         EnsureInitialised();
-        WorldReset?.Invoke();
         TreeVersion++;
     }
 

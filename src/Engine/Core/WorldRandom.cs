@@ -10,5 +10,5 @@ public static class WorldRandom
 
     public static Random Shared { get; private set; } = new(Seed);
 
-    static WorldRandom() => Runtime.WorldReset += () => Shared = new Random(Seed);
+    internal static void ResetWorld() => Shared = new Random(Seed);
 }

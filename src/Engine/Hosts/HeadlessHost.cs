@@ -14,10 +14,13 @@ public sealed class HeadlessHost : IDisposable
 
     public ScriptedInput Input { get; } = new();
 
+    /// <summary>The world this host runs (one per process).</summary>
+    public World World => World.Current;
+
     public HeadlessHost(bool resetWorld = true, int width = 1280, int height = 720)
     {
         EngineBoot.Boot();
-        if (resetWorld) Runtime.Reset();
+        if (resetWorld) World.Reset();
         Screen.SetSize(width, height);
         Pounce.Engine.Platform.Input.Source = Input;
     }

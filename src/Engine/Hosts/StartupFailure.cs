@@ -12,8 +12,6 @@ public static class StartupFailure
     private static readonly object Gate = new();
     private static readonly List<string> Problems = new();
 
-    static StartupFailure() => Runtime.WorldReset += Clear;
-
     public static bool IsSet
     {
         get { lock (Gate) return Problems.Count > 0; }

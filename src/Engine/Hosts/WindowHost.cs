@@ -23,6 +23,9 @@ public sealed class WindowHost : IDisposable
 
     public string Title { get; }
 
+    /// <summary>The world this host runs (one per process).</summary>
+    public World World => World.Current;
+
     public WindowHost(string title = "Pounce", int width = 1280, int height = 720)
     {
         Title = title;

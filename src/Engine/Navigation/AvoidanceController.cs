@@ -11,7 +11,7 @@ public sealed class AvoidanceController : Behaviour
 
     public static IReadOnlyList<AvoidanceController> Obstacles => All;
 
-    static AvoidanceController() => Runtime.WorldReset += () => All.Clear();
+    internal static void ResetWorld() => All.Clear();
 
     protected internal override void OnEnable() { if (!All.Contains(this)) All.Add(this); }
     protected internal override void OnDisable() => All.Remove(this);

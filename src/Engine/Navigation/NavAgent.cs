@@ -65,7 +65,7 @@ public sealed class NavAgent : Behaviour
         }
     }
 
-    static NavAgent() => Runtime.WorldReset += () => All.Clear();
+    internal static void ResetWorld() => All.Clear();
 
     protected internal override void OnEnable() { if (!All.Contains(this)) All.Add(this); }
 

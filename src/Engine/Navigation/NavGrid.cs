@@ -46,7 +46,7 @@ public sealed class NavGrid : Behaviour
     public int Width => _w;
     public int Depth => _d;
 
-    static NavGrid() => Runtime.WorldReset += () => All.Clear();
+    internal static void ResetWorld() => All.Clear();
 
     protected internal override void OnEnable() { if (!All.Contains(this)) All.Add(this); }
     protected internal override void OnDisable() => All.Remove(this);

@@ -46,6 +46,16 @@ public static class Physics
         QueriesHitTriggers = false;
     }
 
+    /// <summary>Set once the simulation is made (on first use): a reset before that has no world to replace.</summary>
+    internal static bool SimulationMade { get; set; }
+
+    // Asks the simulation only when it is there, so a reset never makes one.
+    internal static void ResetWorld()
+    {
+        ResetSettings();
+        if (SimulationMade) PhysicsWorld.NewWorld();
+    }
+
     /// <summary>Makes sure the physics step is hooked into the frame loop.</summary>
     public static void EnsureRegistered() => PhysicsWorld.EnsureHooked();
 

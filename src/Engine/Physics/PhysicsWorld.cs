@@ -64,8 +64,8 @@ internal static class PhysicsWorld
     static PhysicsWorld()
     {
         NewWorld();
+        Physics.SimulationMade = true;
         Runtime.PhysicsStep += Step;
-        Runtime.WorldReset += NewWorld;
         Runtime.HierarchyChanged += _ => _dirty = true;
         Runtime.LayerChanged += go =>
         {
@@ -79,7 +79,7 @@ internal static class PhysicsWorld
 
     internal static void EnsureHooked() { _ = _hooked; }
 
-    private static void NewWorld()
+    internal static void NewWorld()
     {
         _world?.Dispose();
         Generation++;

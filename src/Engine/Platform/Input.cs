@@ -17,11 +17,9 @@ public static class Input
     public static IInputSource? Source { get; set; }
     public static Vector2 Scroll { get; private set; }
 
-    static Input()
-    {
-        Runtime.InputPoll += Poll;
-        Runtime.WorldReset += () => { Down.Clear(); Previous.Clear(); Last.Clear(); Current.Clear(); };
-    }
+    static Input() => Runtime.InputPoll += Poll;
+
+    internal static void ResetWorld() { Down.Clear(); Previous.Clear(); Last.Clear(); Current.Clear(); }
 
     /// <summary>Makes sure the poll hook is in place.</summary>
     public static void EnsureRegistered() { }

@@ -28,10 +28,15 @@ public static class SwipeDetector
     public static event Action<SwipeGesture>? Swiped;
     public static event Action<SwipeGesture>? SwipeEnded;
 
-    static SwipeDetector()
+    static SwipeDetector() => Runtime.InputPoll += Update;
+
+    // The handlers belong to the world's objects, which a reset drops without telling them.
+    internal static void ResetWorld()
     {
-        Runtime.InputPoll += Update;
-        Runtime.WorldReset += () => { Tracks.Clear(); Ending.Clear(); MinDistance = 10f; };
+        Tracks.Clear();
+        Ending.Clear();
+        MinDistance = 10f;
+        ClearHandlers();
     }
 
     public static void EnsureRegistered() { }

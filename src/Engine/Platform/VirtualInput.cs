@@ -7,7 +7,7 @@ public static class VirtualInput
 {
     private static readonly Dictionary<string, Dictionary<object, float>> Axes = new(StringComparer.Ordinal);
 
-    static VirtualInput() => Runtime.WorldReset += () => Axes.Clear();
+    internal static void ResetWorld() => Axes.Clear();
 
     /// <summary>The axis from every control that publishes it plus the keyboard, clamped to [-1, 1].</summary>
     public static float GetAxis(string name)

@@ -7,7 +7,7 @@ public static class PoolManager
 {
     private static readonly Dictionary<string, SpawnPool> ByName = new(StringComparer.Ordinal);
 
-    static PoolManager() => Runtime.WorldReset += () => ByName.Clear();
+    internal static void ResetWorld() => ByName.Clear();
 
     public static IReadOnlyCollection<SpawnPool> Pools => ByName.Values;
 

@@ -44,7 +44,7 @@ public sealed class Camera : Behaviour
     protected internal override void OnEnable() { if (!All.Contains(this)) All.Add(this); }
     protected internal override void OnDisable() => All.Remove(this);
 
-    static Camera() => Runtime.WorldReset += () => All.Clear();
+    internal static void ResetWorld() => All.Clear();
 
     public float Aspect => TargetTexture is { } t ? t.Width / (float)t.Height : Screen.Width / (float)Screen.Height;
     public int PixelWidth => TargetTexture?.Width ?? Screen.Width;

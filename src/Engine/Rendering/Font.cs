@@ -40,10 +40,7 @@ public sealed class Font
     /// <summary>Renderer-owned glyph atlas.</summary>
     public object? GpuHandle { get; set; }
 
-    static Font()
-    {
-        Runtime.WorldReset += () => { GlobalFallback = null; _fallbackTried = false; };
-    }
+    internal static void ResetWorld() { GlobalFallback = null; _fallbackTried = false; }
 
     public Font(string key, byte[] data)
     {

@@ -17,5 +17,5 @@ public sealed class Light : Behaviour
     protected internal override void OnEnable() { if (!All.Contains(this)) All.Add(this); }
     protected internal override void OnDisable() => All.Remove(this);
 
-    static Light() => Runtime.WorldReset += () => All.Clear();
+    internal static void ResetWorld() => All.Clear();
 }

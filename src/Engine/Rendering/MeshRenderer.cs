@@ -40,7 +40,7 @@ public sealed class MeshRenderer : Behaviour
     protected internal override void OnEnable() { if (!All.Contains(this)) All.Add(this); }
     protected internal override void OnDisable() => All.Remove(this);
 
-    static MeshRenderer() => Runtime.WorldReset += () => All.Clear();
+    internal static void ResetWorld() => All.Clear();
 
     protected internal override void OnCloned(Component source)
     {

@@ -9,7 +9,7 @@ public static class Shaders
 {
     private static readonly Dictionary<string, ShaderAsset?> Cache = new(StringComparer.Ordinal);
 
-    static Shaders() => Runtime.WorldReset += () => Cache.Clear();
+    internal static void ResetWorld() => Cache.Clear();
 
     /// <summary>Built-in names the renderers handle themselves.</summary>
     public static bool IsBuiltIn(string? name) => string.IsNullOrEmpty(name) || name is "Unlit" or "UI/Default";

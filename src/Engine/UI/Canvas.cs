@@ -26,7 +26,7 @@ public sealed class Canvas : Behaviour
 
     public static IReadOnlyList<Canvas> AllCanvases => All;
 
-    static Canvas() => Runtime.WorldReset += () => All.Clear();
+    internal static void ResetWorld() => All.Clear();
 
     public RectTransform RectTransform => Transform as RectTransform
         ?? throw new InvalidOperationException($"canvas on '{Name}' needs a RectTransform");

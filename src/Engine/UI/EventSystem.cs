@@ -15,7 +15,7 @@ public sealed class EventSystem : Behaviour
 
     public static EventSystem? Current { get; set; }
 
-    static EventSystem() => Runtime.WorldReset += () => Current = null;
+    internal static void ResetWorld() => Current = null;
 
     protected internal override void OnEnable() { Current ??= this; }
 

@@ -17,7 +17,7 @@ public abstract class Graphic : Behaviour
     /// <summary>Colour multiplier set by controls (a pressed button's tint); not saved in templates.</summary>
     [NonSerializedField] public Color Tint = Color.White;
 
-    static Graphic() => Runtime.WorldReset += () => All.Clear();
+    internal static void ResetWorld() => All.Clear();
 
     public static IReadOnlyList<Graphic> AllGraphics => All;
 

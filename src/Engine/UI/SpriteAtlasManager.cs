@@ -17,10 +17,7 @@ public static class SpriteAtlasManager
     /// <summary>Raised when an atlas is registered (loaded or handed to a late-bound callback).</summary>
     public static event Action<SpriteAtlas>? AtlasRegistered;
 
-    static SpriteAtlasManager()
-    {
-        Runtime.WorldReset += () => { ByTag.Clear(); Warned.Clear(); };
-    }
+    internal static void ResetWorld() { ByTag.Clear(); Warned.Clear(); }
 
     public static bool HasHandler => AtlasRequested != null;
 

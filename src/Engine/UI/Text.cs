@@ -64,7 +64,7 @@ public sealed class Text : Graphic, ILayoutElement
     private static Font? _defaultFont;
     private static bool _defaultTried;
 
-    static Text() => Runtime.WorldReset += () => { _defaultFont = null; _defaultTried = false; };
+    internal static void ForgetDefaultFont() { _defaultFont = null; _defaultTried = false; }
 
     /// <summary>The layout for the current rectangle (cached until something changes).</summary>
     public TextLayoutResult GetLayout() => LayoutIn(RectTransform.Rect, HorizontalOverflow, VerticalOverflow);

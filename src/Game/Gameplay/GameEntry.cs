@@ -57,14 +57,11 @@ public sealed class GameEntry : Behaviour
     private View_DisConnect? mDisConnect;
     private Task<IReadOnlyList<ConfigIssue>>? mContentCheck;
 
-    static GameEntry()
+    internal static void ResetWorld()
     {
-        GameReset.Register(static () =>
-        {
-            Instance = null;
-            SavePlayerData = null;
-            MarkReturningPlayer = null;
-        });
+        Instance = null;
+        SavePlayerData = null;
+        MarkReturningPlayer = null;
     }
 
     /// <summary>Test flag handed to the SDK facade; set on the scene object.</summary>

@@ -36,16 +36,13 @@ public static class VelmorSdk
     /// <summary>The variant in use; before <see cref="Init"/>, or for an unknown platform, one that does nothing.</summary>
     public static BaseSdk Current => _sdk ?? Inert;
 
-    static VelmorSdk()
+    internal static void ResetWorld()
     {
-        GameReset.Register(static () =>
-        {
-            _sdk = null;
-            _isTest = false;
-            isInit = false;
-            platform = EPlatform.DEV;
-            YMent.value = "";
-        });
+        _sdk = null;
+        _isTest = false;
+        isInit = false;
+        platform = EPlatform.DEV;
+        YMent.value = "";
     }
 
     public static bool Init(EPlatform platform, bool isTest)

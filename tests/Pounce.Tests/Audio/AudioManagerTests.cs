@@ -1,5 +1,6 @@
 using Pounce.Engine.Audio;
 using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Engine.Platform;
 using Pounce.Game.Data.Config;
 using Pounce.Game.Foundation.Assets;
@@ -115,7 +116,7 @@ public class AudioManagerTests : IDisposable
         // The next launch reads the preferences from disk.
         var dir = _box.ConfigDir;
         am.Release();
-        Runtime.Reset();
+        World.Current.Reset();
         Prefs.Reload();
         var again = Start();
         Assert.False(again.IsMute);

@@ -1,6 +1,8 @@
 using System.Net;
 using System.Text.Json;
+using Pounce.App;
 using Pounce.Backend;
+using Pounce.Engine.Core;
 
 namespace Pounce.Tests.Backend;
 
@@ -76,5 +78,27 @@ public sealed class BackendHostTests : IDisposable
 
         await Assert.ThrowsAsync<HttpRequestException>(() => client.GetAsync(url));
         Assert.Equal(HttpStatusCode.OK, (await client.GetAsync(second.BaseUrl + BackendHost.ServerTimePath)).StatusCode);
+    }
+
+    [Fact]
+    public async Task The_game_s_backend_writes_to_the_game_s_own_log()
+    {
+        var lines = new List<(string Text, LogLevel Level)>();
+        Log.Receiver hear = (message, _, level) => { lock (lines) lines.Add((message, level)); };
+        Log.MessageReceived += hear;
+        try
+        {
+            // The server says where it listens at information level: a line every start writes.
+            await using var backend = await BackendHost.StartAsync(new BackendOptions
+            {
+                Embedded = true,
+                MinimumLogLevel = Microsoft.Extensions.Logging.LogLevel.Information,
+                Log = new EngineLogProvider(),
+            });
+            var port = backend.BaseAddress.Port.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            lock (lines)
+                Assert.Contains(lines, l => l.Text.StartsWith("backend ", StringComparison.Ordinal) && l.Text.Contains(port, StringComparison.Ordinal));
+        }
+        finally { Log.MessageReceived -= hear; }
     }
 }

@@ -40,7 +40,7 @@ internal sealed class TestWindow : IDisposable
             Directory.Delete(ShotDir, true);
             throw;
         }
-        Runtime.Reset();
+        World.Current.Reset();
         Screen.SetSize(width, height);
     }
 
@@ -91,7 +91,7 @@ internal sealed class TestWindow : IDisposable
         }
         finally
         {
-            Runtime.Reset();
+            World.Current.Reset();
             try { Directory.Delete(ShotDir, true); } catch (IOException) { }
         }
     }

@@ -56,7 +56,7 @@ public sealed class SameInputSameGameTests
         }
         host.StepFrames(120);
         host.Dispose();
-        Runtime.Reset();
+        World.Current.Reset();
     }
 
     private static List<string> Play(int section, int pairSlots)

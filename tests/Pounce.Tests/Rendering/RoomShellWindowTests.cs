@@ -28,7 +28,7 @@ public sealed class RoomShellWindowTests
             Vector3 prop, glass, behind, bare;
             using (var host = new WindowHost("Pounce test", 640, 360))
             {
-                Runtime.Reset();
+                World.Current.Reset();
                 Screen.SetSize(640, 360);
                 var cam = new GameObject("Cam").AddComponent<Camera>();
                 cam.GameObject.Tag = "MainCamera";
@@ -64,7 +64,7 @@ public sealed class RoomShellWindowTests
         }
         finally
         {
-            Runtime.Reset();
+            World.Current.Reset();
             dir.Delete(true);
         }
     }

@@ -70,7 +70,7 @@ public sealed class GameInfoLogicTests : IDisposable
         Assert.Equal(sections, saved.Count);
 
         _box.Host.Dispose();
-        Pounce.Engine.Core.Runtime.Reset(); // a new run: every singleton is rebuilt
+        Pounce.Engine.Hosts.World.Current.Reset(); // a new run: every singleton is rebuilt
         UseTables();
         LocalData.Instance.pListPassSetion.AddRange(saved);
         var again = GameInfoLogic.GetInstance();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Game.Data.Config;
 using Pounce.Game.Data.Save;
 using Pounce.Game.Gameplay.Progress;
@@ -79,7 +80,7 @@ public sealed class SaveBoundsTests : IDisposable
         data.Save();
         lock (_warnings) _warnings.Clear();
         _box.Host.Dispose();
-        Runtime.Reset();
+        World.Current.Reset();
         ConfigData.Use(ConfigSet.Parse(ConfigSet.ReadTexts(ContentPaths.LocalConfig)));
         LocalData.Instance.Load("");
         GameInfoLogic.GetInstance().LoadFromLocal();

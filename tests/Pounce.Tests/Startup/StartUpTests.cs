@@ -5,6 +5,7 @@ using System.Net.Sockets;
 using Pounce.Backend;
 using Pounce.Engine.Animation;
 using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Engine.Templates;
 using Pounce.Engine.UI;
 using Pounce.Game.Data.Config;
@@ -156,7 +157,7 @@ public sealed class StartUpTests(BackendFixture fx) : IClassFixture<BackendFixtu
         LocalData.Instance.pFirstLoginDate = saved;
         LocalData.Instance.Save();
         _box.Host.Dispose();
-        Runtime.Reset();
+        World.Current.Reset();
 
         Start();
         RunUntil(() => InHomeState);
@@ -249,7 +250,7 @@ public sealed class StartUpTests(BackendFixture fx) : IClassFixture<BackendFixtu
         Runtime.SendQuit();
         var text = LocalData.Instance.FilePath;
         _box.Host.Dispose();
-        Runtime.Reset();
+        World.Current.Reset();
         LocalData.Instance.Load("");
         Assert.True(LocalData.Instance.pIsOld);
         Assert.Equal(text, LocalData.Instance.FilePath);

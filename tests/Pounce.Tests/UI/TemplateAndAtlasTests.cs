@@ -1,6 +1,7 @@
 using System.Numerics;
 using Pounce.Engine.Assets;
 using Pounce.Engine.Core;
+using Pounce.Engine.Hosts;
 using Pounce.Engine.Templates;
 using Pounce.Engine.UI;
 
@@ -58,7 +59,7 @@ public sealed class TemplateAndAtlasTests : IDisposable
     public void Dispose()
     {
         Settings.ContentRoot = _oldRoot;
-        Runtime.Reset();
+        World.Current.Reset();
         _dir.Delete(true);
     }
 

@@ -48,11 +48,6 @@ public static class ConfigData
 
     private static readonly StepState[] mSteps = [new(Step1TableCount), new(Step2TableCount)];
 
-    static ConfigData()
-    {
-        GameReset.Register(Reset);
-    }
-
     /// <summary>
     /// Where the table texts are loaded from. Set once at start-up, before Step1: in the game an
     /// adapter over the asset loader, elsewhere a <see cref="DirectoryConfigSource"/>.

@@ -9,11 +9,6 @@ public static class SEncryption
 {
     private static byte[]? _keyArray;
 
-    static SEncryption()
-    {
-        GameReset.Register(ResetKey);
-    }
-
     /// <summary>The key bytes, read once from <see cref="Settings.TextKey"/>; a key of the wrong length throws here.</summary>
     public static byte[] keyArray => _keyArray ??= AesEcbText.KeyBytes(Settings.TextKey);
 

@@ -21,10 +21,7 @@ public static class LanguageSetting
 
     public static ELanguage Language { get; set; } = ELanguage.Chinese;
 
-    static LanguageSetting()
-    {
-        GameReset.Register(static () => Language = ELanguage.Chinese);
-    }
+    internal static void ResetWorld() => Language = ELanguage.Chinese;
 
     /// <summary>Chooses the language: the stored choice, or on first run the system language. Run once at start-up.</summary>
     public static void InitLanguage()

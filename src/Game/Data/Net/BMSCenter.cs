@@ -28,11 +28,6 @@ public static class BMSCenter
     /// platform. Until the SDK layer sets it, the development platform's values.</summary>
     public static Func<(string bmsName, string bmsVersion)> BmsIdentity { get; set; } = () => ("quilloparkgp", "test");
 
-    static BMSCenter()
-    {
-        GameReset.Register(Reset);
-    }
-
     public static void InitRemoteConfig() => RequestRemoteConfig();
 
     public static void RequestRemoteConfig()

@@ -17,10 +17,7 @@ public static class BackendAddress
     /// </summary>
     public static Func<string?>? Starter { get; set; }
 
-    static BackendAddress()
-    {
-        GameReset.Register(static () => _override = null);
-    }
+    internal static void ResetWorld() => _override = null;
 
     /// <summary>Sets the address for this process (tests, or a host that started the service itself); null goes back to the setting.</summary>
     public static void Use(string? baseUrl) => _override = baseUrl?.TrimEnd('/');

@@ -42,15 +42,12 @@ public sealed class LocalData : LocalDataBase<LocalData>
     /// <summary>Copies game-wide progress into this object before a quit save (game-wide progress sets it).</summary>
     public static Action? SaveProgress { get; set; }
 
-    static LocalData()
+    internal static void ResetWorld()
     {
-        GameReset.Register(static () =>
-        {
-            ResetInstance();
-            CheckCatUnlock = null;
-            RefreshUpgradeRedDot = null;
-            SaveProgress = null;
-        });
+        ResetInstance();
+        CheckCatUnlock = null;
+        RefreshUpgradeRedDot = null;
+        SaveProgress = null;
     }
 
     private LocalData()

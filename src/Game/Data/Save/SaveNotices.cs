@@ -30,13 +30,10 @@ public static class SaveNotices
     private static readonly List<Notice> Pending = new();
     private static bool _toldCannotWrite;
 
-    static SaveNotices()
+    internal static void ResetWorld()
     {
-        GameReset.Register(static () =>
-        {
-            lock (Pending) Pending.Clear();
-            _toldCannotWrite = false;
-        });
+        lock (Pending) Pending.Clear();
+        _toldCannotWrite = false;
     }
 
     public static bool HasPending

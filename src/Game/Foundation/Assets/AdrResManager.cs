@@ -26,18 +26,15 @@ public static class AdrResManager
     private static Action<string>? mSceneFailed;
     private static readonly StringBuilder mStbSceneKey = new();
 
-    static AdrResManager()
+    internal static void ResetWorld()
     {
-        GameReset.Register(static () =>
-        {
-            mDicCache.Clear();
-            mAdrLoadType = AdrLoadType.None;
-            mListWait.Clear();
-            mDicLoadedCallBack.Clear();
-            mSceneCallBack = null;
-            mSceneFailed = null;
-            mStbSceneKey.Clear();
-        });
+        mDicCache.Clear();
+        mAdrLoadType = AdrLoadType.None;
+        mListWait.Clear();
+        mDicLoadedCallBack.Clear();
+        mSceneCallBack = null;
+        mSceneFailed = null;
+        mStbSceneKey.Clear();
     }
 
     internal static AdrLoadType LoadType => mAdrLoadType;

@@ -1,22 +1,15 @@
-using Pounce.Engine.Core;
-
 namespace Pounce.Game.Foundation.Core;
 
 using Log = Pounce.Engine.Core.Log;
 
 /// <summary>
-/// Drops the game's process-wide state (singletons, caches, static switches). The game never calls this;
-/// the engine's world reset does, so every headless test starts from a clean game.
+/// The singletons made in this world: each registers its reset when it builds its instance, and a world reset
+/// (one of the parts <see cref="GameWorld"/> lists) drops them all. The game never calls this itself.
 /// </summary>
 internal static class GameReset
 {
     private static readonly object Gate = new();
     private static readonly List<Action> Resets = new();
-
-    static GameReset()
-    {
-        Runtime.WorldReset += All;
-    }
 
     /// <summary>Registers one reset step; registering the same step twice keeps one.</summary>
     public static void Register(Action reset)

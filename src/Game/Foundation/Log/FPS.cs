@@ -32,10 +32,7 @@ public sealed class FPS : Behaviour
     private int mShownFps = -1;
     private int mPlacedForHeight = -1;
 
-    static FPS()
-    {
-        GameReset.Register(static () => mInstance = null);
-    }
+    internal static void ResetWorld() => mInstance = null;
 
     /// <summary>The frame-rate display in use, if a scene carries one.</summary>
     public static FPS? Current => mInstance.Alive() ? mInstance : null;

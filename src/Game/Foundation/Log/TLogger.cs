@@ -5,8 +5,9 @@ using Pounce.Game.Foundation.Core;
 namespace Pounce.Game.Foundation.Log;
 
 /// <summary>
-/// The game's logging front end. Silent unless <see cref="ShowLog"/> is on; messages that must always appear
-/// go to the engine's <see cref="Pounce.Engine.Core.Log"/> directly.
+/// The game's logging front end over the engine's <see cref="Pounce.Engine.Core.Log"/>, the one log there is: silent
+/// unless <see cref="ShowLog"/> is on, time-stamped when it writes. Messages that must always appear go to the engine's
+/// log directly; the game keeps no other log.
 /// </summary>
 public static class TLogger
 {
@@ -19,13 +20,10 @@ public static class TLogger
     /// <summary>Where the time stamp comes from (tests pin it).</summary>
     internal static Func<DateTime> Clock { get; set; } = () => DateTime.Now;
 
-    static TLogger()
+    internal static void ResetWorld()
     {
-        GameReset.Register(static () =>
-        {
-            ShowLog = false;
-            Clock = () => DateTime.Now;
-        });
+        ShowLog = false;
+        Clock = () => DateTime.Now;
     }
 
     public static void Log(string message) { if (ShowLog) Write(message, LogLevel.Info); }

@@ -19,10 +19,7 @@ public sealed class TimeManager : SystemBase
     /// <summary>The device's local time (tests pin it).</summary>
     internal static Func<DateTime> DeviceNow { get; set; } = () => DateTime.Now;
 
-    static TimeManager()
-    {
-        GameReset.Register(static () => DeviceNow = () => DateTime.Now);
-    }
+    internal static void ResetWorld() => DeviceNow = () => DateTime.Now;
 
     public static TimeManager GetInstance() => Shared<TimeManager>();
 

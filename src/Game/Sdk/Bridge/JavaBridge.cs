@@ -18,11 +18,6 @@ public static class JavaBridge
     private static IJavaSide? mSide;
     private static bool mHooked;
 
-    static JavaBridge()
-    {
-        GameReset.Register(Reset);
-    }
-
     /// <summary>The phone side in use; on the desktop the simulated advertising network unless one was set.</summary>
     public static IJavaSide Side
     {
@@ -87,7 +82,7 @@ public static class JavaBridge
         Runtime.InputPoll += Pump;
     }
 
-    private static void Reset()
+    internal static void Reset()
     {
         while (mQueue.TryDequeue(out _)) { }
         mSide = null;

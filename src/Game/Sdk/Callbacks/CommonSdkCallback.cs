@@ -17,10 +17,7 @@ public sealed class CommonSdkCallback : Behaviour
     private static bool mLaunchRequested;
     private JavaObject? _unionAjo;
 
-    static CommonSdkCallback()
-    {
-        GameReset.Register(static () => mLaunchRequested = false);
-    }
+    internal static void ResetWorld() => mLaunchRequested = false;
 
     protected override void Start()
     {

@@ -26,13 +26,10 @@ public static class PopViewQueueLogic
     private static Queue<GetPop>? mQueue;
     private static GetPop? mCurPop;
 
-    static PopViewQueueLogic()
+    internal static void ResetWorld()
     {
-        GameReset.Register(static () =>
-        {
-            mQueue = null;
-            mCurPop = null;
-        });
+        mQueue = null;
+        mCurPop = null;
     }
 
     public static bool IsOpen => mQueue != null;

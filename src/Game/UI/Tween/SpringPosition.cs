@@ -21,10 +21,7 @@ public sealed class SpringPosition : Behaviour
     private Transform? mTrans;
     private float mThreshold;
 
-    static SpringPosition()
-    {
-        Runtime.WorldReset += static () => current = null;
-    }
+    internal static void ResetWorld() => current = null;
 
     protected override void Start() => mTrans = Transform;
 

@@ -63,13 +63,10 @@ public abstract class UITweenerBase : Behaviour
     protected float mFactor;
     protected float mDely;
 
-    static UITweenerBase()
+    internal static void ResetWorld()
     {
-        Runtime.WorldReset += static () =>
-        {
-            current = null;
-            sPendingFinish.Clear();
-        };
+        current = null;
+        sPendingFinish.Clear();
     }
 
     /// <summary>Signed factor change per second; the sign is the play direction.</summary>

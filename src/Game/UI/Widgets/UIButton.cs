@@ -25,10 +25,7 @@ public class UIButton : UIElement
     protected VoidDelegate? onDown;
     protected VoidDelegate? onUp;
 
-    static UIButton()
-    {
-        GameReset.Register(static () => AudioAction = null);
-    }
+    internal static void ResetWorld() => AudioAction = null;
 
     public Image? image { get; private set; }
     public bool IsNeedAnimation { get; set; } = true;
