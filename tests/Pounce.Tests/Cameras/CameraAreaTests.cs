@@ -200,4 +200,19 @@ public sealed class CameraAreaTests : IDisposable
         Assert.False(SeeThrough(stool));
         Assert.Equal(1f, Alpha(stool));
     }
+    /// <summary>A thing that hides the cat's hind half, not its middle, is in the way too: a cat is long.</summary>
+    [Fact]
+    public void WhatHidesOnlyTheCatsTailEndFades()
+    {
+        var cat = new GameObject("Cat");
+        cat.Transform.Rotation = MathX.Euler(0, 90, 0);
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0.15f, -4);
+        var keepOut = camera.AddComponent<CameraKeepOut>();
+        keepOut.Target = cat.Transform;
+        var chairBack = Furniture("ChairBack", new Vector3(-0.4f, 0.15f, -0.5f));
+        Steps(2);
+        keepOut.Refresh();
+        Assert.True(SeeThrough(chairBack));
+    }
 }

@@ -21,7 +21,8 @@ public sealed class CameraKeepOut : Behaviour
     public const float FadedAlpha = 0.4f;
     /// <summary>The line of sight ends this far above the target's feet (the cat's middle).</summary>
     public const float AimHeight = 0.15f;
-    private static readonly float[] SightHeights = [AimHeight, 0.03f, 0.3f];
+    // Up and along the target: its middle, feet and ears, and its nose and tail (a cat's body is long).
+    private static readonly Vector2[] SightPoints = [new(AimHeight, 0f), new(0.03f, 0f), new(0.3f, 0f), new(AimHeight, 0.18f), new(AimHeight, -0.18f)];
     public const string PlayerTag = "Player";
     public static readonly string[] IgnoredNames = ["Editable Poly 1", "Editable Poly"];
     private const int CatLayers = (1 << GameLayers.CatBody) | (1 << GameLayers.Paw);
@@ -90,13 +91,15 @@ public sealed class CameraKeepOut : Behaviour
         lastColliderObject.Clear();
     }
 
-    /// <summary>The cat's middle, its feet and its ears: an edge that hides only part of it still fades.</summary>
+    /// <summary>The cat's middle, feet, ears, nose and tail: an edge that hides only part of it still fades.</summary>
     private void FadeSightLines(Transform target, Transform? underfoot, int layers)
     {
         var from = Transform.Position;
-        foreach (float height in SightHeights)
+        var along = target.Forward with { Y = 0 };
+        if (along.LengthSquared() > 1e-6f) along = Vector3.Normalize(along);
+        foreach (var point in SightPoints)
         {
-            var to = target.Position + MathX.Up * height;
+            var to = target.Position + MathX.Up * point.X + along * point.Y;
             var dir = to - from;
             float length = MathF.Min(dir.Length(), MaxLength);
             if (length <= 1e-4f) continue;
