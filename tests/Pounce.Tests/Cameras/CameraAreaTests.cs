@@ -215,4 +215,33 @@ public sealed class CameraAreaTests : IDisposable
         keepOut.Refresh();
         Assert.True(SeeThrough(chairBack));
     }
+    /// <summary>
+    /// A chair the cat stands just behind, its back beside the cat's middle and the seat in front: together they
+    /// fill the view, and though the back stands no nearer than the cat's nose, the whole chair is faded.
+    /// </summary>
+    [Fact]
+    public void AChairTheCatStandsJustBehindFadesWhole()
+    {
+        Pounce.Engine.Platform.Screen.SetSize(1280, 720);
+        var cat = new GameObject("Cat");
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0.3f, -0.8f);
+        camera.Transform.Rotation = MathX.LookRotation(new Vector3(0, -0.15f, 0.8f));
+        camera.AddComponent<Camera>();
+        var keepOut = camera.AddComponent<CameraKeepOut>();
+        keepOut.Target = cat.Transform;
+        var chair = new GameObject("Chair", new GameObject("Level").Transform);
+        var back = Furniture("Back", new Vector3(0.36f, 0.3f, -0.1f));
+        back.GetComponent<BoxCollider>()!.Size = new Vector3(0.6f, 0.6f, 0.04f);
+        var seat = Furniture("Seat", new Vector3(0.36f, 0f, -0.3f));
+        seat.GetComponent<BoxCollider>()!.Size = new Vector3(0.3f, 0.05f, 0.3f);
+        foreach (var part in new[] { back, seat })
+        {
+            part.Layer = GameLayers.RayGround;
+            part.Transform.SetParent(chair.Transform);
+        }
+        Steps(2);
+        keepOut.Refresh();
+        Assert.True(SeeThrough(back) && SeeThrough(seat), $"faded: [{string.Join(", ", keepOut.colliderObject.Select(g => g.Name))}]");
+    }
 }

@@ -304,9 +304,9 @@ public sealed class PlayCameraTests : IDisposable
         var rig = Cameras.mFreeLookThird!;
         int filled = 0;
         var notFaded = new List<string>();
-        // The cat out beyond the chair, the camera behind the chair, all round it.
+        // The cat just behind the chair and further out, the camera behind the chair, all round it.
         for (float side = 0; side < 360; side += 45)
-        foreach (float gap in new[] { 0.8f, 1.1f })
+        foreach (float gap in new[] { 0.4f, 0.8f, 1.1f })
         {
             var spot = chair.Position with { Y = 0 } + Vector3.Transform(new Vector3(0, 0, gap), MathX.Euler(0, side, 0));
             cat.Transform.Position = spot + MathX.Up * 0.05f;

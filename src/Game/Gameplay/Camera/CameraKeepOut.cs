@@ -48,8 +48,8 @@ public sealed class CameraKeepOut : Behaviour
 
     // How each faded renderer looked before, so it is given back exactly.
     private readonly Dictionary<MeshRenderer, (float Alpha, bool Transparent)> mOriginal = new();
-    // Rays of the view each thing in front of the target was first to meet, this frame.
-    private readonly Dictionary<Transform, int> mCover = new();
+    // Rays of the view each thing was first to meet this frame, and its nearest depth along the view.
+    private readonly Dictionary<Transform, (int Rays, float Nearest)> mCover = new();
     private readonly List<MeshRenderer> mRenderers = new();
 
     protected override void Start()
@@ -116,31 +116,38 @@ public sealed class CameraKeepOut : Behaviour
     }
 
     /// <summary>
-    /// Whatever stands nearer than the target and fills more than a quarter of the view (a big ball just in front
-    /// of the camera, with the cat seen over it), or holds the camera itself, fades whole.
+    /// Whatever stands in front of the target and fills more than a quarter of the view (a big ball just in front
+    /// of the camera, with the cat seen over it; a chair back the cat stands just behind), or holds the camera
+    /// itself, fades whole.
     /// </summary>
     private void FadeWhatFillsTheView(Camera view, Transform target, Transform? underfoot)
     {
         var eye = view.Transform;
         var forward = eye.Forward;
-        float depth = Vector3.Dot(target.Position + MathX.Up * AimHeight - eye.Position, forward) - TargetDepth;
-        if (depth <= 0f) return;
+        float middle = Vector3.Dot(target.Position + MathX.Up * AimHeight - eye.Position, forward);
+        float front = middle - TargetDepth;
+        if (front <= 0f) return;
+        // What fills the view is measured out to just behind the cat: a chair back it stands against is one
+        // thing with the seat in front of it. Only a thing that reaches in front of the cat is in the way.
+        float reach = middle + TargetDepth;
         mCover.Clear();
         int rays = CoverRays * CoverRays;
         // Rays that start inside a thing never meet it.
         foreach (var c in Physics.OverlapSphere(eye.Position, CameraReach, CoverLayers, QueryTriggerInteraction.Ignore))
-            if (Blocker(c) is { } inside) mCover[inside] = rays;
+            if (Blocker(c) is { } inside) mCover[inside] = (rays, 0f);
         for (int i = 0; i < CoverRays; i++)
         for (int j = 0; j < CoverRays; j++)
         {
             var ray = view.ScreenPointToRay(new Vector2((i + 0.5f) / CoverRays * view.PixelWidth, (j + 0.5f) / CoverRays * view.PixelHeight));
             float along = Vector3.Dot(ray.Direction, forward);
-            if (along <= 1e-3f || !Physics.Raycast(ray, out var hit, depth / along, CoverLayers, QueryTriggerInteraction.Ignore)) continue;
-            if (Blocker(hit.Collider) is { } thing) mCover[thing] = mCover.GetValueOrDefault(thing) + 1;
+            if (along <= 1e-3f || !Physics.Raycast(ray, out var hit, reach / along, CoverLayers, QueryTriggerInteraction.Ignore)) continue;
+            if (Blocker(hit.Collider) is not { } thing) continue;
+            var (count, nearest) = mCover.GetValueOrDefault(thing, (0, float.MaxValue));
+            mCover[thing] = (count + 1, MathF.Min(nearest, hit.Distance * along));
         }
-        foreach (var (thing, count) in mCover)
+        foreach (var (thing, (count, nearest)) in mCover)
         {
-            if (count <= rays * CoverShare || IsSpared(thing, target, underfoot)) continue;
+            if (count <= rays * CoverShare || nearest >= front || IsSpared(thing, target, underfoot)) continue;
             thing.GameObject.GetComponentsInChildren(false, mRenderers);
             foreach (var r in mRenderers) Fade(r);
         }
