@@ -28,10 +28,13 @@ public sealed class CameraKeepOut : Behaviour
     private const int CatLayers = (1 << GameLayers.CatBody) | (1 << GameLayers.Paw);
     private const int CatFreeLayers = Physics.DefaultRaycastLayers & ~CatLayers;
 
-    /// <summary>A thing nearer than the target that fills more than this share of the view fades, seen or not.</summary>
-    public const float CoverShare = 0.25f;
+    /// <summary>
+    /// A thing in front of the target that fills more than this share of the view fades, seen or not: a fifth as
+    /// the rays count it, so that what a player sees filling a quarter is sure to.
+    /// </summary>
+    public const float CoverShare = 0.2f;
     /// <summary>Rays across and up the view that measure what fills it.</summary>
-    public const int CoverRays = 8;
+    public const int CoverRays = 12;
     /// <summary>Only what is this much nearer than the target's middle stands in front of it.</summary>
     public const float TargetDepth = 0.15f;
     /// <summary>A thing the camera is this near to, or inside, fills the view.</summary>
