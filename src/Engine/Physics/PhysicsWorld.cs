@@ -55,8 +55,6 @@ internal static class PhysicsWorld
     /// no longer plays out exactly the same each time.
     /// </summary>
     internal const int CrowdedAwakeBodies = 256;
-    /// <summary>Contact tests in one search from which they run in parallel (each one stands alone).</summary>
-    private const int ParallelTests = 256;
     private static readonly uint[] Matrix = new uint[32];
     // Layer pairs whose contacts are reported but never pushed apart by the solver.
     private static readonly uint[] Unsolved = new uint[32];
@@ -94,6 +92,7 @@ internal static class PhysicsWorld
             BroadPhaseFilter = new LayerFilter(),
         };
         PairTable.StartSmall(_world.DynamicTree);
+        StepWorkers.KeepHot(false);
         Proxies.Clear();
         Colliders.Clear();
         ByShape.Clear();
@@ -476,6 +475,10 @@ internal static class PhysicsWorld
 
         bool crowded = _world.RigidBodies.ActiveCount >= CrowdedAwakeBodies;
         _world.SolveMode = crowded ? SolveMode.Regular : SolveMode.Deterministic;
+        // A crowd steps on Jitter's workers every time: they stay awake between its steps (the wake-up is a
+        // fifth of such a step) and park once the world is back to a room's few awake bodies.
+        _world.ThreadModel = crowded ? World.ThreadModelType.Persistent : World.ThreadModelType.Regular;
+        StepWorkers.KeepHot(crowded);
         long worldStart = System.Diagnostics.Stopwatch.GetTimestamp();
         _world.Step(dt, crowded);
         long worldEnd = System.Diagnostics.Stopwatch.GetTimestamp();
@@ -526,7 +529,7 @@ internal static class PhysicsWorld
         foreach (var body in _world.RigidBodies.Active) Take(body.Tag as BodyProxy);
         foreach (var p in Kinematic) Take(p);
         foreach (var p in Touched) Take(p);
-        Stirring.Sort(static (a, b) => a.Seq.CompareTo(b.Seq));
+        SortBy(Stirring, static p => p.Seq);
 
         static void Take(BodyProxy? p)
         {
@@ -567,7 +570,6 @@ internal static class PhysicsWorld
         // their contacts walked (a kinematic or static one for its dynamic partners, whose walk it stands in for);
         // a pair of two quiet bodies carries over untested below.
         WalkStirring();
-        TestListedContacts();
         foreach (var pair in _order)
         {
             if (!pair.Solver || pair.Seen == _search || !Quiet(pair) || !pair.InTable) continue;
@@ -638,7 +640,7 @@ internal static class PhysicsWorld
 
         // Enter and stay by the pair's colliders, then the exits: the order found follows Jitter's contact lists,
         // which follow the same process-seeded hash table. A stay nobody takes is not queued at all.
-        _nextOrder.Sort(ByKey);
+        SortBy(_nextOrder, static p => p.Key);
         foreach (var pair in _nextOrder)
         {
             if (!pair.Was) Pending.Add((pair, Phase.Enter));
@@ -655,7 +657,20 @@ internal static class PhysicsWorld
         (_order, _nextOrder) = (_nextOrder, _order);
     }
 
-    private static readonly Comparison<ContactPair> ByKey = static (x, y) => x.Key.CompareTo(y.Key);
+    private static long[] _sortKeys = new long[64];
+
+    /// <summary>
+    /// Sorts a list by a unique number of each item, sorting the numbers with the items alongside: a crowd's
+    /// thousands of pairs sort in a fraction of the time a comparison through each item takes.
+    /// </summary>
+    private static void SortBy<T>(List<T> list, Func<T, long> key)
+    {
+        var items = System.Runtime.InteropServices.CollectionsMarshal.AsSpan(list);
+        if (_sortKeys.Length < items.Length) _sortKeys = new long[Math.Max(items.Length, 2 * _sortKeys.Length)];
+        var keys = _sortKeys.AsSpan(0, items.Length);
+        for (int i = 0; i < items.Length; i++) keys[i] = key(items[i]);
+        keys.Sort(items);
+    }
 
     private static void Found(long key, ContactPair? old, ContactPair pair, bool solver = false)
     {
@@ -676,7 +691,7 @@ internal static class PhysicsWorld
         _nextOrder.Add(pair);
     }
 
-    /// <summary>What one run of walks found: contacts to test and quiet pairs that carry over.</summary>
+    /// <summary>What one run of walks found: quiet pairs that carry over, and the contacts it tested.</summary>
     private sealed class Walk
     {
         public readonly List<ContactTest> Tests = new();
@@ -686,11 +701,13 @@ internal static class PhysicsWorld
     private static readonly List<BodyProxy> Walkers = new();
     private static Walk[] _walks = [new Walk()];
     /// <summary>Walkers from which the walks run in parallel, in runs of this many.</summary>
-    private const int ParallelWalkers = 128, WalkRun = 64;
+    private const int ParallelWalkers = 128, WalkRun = 32;
+    private static readonly Action<int> WalkRunAt = static r => WalkRange(r * WalkRun, Math.Min(Walkers.Count, (r + 1) * WalkRun), _walks[r]);
 
     /// <summary>
-    /// Walks the contacts of every stirring body. The walks only read, so a crowd's run on every core; what they
-    /// found is taken in the walkers' order, as one thread walking them in turn would.
+    /// Walks the contacts of every stirring body and tests the ones it lists. Walks and tests only read shapes
+    /// and poses, so a crowd's run on every core; what they found is taken in the walkers' order, as one thread
+    /// walking them in turn would.
     /// </summary>
     private static void WalkStirring()
     {
@@ -705,21 +722,20 @@ internal static class PhysicsWorld
             for (int i = had; i < runs; i++) _walks[i] = new Walk();
         }
         if (runs == 1) WalkRange(0, n, _walks[0]);
-        else WalkInParallel(n, runs);
-        _testCount = 0;
+        else StepWorkers.For(runs, WalkRunAt);
         for (int r = 0; r < runs; r++)
         {
             var walk = _walks[r];
             foreach (var old in walk.Carried) Found(old.Key, old, old, solver: true);
-            foreach (var test in walk.Tests)
-            {
-                if (_tests.Length == _testCount) Array.Resize(ref _tests, _tests.Length * 2);
-                _tests[_testCount++] = test;
-            }
             walk.Carried.Clear();
-            walk.Tests.Clear();
         }
-
+        for (int r = 0; r < runs; r++)
+        {
+            var tests = _walks[r].Tests;
+            foreach (var t in tests)
+                if (t.Touching && Take(t.A, t.B, t.Old, out var pair)) Found(t.Key, t.Old, pair, solver: true);
+            tests.Clear();
+        }
     }
 
     private static void WalkRange(int from, int to, Walk into)
@@ -727,12 +743,8 @@ internal static class PhysicsWorld
         for (int i = from; i < to; i++) WalkContacts(Walkers[i], into);
     }
 
-    // Apart from the one-thread path, whose steps must not allocate the closure.
-    private static void WalkInParallel(int n, int runs)
-        => System.Threading.Tasks.Parallel.For(0, runs, r => WalkRange(r * WalkRun, Math.Min(n, (r + 1) * WalkRun), _walks[r]));
-
     /// <summary>
-    /// Lists the contacts of a stirring body for testing (a kinematic or static one only those with a dynamic
+    /// Lists and tests the contacts of a stirring body (a kinematic or static one only those with a dynamic
     /// partner, whose walk it stands in for).
     /// </summary>
     private static void WalkContacts(BodyProxy p, Walk into)
@@ -756,39 +768,17 @@ internal static class PhysicsWorld
                 if (old != null) into.Carried.Add(old);
                 continue;
             }
-            into.Tests.Add(new ContactTest { Key = key, A = a, B = b, Old = old });
+            into.Tests.Add(new ContactTest { Key = key, A = a, B = b, Old = old, Touching = Touching(a, b, old != null) });
         }
     }
 
-    /// <summary>A solver contact to test in this search, and the answer.</summary>
+    /// <summary>A solver contact tested in this search, and the answer.</summary>
     private struct ContactTest
     {
         public long Key;
         public Collider A, B;
         public ContactPair? Old;
         public bool Touching;
-    }
-
-    private static ContactTest[] _tests = new ContactTest[64];
-    private static int _testCount;
-
-    /// <summary>
-    /// Tests the contacts the walks listed, then takes the touching ones in the order listed. The tests read only
-    /// shapes and poses, so a crowd's run on every core, with the same answers as on one.
-    /// </summary>
-    private static void TestListedContacts()
-    {
-        int n = _testCount;
-        _testCount = 0;
-        var tests = _tests;
-        if (n >= ParallelTests) TestInParallel(tests, n);
-        else TestRange(tests, 0, n);
-        for (int i = 0; i < n; i++)
-        {
-            ref var t = ref tests[i];
-            if (t.Touching && Take(t.A, t.B, t.Old, out var pair)) Found(t.Key, t.Old, pair, solver: true);
-            t = default;
-        }
     }
 
     /// <summary>
@@ -918,14 +908,6 @@ internal static class PhysicsWorld
         return true;
     }
 
-    private static void TestRange(ContactTest[] tests, int from, int to)
-    {
-        for (int i = from; i < to; i++) tests[i].Touching = Touching(tests[i].A, tests[i].B, tests[i].Old != null);
-    }
-
-    private static void TestInParallel(ContactTest[] tests, int n)
-        => System.Threading.Tasks.Parallel.ForEach(System.Collections.Concurrent.Partitioner.Create(0, n, 64), range => TestRange(tests, range.Item1, range.Item2));
-
     /// <summary>The pair of two touching colliders, with its contact worked out when someone will receive it.</summary>
     private static bool Take(Collider a, Collider b, ContactPair? old, out ContactPair pair)
     {
@@ -982,6 +964,7 @@ internal static class PhysicsWorld
         var bb = b.Proxy!.Body;
         var qa = ba.Orientation; var qb = bb.Orientation;
         var pa = ba.Position; var pb = bb.Position;
+        if (ShapeOverlap.TrySettle(sa, sb, qa, qb, pa, pb, out bool sure)) return sure;
         return NarrowPhase.Overlap(in sa, in sb, in qa, in qb, in pa, in pb);
     }
 
