@@ -691,12 +691,15 @@ internal static class PhysicsWorld
         _nextOrder.Add(pair);
     }
 
-    /// <summary>What one run of walks found: quiet pairs that carry over, and the contacts it tested.</summary>
+    /// <summary>What one run of walks found: quiet pairs that carry over, and the contacts it found touching.</summary>
     private sealed class Walk
     {
-        public readonly List<ContactTest> Tests = new();
         public readonly List<ContactPair> Carried = new();
+        public readonly List<Taken> Touching = new();
     }
+
+    /// <summary>A solver contact found touching in this search: its key, its pair from the last search, and its pair now.</summary>
+    private readonly record struct Taken(long Key, ContactPair? Old, ContactPair Pair);
 
     private static readonly List<BodyProxy> Walkers = new();
     private static Walk[] _walks = [new Walk()];
@@ -705,9 +708,10 @@ internal static class PhysicsWorld
     private static readonly Action<int> WalkRunAt = static r => WalkRange(r * WalkRun, Math.Min(Walkers.Count, (r + 1) * WalkRun), _walks[r]);
 
     /// <summary>
-    /// Walks the contacts of every stirring body and tests the ones it lists. Walks and tests only read shapes
-    /// and poses, so a crowd's run on every core; what they found is taken in the walkers' order, as one thread
-    /// walking them in turn would.
+    /// Walks the contacts of every stirring body, tests the ones it lists and works out the touching ones'
+    /// contacts. Each contact is one pair of its own, and the walks otherwise only read shapes and poses, so a
+    /// crowd's run on every core; what they found is taken in the walkers' order, as one thread walking them in
+    /// turn would.
     /// </summary>
     private static void WalkStirring()
     {
@@ -731,10 +735,9 @@ internal static class PhysicsWorld
         }
         for (int r = 0; r < runs; r++)
         {
-            var tests = _walks[r].Tests;
-            foreach (var t in tests)
-                if (t.Touching && Take(t.A, t.B, t.Old, out var pair)) Found(t.Key, t.Old, pair, solver: true);
-            tests.Clear();
+            var touching = _walks[r].Touching;
+            foreach (var t in touching) Found(t.Key, t.Old, t.Pair, solver: true);
+            touching.Clear();
         }
     }
 
@@ -745,7 +748,7 @@ internal static class PhysicsWorld
 
     /// <summary>
     /// Lists and tests the contacts of a stirring body (a kinematic or static one only those with a dynamic
-    /// partner, whose walk it stands in for).
+    /// partner, whose walk it stands in for), and takes the touching ones.
     /// </summary>
     private static void WalkContacts(BodyProxy p, Walk into)
     {
@@ -768,17 +771,8 @@ internal static class PhysicsWorld
                 if (old != null) into.Carried.Add(old);
                 continue;
             }
-            into.Tests.Add(new ContactTest { Key = key, A = a, B = b, Old = old, Touching = Touching(a, b, old != null) });
+            if (Touching(a, b, old != null) && Take(a, b, old, out var pair)) into.Touching.Add(new Taken(key, old, pair));
         }
-    }
-
-    /// <summary>A solver contact tested in this search, and the answer.</summary>
-    private struct ContactTest
-    {
-        public long Key;
-        public Collider A, B;
-        public ContactPair? Old;
-        public bool Touching;
     }
 
     /// <summary>
@@ -908,7 +902,10 @@ internal static class PhysicsWorld
         return true;
     }
 
-    /// <summary>The pair of two touching colliders, with its contact worked out when someone will receive it.</summary>
+    /// <summary>
+    /// The pair of two touching colliders, with its contact worked out when someone will receive it. It writes
+    /// only that pair, so the walks may take theirs on any thread.
+    /// </summary>
     private static bool Take(Collider a, Collider b, ContactPair? old, out ContactPair pair)
     {
         bool wasTouching = old != null;
