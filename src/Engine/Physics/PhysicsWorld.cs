@@ -660,8 +660,8 @@ internal static class PhysicsWorld
     private static long[] _sortKeys = new long[64];
 
     /// <summary>
-    /// Sorts a list by a unique number of each item, sorting the numbers with the items alongside: a crowd's
-    /// thousands of pairs sort in a fraction of the time a comparison through each item takes.
+    /// Sorts a list by a number of each item (all different), sorting the numbers with the items alongside: a
+    /// crowd's thousands of pairs sort in a fraction of the time a comparison through each item takes.
     /// </summary>
     private static void SortBy<T>(List<T> list, Func<T, long> key)
     {
@@ -669,7 +669,7 @@ internal static class PhysicsWorld
         if (_sortKeys.Length < items.Length) _sortKeys = new long[Math.Max(items.Length, 2 * _sortKeys.Length)];
         var keys = _sortKeys.AsSpan(0, items.Length);
         for (int i = 0; i < items.Length; i++) keys[i] = key(items[i]);
-        keys.Sort(items);
+        KeySort.Sort(keys, items);
     }
 
     private static void Found(long key, ContactPair? old, ContactPair pair, bool solver = false)
