@@ -119,14 +119,21 @@ public sealed class GameObject : EngineObject
         }
     }
 
-    /// <summary>Which contact callbacks the object's components take, worked out again only after the set changed.</summary>
+    /// <summary>
+    /// Which contact callbacks the object's components take, worked out again only after the set changed. A
+    /// crowded physics step reads it from several threads at once (while the set stands still): the mask is
+    /// stored before the version that says it is current.
+    /// </summary>
     internal ReceiverMask Receivers
     {
         get
         {
-            if (_receiverVersion == _componentsVersion) return _receivers;
-            _receiverVersion = _componentsVersion;
-            return _receivers = ReceiverKinds.Of(_components);
+            int version = _componentsVersion;
+            if (Volatile.Read(ref _receiverVersion) == version) return _receivers;
+            var mask = ReceiverKinds.Of(_components);
+            _receivers = mask;
+            Volatile.Write(ref _receiverVersion, version);
+            return mask;
         }
     }
 

@@ -16,7 +16,8 @@ internal enum ReceiverMask : byte
 /// <summary>Which receiver types implement the stay callbacks themselves rather than keeping the empty default.</summary>
 internal static class ReceiverKinds
 {
-    private static readonly Dictionary<Type, ReceiverMask> Known = new();
+    // Read from a crowded step's worker threads too.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<Type, ReceiverMask> Known = new();
 
     internal static bool HandlesStay(Type type, bool trigger)
         => (OfType(type) & (trigger ? ReceiverMask.TriggerStay : ReceiverMask.CollisionStay)) != 0;

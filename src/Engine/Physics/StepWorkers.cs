@@ -1,11 +1,10 @@
-using Jitter2.Parallelization;
 using ThreadPool = Jitter2.Parallelization.ThreadPool;
 
 namespace Pounce.Engine.Physics;
 
 /// <summary>
 /// Runs a step's own parallel work on Jitter's worker threads: a crowded step has just woken them, where the
-/// runtime's pool would first have to wake threads of its own beside them.
+/// runtime's pool would first have to wake threads of its own beside them, which then compete with Jitter's.
 /// </summary>
 internal static class StepWorkers
 {
@@ -17,8 +16,11 @@ internal static class StepWorkers
     {
         var pool = ThreadPool.Instance;
         for (int i = 0; i < count; i++) pool.AddTask(body, i);
-        pool.Execute();
-        if (!_hot) pool.PauseWorkers();
+        try { pool.Execute(); }
+        finally
+        {
+            if (!_hot) pool.PauseWorkers();
+        }
     }
 
     /// <summary>Keeps the workers spinning between steps (a crowd steps on them every time) or parks them.</summary>
