@@ -703,8 +703,11 @@ internal static class PhysicsWorld
 
     private static readonly List<BodyProxy> Walkers = new();
     private static Walk[] _walks = [new Walk()];
-    /// <summary>Walkers from which the walks run in parallel, in runs of this many.</summary>
-    private const int ParallelWalkers = 128, WalkRun = 32;
+    /// <summary>
+    /// Walkers from which the walks run in parallel, in runs of this many: a pile that many bodies deep has a few
+    /// hundred contacts to test, worth waking the workers for.
+    /// </summary>
+    private const int ParallelWalkers = 64, WalkRun = 32;
     private static readonly Action<int> WalkRunAt = static r => WalkRange(r * WalkRun, Math.Min(Walkers.Count, (r + 1) * WalkRun), _walks[r]);
 
     /// <summary>
