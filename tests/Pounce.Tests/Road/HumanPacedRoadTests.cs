@@ -2,6 +2,7 @@ using Pounce.Engine.Hosts;
 using Pounce.Game.Data.Save;
 using Pounce.Game.Gameplay.Level;
 using Pounce.Game.Gameplay.Progress;
+using Pounce.Game.Gameplay.Spawn;
 using Pounce.Game.Screens.Settle;
 using Pounce.Game.UI.Framework;
 using Pounce.Tests.Battle.Driving;
@@ -12,12 +13,13 @@ namespace Pounce.Tests.Road;
 /// <summary>
 /// A brand-new player at a person's pace: a decision at most every 0.2 s, every tap held 0.1 s, the cat turned only
 /// by the stick. From a fresh data folder, only taps on what is shown, the stock cat wins the first level, its
-/// tutorial and all, on its first try, and the win screen leads on to the second.
+/// tutorial and all, on its first try; the win screen leads on to the second, and the cat climbs from the floor by
+/// the stool and the counter onto the fridge and pushes the fish tank off, also on the first try.
 /// </summary>
 public sealed class HumanPacedRoadTests
 {
     [Fact]
-    public void AFreshPlayerAtAPersonsPaceWinsTheFirstLevelOnTheFirstTry()
+    public void AFreshPlayerAtAPersonsPaceWinsTheFirstTwoLevelsEachOnTheFirstTry()
     {
         using var box = new GameSandbox();
         var hand = new PlayerHand(box.Host);
@@ -32,6 +34,9 @@ public sealed class HumanPacedRoadTests
         hand.WaitFor(() => UIManager.GetInstance().GetView<View_Finish>()!.ButtonsEnabled, 60f, "the win screen's buttons");
         hand.TapUntil(nameof(View_Finish), "Content/BtnNext", () => !PlayerHand.Showing(nameof(View_Finish)), 30f);
         hand.WaitFor(() => GameInfoLogic.GetInstance().pSectionId == 102 && LevelRun.Hud != null, 30f, "the second level");
+        Assert.Equal(1, GameInfoLogic.GetInstance().RoleInfo!.Id);
+        WinFirstTry(hand, 102);
+        hand.WaitFor(() => PlayerHand.Showing(nameof(View_Finish)), 10f, "the second level's win screen");
     }
 
     /// <summary>Plays the level on screen until its main task is done; the fail screen coming up fails the test.</summary>
@@ -39,17 +44,25 @@ public sealed class HumanPacedRoadTests
     {
         var player = new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.MainTask) { HumanPaced = true };
         var logic = SectionLogic.GetInstance();
+        // What the player did lately, for a failure's message.
+        var trail = new Queue<string>();
+        string Say(string what) =>
+            $"{section}: {what} at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum}, guides {string.Join(",", player.GuideSteps)}; lately:\n{string.Join("\n", trail)}";
         for (int frame = 0; !(logic.IsSettle && logic.MainTask is { } m && m.Num >= m.TotalNum); frame++)
         {
-            Assert.False(PlayerHand.Showing(nameof(View_Fail)),
-                $"{section}: lost at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum}, doing {player.Doing}, guides {string.Join(",", player.GuideSteps)}");
-            Assert.True(frame < 600 * 60,
-                $"{section}: main task at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum} after ten minutes, doing {player.Doing}, guides {string.Join(",", player.GuideSteps)}");
+            Assert.False(PlayerHand.Showing(nameof(View_Fail)), Say("lost"));
+            Assert.True(frame < 600 * 60, Say("not won after ten minutes"));
+            string before = player.Doing;
             player.BeforeFrame(HeadlessHost.DefaultFrame);
             hand.Step();
+            if (player.Doing != before && PlayerManager.GetInstance().Cat is { } cat)
+            {
+                trail.Enqueue($"{frame / 60f:F2}s {player.Doing} at {cat.Transform.Position:F2} energy {LevelRun.Hud?.mEnergyNum}");
+                if (trail.Count > 40) trail.Dequeue();
+            }
         }
         player.Release();
         TestContext.Current.TestOutputHelper?.WriteLine(
-            $"{section}: won with energy {LevelRun.Hud?.mEnergyNum}/{LevelRun.Hud?.mEnergyTotal}, guides {string.Join(",", player.GuideSteps)}");
+            $"{section}: won with energy {LevelRun.Hud?.mEnergyNum}/{LevelRun.Hud?.mEnergyTotal} after {player.Taps} taps, guides {string.Join(",", player.GuideSteps)}");
     }
 }

@@ -93,7 +93,9 @@ public sealed partial class ScriptedPlayer
             mInput.PointerUp(ButtonFinger);
             mButtonDown = false;
         }
-        if (mStickDown && mClock >= mStickLetGoAt - 1e-4f) ReleaseStick();
+        if (mStickDown && mClock >= mStickLetGoAt - 1e-4f) CentreStick();
+        // A move timed to its own moment (letting go of the stick mid-jump) is the next decision.
+        if (mClock < mWaitUntil - 1e-4f) return false;
         // A drag under way is one gesture: its finger keeps moving every frame.
         bool dragging = mGuideDown && mSwipeLeft > 0;
         if (mGuideDown && !dragging && mSwipeLeft <= 0 && mClock - mGuideAt >= HoldAtLeast - 1e-4f) LiftGuideFinger();
@@ -141,6 +143,7 @@ public sealed partial class ScriptedPlayer
         Vector3 catPos = cat.Transform.Position;
         mClimb.ForJump(cat.mJumpVal);
         if (SteerHop(hud, cat)) return;
+        if (PacedJumping(hud, cat)) return;
         if (mGoal == EGoal.Wander)
         {
             var w = WanderPoint() - catPos;
@@ -219,6 +222,12 @@ public sealed partial class ScriptedPlayer
             StartDetour(AxesToward(toProp + new Vector3(toProp.Z, 0f, -toProp.X), cat.Transform));
             return;
         }
+        if (HumanPaced && Cramped(prop, catPos))
+        {
+            // No room to get behind it on its top (a fish tank filling a fridge's top): swipe at it from here.
+            TurnThenSwipe(hud, cat.Transform, toProp, " cramped");
+            return;
+        }
         if (rise > 0.28f && ClimbPlanner.Under(p) is { } support)
         {
             // Too high to step up: jump onto its support, by way of lower tops when it is more than a jump up.
@@ -269,15 +278,20 @@ public sealed partial class ScriptedPlayer
     /// <summary>Turns on the spot toward <paramref name="flat"/> (a small deflection turns without walking), then swipes.</summary>
     private void TurnThenSwipe(View_Battle hud, Transform cat, Vector3 flat, string how)
     {
-        if (Facing(cat, flat) < 0.95f)
+        bool facing = Facing(cat, flat) >= 0.95f;
+        // Under a camera looking steeply down the stick cannot turn the cat without walking it: on a cramped top a
+        // person swipes with the paw on the prop's side instead.
+        if (!facing && (!HumanPaced || OnSpotMagnitude(cat, flat) is not null))
         {
             Doing = "turn" + how;
-            HoldStick(hud, AxesToward(flat, cat), 0.4f);
+            HoldStick(hud, AxesToward(flat, cat), HumanPaced ? OnSpotMagnitude(cat, flat)!.Value : 0.4f);
             return;
         }
         Doing = "swipe" + how;
         ReleaseStick();
-        if (mClock >= mNextTap) Tap(mTapCount % 2 == 0 ? hud.mBtnRight : hud.mBtnLeft);
+        var paw = facing ? (mTapCount % 2 == 0 ? hud.mBtnRight : hud.mBtnLeft)
+            : Vector3.Dot(flat, cat.Right) > 0f ? hud.mBtnRight : hud.mBtnLeft;
+        if (mClock >= mNextTap) Tap(paw);
     }
 
     /// <summary>
@@ -331,6 +345,11 @@ public sealed partial class ScriptedPlayer
         {
             Doing = "out";
             HoldStick(hud, AxesToward(Flat(at + outward * 0.3f - catPos), cat), 1f);
+            return;
+        }
+        if (HumanPaced)
+        {
+            PacedHop(hud, controller, catPos, top, standOn, outward);
             return;
         }
         if (ClimbPlanner.Overhangs(top, at, outward, catPos.Y))
@@ -603,19 +622,28 @@ public sealed partial class ScriptedPlayer
         mBestDistance = float.MaxValue;
     }
 
-    /// <summary>Joystick axes that make the cat head along <paramref name="flat"/>: in third person the stick is read against the camera.</summary>
-    private static Vector2 AxesToward(Vector3 flat, Transform cat)
+    /// <summary>
+    /// Joystick axes that make the cat head along <paramref name="flat"/>: in third person the stick is read against
+    /// the camera, its forward part along the camera's forward laid flat but not lengthened again, so a camera that
+    /// looks down takes more forward push for the same heading.
+    /// </summary>
+    private static Vector2 AxesToward(Vector3 flat, Transform cat) => AxesToward(flat, cat, out _);
+
+    /// <param name="along">How long the camera's forward is laid flat: the stick's forward part is scaled by it.</param>
+    private static Vector2 AxesToward(Vector3 flat, Transform cat, out float along)
     {
+        along = 1f;
         if (flat.LengthSquared() < 1e-6f) return Vector2.Zero;
         var dir = Vector3.Normalize(flat);
         var cam = Camera.Main?.Transform;
         Vector3 forward = cam != null ? cam.Forward : cat.Forward;
         forward.Y = 0f;
-        if (forward.LengthSquared() < 1e-6f) forward = Vector3.UnitZ;
-        forward = Vector3.Normalize(forward);
+        along = forward.Length();
+        if (along < 1e-3f) { forward = Vector3.UnitZ; along = 1f; }
+        forward /= along;
         // Left-handed, Y up: right is forward turned a quarter clockwise seen from above.
         var right = new Vector3(forward.Z, 0f, -forward.X);
-        var axes = new Vector2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward));
+        var axes = new Vector2(Vector3.Dot(dir, right), Vector3.Dot(dir, forward) / along);
         return axes.LengthSquared() < 1e-6f ? new Vector2(0f, 1f) : Vector2.Normalize(axes);
     }
 
@@ -646,6 +674,13 @@ public sealed partial class ScriptedPlayer
         float len = Math.Clamp(magnitude, 0f, 1f) * (1f - stick.DeadZone) + stick.DeadZone;
         float pixels = stick.Radius * MathF.Abs(stick.Transform.LossyScale.X);
         mInput.PointerMove(mStickOrigin + axes * len * pixels, StickFinger);
+    }
+
+    /// <summary>The end of a nudge: the thumb goes back to the middle of the stick and rests there.</summary>
+    private void CentreStick()
+    {
+        mStickLetGoAt = float.PositiveInfinity;
+        mInput.PointerMove(mStickOrigin, StickFinger);
     }
 
     private void ReleaseStick()
