@@ -97,7 +97,7 @@ public sealed partial class ScriptedPlayer
         // A move timed to its own moment (letting go of the stick mid-jump) is the next decision.
         if (mClock < mWaitUntil - 1e-4f) return false;
         // A drag under way is one gesture: its finger keeps moving every frame.
-        bool dragging = mGuideDown && mSwipeLeft > 0;
+        bool dragging = (mGuideDown && mSwipeLeft > 0) || mViewDown;
         if (mGuideDown && !dragging && mSwipeLeft <= 0 && mClock - mGuideAt >= HoldAtLeast - 1e-4f) LiftGuideFinger();
         if (!dragging && mClock - mDecidedAt < DecideEvery - 1e-4f) return false;
         if (!dragging) mDecidedAt = mClock;
@@ -123,6 +123,7 @@ public sealed partial class ScriptedPlayer
     {
         mClock += dt;
         if (HumanPaced && !Decide()) return;
+        if (DraggingView()) return;
         // A tutorial step on screen comes first: it covers the HUD until it is followed.
         if (FollowGuide()) return;
         var hud = UIManager.GetInstance().GetView<View_Battle>();
@@ -224,8 +225,8 @@ public sealed partial class ScriptedPlayer
         }
         if (HumanPaced && Cramped(prop, catPos))
         {
-            // No room to get behind it on its top (a fish tank filling a fridge's top): swipe at it from here.
-            TurnThenSwipe(hud, cat.Transform, toProp, " cramped");
+            // No room to go round it on its top (a fish tank filling a fridge's top): push it from the strip beside it.
+            SwipeCramped(hud, cat.Transform, prop, toProp);
             return;
         }
         if (rise > 0.28f && ClimbPlanner.Under(p) is { } support)
@@ -276,22 +277,19 @@ public sealed partial class ScriptedPlayer
     }
 
     /// <summary>Turns on the spot toward <paramref name="flat"/> (a small deflection turns without walking), then swipes.</summary>
-    private void TurnThenSwipe(View_Battle hud, Transform cat, Vector3 flat, string how)
+    /// <param name="paw">The paw to swipe with; by default the two take turns.</param>
+    private void TurnThenSwipe(View_Battle hud, Transform cat, Vector3 flat, string how, UIButton? paw = null)
     {
-        bool facing = Facing(cat, flat) >= 0.95f;
-        // Under a camera looking steeply down the stick cannot turn the cat without walking it: on a cramped top a
-        // person swipes with the paw on the prop's side instead.
-        if (!facing && (!HumanPaced || OnSpotMagnitude(cat, flat) is not null))
+        if (Facing(cat, flat) < 0.95f)
         {
             Doing = "turn" + how;
-            HoldStick(hud, AxesToward(flat, cat), HumanPaced ? OnSpotMagnitude(cat, flat)!.Value : 0.4f);
+            if (HumanPaced) TurnOnSpot(hud, cat, flat);
+            else HoldStick(hud, AxesToward(flat, cat), 0.4f);
             return;
         }
         Doing = "swipe" + how;
         ReleaseStick();
-        var paw = facing ? (mTapCount % 2 == 0 ? hud.mBtnRight : hud.mBtnLeft)
-            : Vector3.Dot(flat, cat.Right) > 0f ? hud.mBtnRight : hud.mBtnLeft;
-        if (mClock >= mNextTap) Tap(paw);
+        if (mClock >= mNextTap) Tap(paw ?? (mTapCount % 2 == 0 ? hud.mBtnRight : hud.mBtnLeft));
     }
 
     /// <summary>
@@ -492,10 +490,15 @@ public sealed partial class ScriptedPlayer
         return Vector3.Dot(Vector3.Normalize(forward), Vector3.Normalize(flat));
     }
 
-    /// <summary>Lifts both fingers.</summary>
+    /// <summary>Lifts every finger.</summary>
     public void Release()
     {
         ReleaseStick();
+        if (mViewDown)
+        {
+            mInput.PointerUp(ViewFinger);
+            mViewDown = false;
+        }
         if (mButtonDown)
         {
             mInput.PointerUp(ButtonFinger);
