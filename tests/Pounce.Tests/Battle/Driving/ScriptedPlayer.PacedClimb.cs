@@ -1,10 +1,6 @@
 using System.Numerics;
-using Pounce.Engine.Core;
-using Pounce.Engine.Physics;
-using Pounce.Engine.Rendering;
 using Pounce.Game.Gameplay.Cat;
 using Pounce.Game.Screens.Battle;
-using Pounce.Game.UI.Widgets;
 
 namespace Pounce.Tests.Battle.Driving;
 
@@ -19,10 +15,8 @@ public sealed partial class ScriptedPlayer
     private const float LandClear = 0.12f;
     private const float TakeOffWithin = 0.07f;
     private const float LandDepth = 0.3f;
-    private const float TurnDeflection = 0.3f;
     // Seconds from the jump tap until the cat leaves the ground: its wind-up.
     private const float WindUp = 0.22f;
-    private static readonly float FaceWithin = MathF.Cos(6f * MathF.PI / 180f);
 
     private float mJumpedAt = float.NaN;
     private float mWaitUntil;
@@ -103,146 +97,6 @@ public sealed partial class ScriptedPlayer
     /// <summary>The edge crossed, as a distance along the outward direction.</summary>
     private static float EdgeAlong(ClimbPlanner.Top top, Vector3 outward) =>
         MathF.Abs(outward.X) > 0.5f ? (outward.X > 0 ? top.MaxX : -top.MinX) : (outward.Z > 0 ? top.MaxZ : -top.MinZ);
-
-    /// <summary>
-    /// How far to push the stick to turn the cat where it stands toward <paramref name="flat"/>: too little to walk (its
-    /// two parts together under half way) but enough to turn it. Null under a camera looking so steeply down that no
-    /// push does both.
-    /// </summary>
-    private static float? OnSpotMagnitude(Transform cat, Vector3 flat)
-    {
-        var axes = AxesToward(flat, cat, out float along);
-        // The heading the cat turns to is only taken up past a length of 0.1; it walks once the two parts add past 0.5.
-        float heading = new Vector2(axes.X, axes.Y * along).Length();
-        float sum = MathF.Abs(axes.X) + MathF.Abs(axes.Y);
-        float least = 0.12f / MathF.Max(heading, 1e-3f), most = 0.45f / MathF.Max(sum, 1e-3f);
-        return least > most ? null : MathF.Min(most, MathF.Max(least, TurnDeflection));
-    }
-
-    /// <summary>
-    /// Turns the cat where it stands. Under a camera looking steeply down (pulled up by a wall behind the cat), a
-    /// heading near the view's own cannot be turned to without walking: a person drags the view round until that
-    /// heading lies to the side, where a small push turns the cat.
-    /// </summary>
-    private void TurnOnSpot(View_Battle hud, Transform cat, Vector3 flat)
-    {
-        if (OnSpotMagnitude(cat, flat) is { } magnitude)
-        {
-            mViewError = float.NaN;
-            HoldStick(hud, AxesToward(flat, cat), magnitude);
-            return;
-        }
-        ReleaseStick();
-        var cam = Camera.Main!.Transform.Forward;
-        var dir = Vector3.Normalize(flat);
-        // The view's heading wanted: square to the cat's, on whichever side is nearer.
-        var side = new Vector3(dir.Z, 0f, -dir.X);
-        if (Vector3.Dot(side, cam) < 0f) side = -side;
-        float error = MathF.Atan2(Vector3.Cross(Flat(cam), side).Y, Vector3.Dot(Flat(cam), side)) * 180f / MathF.PI;
-        if (!float.IsNaN(mViewError) && MathF.Abs(error) > MathF.Abs(mViewError) + 1f) mViewSign = -mViewSign;
-        mViewError = error;
-        Doing = "drag view";
-        StartViewDrag(Math.Clamp(error * ViewPixelsPerDegree * mViewSign, -ViewDragMost, ViewDragMost));
-    }
-
-    private const int ViewFinger = 3;
-    private const int ViewDragMoves = 12;
-    private const float ViewPixelsPerDegree = 2f;
-    private const float ViewDragMost = 120f;
-    private bool mViewDown;
-    private int mViewLeft;
-    private Vector2 mViewAt;
-    private Vector2 mViewStep;
-    private float mViewSign = 1f;
-    private float mViewError = float.NaN;
-
-    /// <summary>A drag of the view along the screen's width, in even moves one frame apart, from just below the middle.</summary>
-    private void StartViewDrag(float pixels)
-    {
-        mViewAt = new Vector2(Pounce.Engine.Platform.Screen.Width * 0.5f, Pounce.Engine.Platform.Screen.Height * 0.4f);
-        mViewStep = new Vector2(pixels / ViewDragMoves, 0f);
-        mInput.PointerDown(mViewAt, ViewFinger);
-        mViewDown = true;
-        mViewLeft = ViewDragMoves;
-    }
-
-    /// <summary>Carries a view drag on, one move a frame, and lifts the finger at its end; true while it lasts.</summary>
-    private bool DraggingView()
-    {
-        if (!mViewDown) return false;
-        if (mViewLeft-- > 0)
-        {
-            mViewAt += mViewStep;
-            mInput.PointerMove(mViewAt, ViewFinger);
-            return true;
-        }
-        mInput.PointerUp(ViewFinger);
-        mViewDown = false;
-        return true;
-    }
-
-    /// <summary>
-    /// On a top the prop fills: stand in the strip behind it from an edge it can drop off to the floor, face that
-    /// way and swipe. Without such a place, swipe at it from where the cat stands.
-    /// </summary>
-    private void SwipeCramped(View_Battle hud, Transform cat, Pounce.Game.Gameplay.Props.PropItem prop, Vector3 toProp)
-    {
-        var p = prop.Transform.Position;
-        var top = ClimbPlanner.Under(cat.Position)!.Value;
-        var (min, max) = prop.GameObject.GetComponentsInChildren<Collider>(false).First(c => !c.IsTrigger).Bounds;
-        Vector3? bestStand = null;
-        var push = toProp;
-        float best = float.MaxValue;
-        foreach (var d in new[] { Vector3.UnitX, -Vector3.UnitX, Vector3.UnitZ, -Vector3.UnitZ })
-        {
-            float half = 0.5f * (MathF.Abs(d.X) * (max.X - min.X) + MathF.Abs(d.Z) * (max.Z - min.Z));
-            var stand = new Vector3(p.X, top.Y, p.Z) - d * (half + LandClear + 0.005f);
-            float dist = Flat(stand - cat.Position).Length();
-            if (dist >= best || !top.Contains(stand, -0.05f) || !DropsToFloor(top, p, d) || !Standable(stand, top.Y, LandClear)) continue;
-            best = dist;
-            bestStand = stand;
-            push = d;
-        }
-        if (bestStand is { } at && best > TakeOffWithin)
-        {
-            Doing = "behind cramped";
-            HoldStick(hud, AxesToward(Flat(at - cat.Position), cat), 1f, best);
-            return;
-        }
-        // Standing this close, the paw comes down inside the prop and sweeps it sideways, the left paw to the cat's
-        // right and the right paw to its left: the paw that sweeps it toward the floor rather than onto furniture.
-        var right = new Vector3(push.Z, 0f, -push.X);
-        bool leftward = DropsToFloor(top, p, -right), rightward = DropsToFloor(top, p, right);
-        var paw = leftward == rightward ? null : leftward ? hud.mBtnRight : hud.mBtnLeft;
-        TurnThenSwipe(hud, cat, push, " cramped", paw);
-    }
-
-    /// <summary>Whether a prop pushed off the top along <paramref name="d"/> falls to the floor: no wall or furniture that way.</summary>
-    private static bool DropsToFloor(ClimbPlanner.Top top, Vector3 p, Vector3 d)
-    {
-        float toEdge = EdgeAlong(top, d) - Vector3.Dot(p, d);
-        var lift = new Vector3(0f, 0.1f, 0f);
-        if (Pounce.Engine.Physics.Physics.Raycast(p + lift, d, toEdge + 0.35f, FixedLayers)) return false;
-        var beyond = new Vector3(p.X, top.Y - 0.05f, p.Z) + d * (toEdge + 0.25f);
-        return Pounce.Engine.Physics.Physics.Raycast(beyond, -Vector3.UnitY, out var hit, top.Y + 0.5f, StandLayers)
-               && hit.GameObject.Layer == 8;
-    }
-
-    /// <summary>
-    /// Whether the cat stands beside the prop on the prop's own top, and the prop fills that top so that there is
-    /// no way round it: a fish tank on a fridge.
-    /// </summary>
-    private static bool Cramped(Pounce.Game.Gameplay.Props.PropItem prop, Vector3 cat)
-    {
-        var p = prop.Transform.Position;
-        if (MathF.Abs(p.Y - cat.Y) > 0.1f || Flat(p - cat).Length() > 0.5f) return false;
-        if (ClimbPlanner.Under(cat) is not { } top || !top.Contains(p)) return false;
-        var body = prop.GameObject.GetComponentsInChildren<Collider>(false).FirstOrDefault(c => !c.IsTrigger);
-        if (body == null) return false;
-        var (min, max) = body.Bounds;
-        const float roundBy = 0.45f;
-        return top.MaxX - top.MinX - (max.X - min.X) < roundBy && top.MaxZ - top.MinZ - (max.Z - min.Z) < roundBy;
-    }
 
     /// <summary>
     /// Where on the top to come down: clear of loose props and walls, <see cref="LandDepth"/> in from the edge crossed
