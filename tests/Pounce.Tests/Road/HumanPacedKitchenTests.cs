@@ -2,7 +2,6 @@ using System.Numerics;
 using Pounce.Engine.Hosts;
 using Pounce.Engine.Platform;
 using Pounce.Game.Gameplay.Level;
-using Pounce.Game.Gameplay.Spawn;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Tests.Road;
@@ -41,22 +40,16 @@ public sealed class HumanPacedKitchenTests : IDisposable
         for (int i = 0; i < idleFrames; i++) Step();
         if (viewDrag != 0) DragView(viewDrag);
 
-        var cat = PlayerManager.GetInstance().Cat!;
         var hud = LevelRun.Hud!;
         var player = new ScriptedPlayer(host.Input, ScriptedPlayer.EGoal.MainTask) { HumanPaced = true };
         var logic = SectionLogic.GetInstance();
-        var trail = new Queue<string>();
         float seconds = 0f;
         for (; !(logic.MainTask is { } m && m.Num >= m.TotalNum); seconds += HeadlessHost.DefaultFrame)
         {
-            Assert.True(hud.mEnergyNum > 0 && seconds < 150f,
-                $"the fish tank still stands after {seconds:F0} s with energy {hud.mEnergyNum}; lately:\n{string.Join("\n", trail)}");
-            string before = player.Doing;
+            if (hud.mEnergyNum <= 0 || seconds >= 150f)
+                Assert.Fail($"the fish tank still stands after {seconds:F0} s with energy {hud.mEnergyNum}; lately:\n{string.Join("\n", player.Lately)}");
             player.BeforeFrame(HeadlessHost.DefaultFrame);
             Step();
-            if (player.Doing == before) continue;
-            trail.Enqueue($"{seconds:F2}s {player.Doing} at {cat.Transform.Position:F2}, tank at {player.Target?.Transform.Position:F2}");
-            if (trail.Count > 40) trail.Dequeue();
         }
         player.Release();
         TestContext.Current.TestOutputHelper?.WriteLine($"knocked off after {seconds:F1} s with energy {hud.mEnergyNum}/{hud.mEnergyTotal}");

@@ -2,7 +2,6 @@ using Pounce.Engine.Hosts;
 using Pounce.Game.Data.Save;
 using Pounce.Game.Gameplay.Level;
 using Pounce.Game.Gameplay.Progress;
-using Pounce.Game.Gameplay.Spawn;
 using Pounce.Game.Screens.Settle;
 using Pounce.Game.UI.Framework;
 using Pounce.Tests.Battle.Driving;
@@ -44,22 +43,14 @@ public sealed class HumanPacedRoadTests
     {
         var player = new ScriptedPlayer(hand.Input, ScriptedPlayer.EGoal.MainTask) { HumanPaced = true };
         var logic = SectionLogic.GetInstance();
-        // What the player did lately, for a failure's message.
-        var trail = new Queue<string>();
         string Say(string what) =>
-            $"{section}: {what} at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum}, guides {string.Join(",", player.GuideSteps)}; lately:\n{string.Join("\n", trail)}";
+            $"{section}: {what} at {logic.MainTask?.Num}/{logic.MainTask?.TotalNum}, guides {string.Join(",", player.GuideSteps)}; lately:\n{string.Join("\n", player.Lately)}";
         for (int frame = 0; !(logic.IsSettle && logic.MainTask is { } m && m.Num >= m.TotalNum); frame++)
         {
-            Assert.False(PlayerHand.Showing(nameof(View_Fail)), Say("lost"));
-            Assert.True(frame < 600 * 60, Say("not won after ten minutes"));
-            string before = player.Doing;
+            if (PlayerHand.Showing(nameof(View_Fail))) Assert.Fail(Say("lost"));
+            if (frame >= 600 * 60) Assert.Fail(Say("not won after ten minutes"));
             player.BeforeFrame(HeadlessHost.DefaultFrame);
             hand.Step();
-            if (player.Doing != before && PlayerManager.GetInstance().Cat is { } cat)
-            {
-                trail.Enqueue($"{frame / 60f:F2}s {player.Doing} at {cat.Transform.Position:F2} energy {LevelRun.Hud?.mEnergyNum}");
-                if (trail.Count > 40) trail.Dequeue();
-            }
         }
         player.Release();
         TestContext.Current.TestOutputHelper?.WriteLine(

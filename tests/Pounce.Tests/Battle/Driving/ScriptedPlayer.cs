@@ -118,8 +118,22 @@ public sealed partial class ScriptedPlayer
     /// <summary>What the player did last frame, for diagnostics.</summary>
     public string Doing { get; private set; } = "";
 
+    /// <summary>What the player took to doing lately, with the time and where the cat was: a failing test's story.</summary>
+    public IReadOnlyCollection<string> Lately => mLately;
+
+    private readonly Queue<string> mLately = new();
+
     /// <summary>Call once before each frame with that frame's length.</summary>
     public void BeforeFrame(float dt)
+    {
+        string before = Doing;
+        Act(dt);
+        if (Doing == before || PlayerManager.GetInstance().Cat is not { } cat) return;
+        mLately.Enqueue($"{mClock:F2}s {Doing} at {cat.Transform.Position:F2}{(mTarget != null ? $", target at {mTarget.Transform.Position:F2}" : "")}");
+        if (mLately.Count > 40) mLately.Dequeue();
+    }
+
+    private void Act(float dt)
     {
         mClock += dt;
         if (HumanPaced && !Decide()) return;
