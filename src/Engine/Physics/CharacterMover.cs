@@ -42,8 +42,8 @@ public sealed class CharacterMover : Collider
     public float SlopeLimit { get => _slopeLimit; set => _slopeLimit = Math.Clamp(value, 0f, 90f); }
     /// <summary>
     /// Length of a body lying along the forward axis (0: none), as thick as the capsule and as low as its lower end.
-    /// Walking, it stops against loose bodies (cups, toys) the upright capsule alone would let it nose into; it never
-    /// stands on anything, nor is it stopped by fixed colliders.
+    /// Walking on ground, it stops against loose bodies (cups, toys) the upright capsule alone would let it nose into;
+    /// in the air it stops nothing. It never stands on anything, nor is it stopped by fixed colliders.
     /// </summary>
     public float BodyLength { get => _bodyLength; set => _bodyLength = MathF.Max(0, value); }
     /// <summary>Moves shorter than this are ignored.</summary>
@@ -115,7 +115,10 @@ public sealed class CharacterMover : Collider
         Depenetrate(ref pos, r, half, layer);
         var from = pos;
 
-        var horizontal = BodyClip(from, new Vector3(motion.X, 0, motion.Z), r, layer);
+        // The body stops a walk. In the air the capsule alone meets things: a leap onto a top with a loose body near
+        // its rim would otherwise be held back by that body, the capsule short of the top and hung on its edge.
+        var flatMotion = new Vector3(motion.X, 0, motion.Z);
+        var horizontal = wasGrounded ? BodyClip(from, flatMotion, r, layer) : flatMotion;
         float vertical = motion.Y;
         bool canStep = wasGrounded && horizontal.LengthSquared() > 1e-12f && _stepOffset > 0;
     retry:

@@ -87,4 +87,28 @@ public sealed class MoverBodyTests
         Assert.True(m.Transform.Position.X > 0.5f, $"sideways along the box got to {m.Transform.Position}");
         Assert.InRange(m.Transform.Position.Z, stopped - 0.01f, stopped + 0.01f);
     }
+
+    /// <summary>
+    /// In the air the capsule alone meets things: a leap onto a ledge with a loose box standing a little way in from
+    /// its rim ends on the ledge, where the body held the capsule short of the rim and the mover hung on the edge.
+    /// </summary>
+    [Fact]
+    public void ALeapOntoALedgeBesideALooseBoxLandsOnTheLedge()
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        const float top = 0.6f, rim = 0.5f;
+        Build.StaticBox("Ledge", new Vector3(0, top / 2, rim + 0.5f), new Vector3(2, top, 1));
+        // Its near face 0.15 in from the rim: room for the capsule, not for the body's front half.
+        var box = Build.Box("Tank", new Vector3(0, top + 0.17f, rim + 0.15f + 0.25f), new Vector3(0.5f, 0.34f, 0.5f));
+        var (m, w) = Cat(new Vector3(0, top + 0.15f, rim - 0.2f), Vector3.UnitZ);
+        w.PerStep = new Vector3(0, -0.005f, 0.02f);
+        Build.Steps(host, 40);
+        w.PerStep = new Vector3(0, -0.05f, 0);
+        Build.Steps(host, 20);
+        var p = m.Transform.Position;
+        Assert.True(p.Z > rim && MathF.Abs(p.Y - top) < 0.01f, $"the leap ended at {p}, not on the ledge (rim at z {rim}, top at {top})");
+        Assert.True(m.IsGrounded);
+        Assert.True(Vector3.Distance(box.Transform.Position, new Vector3(0, top + 0.17f, rim + 0.4f)) < 0.01f, "the leap shoved the box");
+    }
 }
