@@ -43,11 +43,7 @@ public sealed class FridgeLeapTests : IDisposable
     {
         var host = _box.Host;
         Pounce.Engine.Platform.Input.Source = new KeyboardPointers(host.Input);
-        Assert.True(LevelRun.BootToHome(dt => host.Step(dt)), "the home screen never came up");
-        LevelRun.SkipGuides();
-        LevelRun.StartSection(102);
-        Assert.True(LevelRun.WaitForHud(dt => host.Step(dt)), "the level never reached its HUD");
-        var cat = LevelRun.Hud!.mCat!;
+        var cat = LevelRun.Enter(dt => host.Step(dt), 102);
         var toFridge = -Vector3.UnitX;
         cat.Transform.Position = new Vector3(FridgeRim + 0.3f, 0.905f, z);
         cat.Transform.Rotation = MathX.LookRotation(toFridge);

@@ -33,10 +33,7 @@ public sealed class HumanPacedKitchenTests : IDisposable
     {
         var host = _box.Host;
         void Step() => host.Step(HeadlessHost.DefaultFrame);
-        Assert.True(LevelRun.BootToHome(_ => Step()), "the home screen never came up");
-        LevelRun.SkipGuides();
-        LevelRun.StartSection(102);
-        Assert.True(LevelRun.WaitForHud(_ => Step()), "the level never reached its HUD");
+        LevelRun.Enter(_ => Step(), 102);
         for (int i = 0; i < idleFrames; i++) Step();
         if (viewDrag != 0) DragView(viewDrag);
 

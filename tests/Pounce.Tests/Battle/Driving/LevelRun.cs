@@ -80,6 +80,19 @@ public static class LevelRun
         GameStateManager.GetInstance().ChangeState<GSFight>();
     }
 
+    /// <summary>
+    /// From the first scene straight into a level with its tutorials marked done, up to the HUD, and returns the cat;
+    /// throws when the home screen or the HUD never comes.
+    /// </summary>
+    public static Pounce.Game.Gameplay.Cat.CatController Enter(Action<float> step, int sectionId)
+    {
+        if (!BootToHome(step)) throw new InvalidOperationException("the home screen never came up");
+        SkipGuides();
+        StartSection(sectionId);
+        if (!WaitForHud(step)) throw new InvalidOperationException($"level {sectionId} never reached its HUD");
+        return Hud!.mCat!;
+    }
+
     /// <summary>The HUD once it is shown with a cat to steer.</summary>
     public static View_Battle? Hud
     {
