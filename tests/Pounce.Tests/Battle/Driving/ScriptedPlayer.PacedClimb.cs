@@ -5,8 +5,9 @@ using Pounce.Game.Screens.Battle;
 namespace Pounce.Tests.Battle.Driving;
 
 // A climb at a person's pace: pick a free spot on the top to land on, walk to a take-off spot outside its edge, stop,
-// turn on the spot to face the landing spot, then push the stick and tap jump together and let go of the stick once
-// the jump has carried the cat that far. A missed jump is tried again from wherever the cat came down.
+// turn on the spot to face the landing spot, turn the view until that spot is on screen, then push the stick and tap
+// jump together and let go of the stick once the jump has carried the cat that far. A missed jump is tried again from
+// wherever the cat came down.
 public sealed partial class ScriptedPlayer
 {
     // The cat's capsule, and the room it wants around its middle to stand (a little more than its radius).
@@ -65,6 +66,12 @@ public sealed partial class ScriptedPlayer
             // A small push of the stick turns the cat where it stands.
             Doing = "face";
             TurnOnSpot(hud, cat, toLand);
+            return;
+        }
+        if (!InSight(land))
+        {
+            // A person looks before leaping: the view turned until the landing spot is on screen.
+            LookToward(land);
             return;
         }
         // Stick and jump together; the stick is let go once the jump has carried the cat to the landing spot.
@@ -139,6 +146,10 @@ public sealed partial class ScriptedPlayer
         var onEdge = land + outward * inside;
         var along = new Vector3(-outward.Z, 0f, outward.X);
         bool raised = standOn is { } s && s.Y > 0.05f;
+        // On a raised top the cat takes off from where it landed when it can: each step on a stool's seat risks the
+        // edge.
+        if (raised && standOn!.Value.Contains(cat, -CatRadius * 0.5f) && Vector3.Dot(cat - onEdge, outward) >= CatRadius + 0.05f
+            && ClearWay(cat, land, cat.Y)) return cat;
         Vector3? best = null;
         float bestCost = float.MaxValue;
         for (float o = CatRadius + 0.05f; o <= outBy + 0.4f + 1e-4f; o += 0.05f)

@@ -36,33 +36,55 @@ public sealed partial class ScriptedPlayer
     {
         if (OnSpotMagnitude(cat, flat) is { } magnitude)
         {
-            mViewError = float.NaN;
             HoldStick(hud, AxesToward(flat, cat), magnitude);
             return;
         }
-        ReleaseStick();
         var cam = Camera.Main!.Transform.Forward;
         var dir = Vector3.Normalize(flat);
         // The view's heading wanted: square to the cat's, on whichever side is nearer.
         var side = new Vector3(dir.Z, 0f, -dir.X);
         if (Vector3.Dot(side, cam) < 0f) side = -side;
-        float error = MathF.Atan2(Vector3.Cross(Flat(cam), side).Y, Vector3.Dot(Flat(cam), side)) * 180f / MathF.PI;
-        if (!float.IsNaN(mViewError) && MathF.Abs(error) > MathF.Abs(mViewError) + 1f) mViewSign = -mViewSign;
-        mViewError = error;
-        Doing = "drag view";
-        StartViewDrag(Math.Clamp(error * ViewPixelsPerDegree * mViewSign, -ViewDragMost, ViewDragMost));
+        DragViewToward(side, "drag view");
+    }
+
+    /// <summary>Whether a point lies in front of the camera and within the middle of the view's width.</summary>
+    private static bool InSight(Vector3 world)
+    {
+        var camera = Camera.Main;
+        if (camera == null) return true;
+        var at = camera.WorldToScreenPoint(world);
+        float w = Pounce.Engine.Platform.Screen.Width;
+        return at.Z > 0f && at.X > w * 0.1f && at.X < w * 0.9f;
+    }
+
+    /// <summary>Drags the view round toward a point the cat is about to leap to, so that it is on screen first.</summary>
+    private void LookToward(Vector3 world)
+    {
+        var from = Camera.Main!.Transform.Position;
+        DragViewToward(Flat(world - from), "look");
+    }
+
+    /// <summary>One drag turning the view's heading toward <paramref name="heading"/>, its length by the angle left.</summary>
+    private void DragViewToward(Vector3 heading, string why)
+    {
+        // The other thumb rests on the stick meanwhile.
+        if (mStickDown) CentreStick();
+        var cam = Flat(Camera.Main!.Transform.Forward);
+        // Degrees the heading must turn clockwise seen from above; a drag to the right turns the view the other way.
+        float error = MathF.Atan2(Vector3.Cross(cam, heading).Y, Vector3.Dot(cam, heading)) * 180f / MathF.PI;
+        Doing = why;
+        StartViewDrag(Math.Clamp(-error * ViewPixelsPerDegree, -ViewDragMost, ViewDragMost));
     }
 
     private const int ViewFinger = 3;
     private const int ViewDragMoves = 12;
+    // A drag turns the view half a degree per pixel.
     private const float ViewPixelsPerDegree = 2f;
     private const float ViewDragMost = 120f;
     private bool mViewDown;
     private int mViewLeft;
     private Vector2 mViewAt;
     private Vector2 mViewStep;
-    private float mViewSign = 1f;
-    private float mViewError = float.NaN;
 
     /// <summary>A drag of the view along the screen's width, in even moves one frame apart, from just below the middle.</summary>
     private void StartViewDrag(float pixels)
