@@ -68,12 +68,8 @@ public sealed partial class ScriptedPlayer
             TurnOnSpot(hud, cat, toLand);
             return;
         }
-        if (!InSight(land))
-        {
-            // A person looks before leaping: the view turned until the landing spot is on screen.
-            LookToward(land);
-            return;
-        }
+        // A person looks before leaping.
+        if (!LookedToward(cat, land)) return;
         // Stick and jump together; the stick is let go once the jump has carried the cat to the landing spot.
         Doing = "jump";
         HoldStick(hud, AxesToward(toLand, cat), 1f);

@@ -47,21 +47,34 @@ public sealed partial class ScriptedPlayer
         DragViewToward(side, "drag view");
     }
 
-    /// <summary>Whether a point lies in front of the camera and within the middle of the view's width.</summary>
+    /// <summary>Whether a point lies in front of the camera and inside the view, clear of its edges.</summary>
     private static bool InSight(Vector3 world)
     {
         var camera = Camera.Main;
         if (camera == null) return true;
         var at = camera.WorldToScreenPoint(world);
-        float w = Pounce.Engine.Platform.Screen.Width;
-        return at.Z > 0f && at.X > w * 0.1f && at.X < w * 0.9f;
+        float w = Pounce.Engine.Platform.Screen.Width, h = Pounce.Engine.Platform.Screen.Height;
+        return at.Z > 0f && at.X > w * 0.1f && at.X < w * 0.9f && at.Y > h * 0.05f && at.Y < h * 0.95f;
     }
 
-    /// <summary>Drags the view round toward a point the cat is about to leap to, so that it is on screen first.</summary>
-    private void LookToward(Vector3 world)
+    /// <summary>
+    /// Before a leap a person looks the way the cat leaps: false while it drags the view round to that heading, with
+    /// the landing spot not yet on screen. A spot the view looking that way still does not show (right under a camera
+    /// pressed into a corner) is leapt to as it is.
+    /// </summary>
+    private bool LookedToward(Transform cat, Vector3 land)
     {
-        var from = Camera.Main!.Transform.Position;
-        DragViewToward(Flat(world - from), "look");
+        var way = Flat(land - cat.Position);
+        if (InSight(land) || way.LengthSquared() < 1e-6f || MathF.Abs(HeadingError(way)) < 10f) return true;
+        DragViewToward(way, "look");
+        return false;
+    }
+
+    /// <summary>Degrees the view's heading must turn clockwise, seen from above, to look along <paramref name="heading"/>.</summary>
+    private static float HeadingError(Vector3 heading)
+    {
+        var cam = Flat(Camera.Main!.Transform.Forward);
+        return MathF.Atan2(Vector3.Cross(cam, heading).Y, Vector3.Dot(cam, heading)) * 180f / MathF.PI;
     }
 
     /// <summary>One drag turning the view's heading toward <paramref name="heading"/>, its length by the angle left.</summary>
@@ -69,11 +82,9 @@ public sealed partial class ScriptedPlayer
     {
         // The other thumb rests on the stick meanwhile.
         if (mStickDown) CentreStick();
-        var cam = Flat(Camera.Main!.Transform.Forward);
-        // Degrees the heading must turn clockwise seen from above; a drag to the right turns the view the other way.
-        float error = MathF.Atan2(Vector3.Cross(cam, heading).Y, Vector3.Dot(cam, heading)) * 180f / MathF.PI;
         Doing = why;
-        StartViewDrag(Math.Clamp(-error * ViewPixelsPerDegree, -ViewDragMost, ViewDragMost));
+        // A drag to the right turns the view the other way.
+        StartViewDrag(Math.Clamp(-HeadingError(heading) * ViewPixelsPerDegree, -ViewDragMost, ViewDragMost));
     }
 
     private const int ViewFinger = 3;
