@@ -19,13 +19,15 @@ public static class GameLayers
 
     /// <summary>
     /// The collect trigger only picks up pickups (a cup it brushes is not "collected"); the cat's paws never hit
-    /// its own body and never push anything themselves.
+    /// its own body or a prop's fall box, and never push anything themselves.
     /// </summary>
     public static void ApplyCollisionMatrix()
     {
         for (int layer = 0; layer < 32; layer++)
             Physics.IgnoreLayerCollision(Collect, layer, layer != Pickup);
         Physics.IgnoreLayerCollision(Paw, CatBody);
+        // A prop's fall box only watches for the floor: a paw that brushed it as well as the body would push twice.
+        Physics.IgnoreLayerCollision(Paw, Ground);
         // A paw reports what it swipes and the prop takes the push; solved as a solid, a paw that starts inside a
         // cup pins it to the table and eats the push.
         for (int layer = 0; layer < 32; layer++)
