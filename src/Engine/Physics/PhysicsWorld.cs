@@ -96,6 +96,8 @@ internal static class PhysicsWorld
         Proxies.Clear();
         Colliders.Clear();
         ByShape.Clear();
+        foreach (var rb in Impulsed) rb.ApplyQueuedImpulses();
+        Impulsed.Clear();
         foreach (var pair in Pairs.Values) pair.InTable = false;
         Pairs.Clear();
         _apart.Clear();
@@ -323,6 +325,9 @@ internal static class PhysicsWorld
     private static void Watch(Transform t) => t.PhysicsWatched = true;
 
     /// <summary>Called before a proxy is flagged as teleported or reshaped, so the step finds it.</summary>
+    /// <summary>Bodies with impulses waiting for the next step, in the order they were given.</summary>
+    internal static readonly List<Rigidbody> Impulsed = new();
+
     internal static void Touch(BodyProxy p)
     {
         if (!p.Moved && !p.ShapeMoved) Touched.Add(p);
@@ -456,6 +461,8 @@ internal static class PhysicsWorld
         if (dt <= 0) return;
         long start = System.Diagnostics.Stopwatch.GetTimestamp();
         Sync();
+        foreach (var rb in Impulsed) rb.ApplyQueuedImpulses();
+        Impulsed.Clear();
         foreach (var p in Kinematic)
         {
             if (!p.Live || p.Owner is not { IsKinematic: true } rb || (rb.MoveTarget == null && rb.RotateTarget == null)) continue;

@@ -119,6 +119,10 @@ public sealed class Rigidbody : Behaviour
         set { Transform.Rotation = value; Proxy?.TeleportNow(); }
     }
 
+    /// <summary>
+    /// Forces and impulses act in the next step, like the forces: the velocity read right after an impulse is still
+    /// the one the body had, and game rules that look at a body's speed after pushing it read it so.
+    /// </summary>
     public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
     {
         if (Body == null || _isKinematic || !IsFinite(force)) return;
@@ -127,10 +131,9 @@ public sealed class Rigidbody : Behaviour
         {
             case ForceMode.Force: Body.AddForce(f, true); break;
             case ForceMode.Acceleration: f = force * _mass; Body.AddForce(f, true); break;
-            case ForceMode.Impulse: Body.ApplyImpulse(f, true); break;
-            case ForceMode.VelocityChange: f = force * _mass; Body.ApplyImpulse(f, true); break;
+            case ForceMode.Impulse: QueueImpulse(force, null); break;
+            case ForceMode.VelocityChange: QueueImpulse(force * _mass, null); break;
         }
-        if (mode is ForceMode.Impulse or ForceMode.VelocityChange && Proxy != null) Proxy.Kick();
     }
 
     public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
@@ -139,11 +142,30 @@ public sealed class Rigidbody : Behaviour
         JVector p = position;
         JVector f = mode is ForceMode.Acceleration or ForceMode.VelocityChange ? force * _mass : force;
         if (mode is ForceMode.Force or ForceMode.Acceleration) Body.AddForce(f, p, true);
-        else
-        {
-            Body.ApplyImpulse(f, p, true);
-            if (Proxy != null) Proxy.Kick();
-        }
+        else QueueImpulse(f, position);
+    }
+
+    private List<(Vector3 Impulse, Vector3? At)>? _impulses;
+
+    private void QueueImpulse(Vector3 impulse, Vector3? at)
+    {
+        if (Proxy == null) return;
+        if (_impulses is not { Count: > 0 }) PhysicsWorld.Impulsed.Add(this);
+        (_impulses ??= new()).Add((impulse, at));
+        Proxy.Kick();
+    }
+
+    /// <summary>Gives the body the impulses queued since the last step; the step calls it before it integrates.</summary>
+    internal void ApplyQueuedImpulses()
+    {
+        if (_impulses == null) return;
+        if (Body != null && !_isKinematic && Proxy is { Live: true })
+            foreach (var (impulse, at) in _impulses)
+            {
+                if (at is { } p) Body.ApplyImpulse(impulse, p, true);
+                else Body.ApplyImpulse(impulse, true);
+            }
+        _impulses.Clear();
     }
 
     /// <summary>Kinematic: arrives at the position by the end of the next step, pushing what is in the way. Dynamic: moves there now.</summary>
