@@ -288,7 +288,11 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
         {
             mForceTime = MathF.Max(0, mForceTime - deltaTime);
             int power = GameInfoLogic.GetInstance().RoleInfo?.PowerVal ?? 0;
-            mRigidbody.MovePosition(mRigidbody.Position + mHitDir * deltaTime * power);
+            var step = mHitDir * deltaTime * power;
+            // Moving a loose body by code sets it down wherever it is told, into a wall or through it: a push that
+            // has reached something fixed ends there, as a hand pushing a cup against a wall stops.
+            if (Fixed(step)) mForceTime = 0;
+            else mRigidbody.MovePosition(mRigidbody.Position + step);
         }
         if (!mRigidbody.IsKinematic)
         {
@@ -296,6 +300,28 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
             var mode = mRigidbodySpeedSqr > 3f ? CollisionDetectionMode.ContinuousSpeculative : CollisionDetectionMode.Discrete;
             if (mRigidbody.CollisionDetection != mode) mRigidbody.CollisionDetection = mode;
         }
+    }
+
+    private const int FixedLayers = (1 << GameLayers.Default) | (1 << GameLayers.Floor) | (1 << GameLayers.RayGround)
+        | (1 << GameLayers.FootGround) | (1 << GameLayers.Ground);
+
+    /// <summary>Whether something fixed (not a loose prop) stands within <paramref name="step"/> of the body's side.</summary>
+    private bool Fixed(Vector3 step)
+    {
+        if (mBodyCol == null || step.LengthSquared() < 1e-12f) return false;
+        float len = step.Length();
+        var dir = step / len;
+        var (min, max) = mBodyCol.Bounds;
+        var mid = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
+        float reach = MathF.Abs(dir.X) * half.X + MathF.Abs(dir.Z) * half.Z + len + 0.005f;
+        foreach (float h in new[] { -0.5f, 0.5f })
+        {
+            var from = mid + new Vector3(0, h * half.Y, 0);
+            foreach (var hit in Physics.RaycastAll(from, dir, reach, FixedLayers, QueryTriggerInteraction.Ignore))
+                if (hit.Collider.GetComponentInParent<PropItem>() == null) return true;
+        }
+        return false;
     }
 
     public void OnUpdate(float deltaTime)
