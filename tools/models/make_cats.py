@@ -107,6 +107,9 @@ def head(look):
     return obj("Head", position=(0, 0.06, 0.05), layer=BODY_LAYER, children=parts)
 
 
+SWAT_ROLL = 24
+
+
 def leg(name, x, z, look, front, attack_tag=None):
     paw = look.get("socks") or look.get("points") or look["fur"]
     fur = look["fur"]
@@ -116,8 +119,9 @@ def leg(name, x, z, look, front, attack_tag=None):
     ]
     if attack_tag:
         # A swipe's reach is a little wider than the paw itself, as a blur of fur is.
-        children.append(obj(attack_tag, position=(0, -0.14, 0.02), layer=PAW_LAYER, tag=attack_tag,
-                            components=[{"type": "SphereCollider", "Radius": 0.08}]))
+        children.append(obj(attack_tag, position=(0, -0.14, 0.02), rotation=(0, 0, -SWAT_ROLL if x < 0 else SWAT_ROLL),
+                            layer=PAW_LAYER, tag=attack_tag,
+                            components=[{"type": "BoxCollider", "Size": [0.4, 0.06, 0.12]}]))
     return obj(name, position=(x, -0.02, z), layer=BODY_LAYER, children=children)
 
 
@@ -269,10 +273,10 @@ def mirror(p):
 
 
 def attack(side):
-    raised = pose(spine=(-8, 0, 0), neck=(6, 0, 0), fl=(-112, 0, -18))
-    swipe = pose(spine=(2, 0, 0), neck=(-4, 0, 0), fl=(-55, 0, 24))
-    follow = pose(fl=(-12, 0, 8))
-    frames = [(0, REST), (0.12, raised), (0.22, swipe), (0.36, follow), (0.5, REST)]
+    raised = pose(spine_pos=(0, 0.17, -0.02), spine=(-8, 0, 0), neck=(6, 0, 0), fl=(-20, 0, SWAT_ROLL))
+    swipe = pose(spine_pos=(0, 0.135, 0.12), spine=(10, 0, 0), neck=(-8, 0, 0), fl=(-85, 0, SWAT_ROLL))
+    follow = pose(spine_pos=(0, 0.15, 0.04), fl=(-40, 0, 12))
+    frames = [(0, REST), (0.12, raised), (0.24, swipe), (0.36, follow), (0.5, REST)]
     tag = "Left"
     if side == "Right":
         frames = [(t, mirror(p)) for t, p in frames]
