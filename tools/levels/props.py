@@ -9,9 +9,17 @@ def fall_box(size, center):
     return obj("Fall", layer=FALL, comps=[box_col(size, center)])
 
 
+# A swipe gives every prop the same impulse, so the bodies' masses set how a swipe feels: a prop weighs half the
+# mass written beside it, which sends a mug off a paw at about 6.7 m/s (over the edge of a table top, clear of the
+# chairs tucked under it), and nothing weighs less than a mug: a shaker at four times that speed would fly across the
+# room onto other furniture instead of dropping off the top it stood on.
+MASS_SCALE = 0.5
+LIGHTEST = 0.3
+
+
 def prop_template(name, mass, body_obj, parts, fall, extra=None):
     children = [body_obj, fall] + list(extra or [])
-    root = obj(name, comps=[body(mass)], children=children)
+    root = obj(name, comps=[body(max(mass * MASS_SCALE, LIGHTEST))], children=children)
     for p in parts:
         root["children"].append(p)
     return root
