@@ -56,6 +56,7 @@ internal static class KnockBench
     private static (int Tried, int AfterOne, int AfterTwo, int Skipped, int Walled) Room(int section)
     {
         int tried = 0, one = 0, two = 0, skipped = 0, walled = 0;
+        var kinds = new Dictionary<string, int>();
         for (int dir = 0; dir < Directions; dir++)
         {
             var approach = KnockTargets.Around(dir, Directions);
@@ -83,7 +84,7 @@ internal static class KnockBench
                         if (LevelRun.Hud is not { } hud || logic.IsSettle) { if (next == first) next++; break; }
                         var prop = targets[next];
                         if (prop.IsOff || !prop.IsAlive) continue;
-                        if (KnockTargets.WayOff(prop, approach) == null) { walled++; continue; }
+                        if (KnockTargets.WayOff(prop, approach) is not { } edge) { walled++; continue; }
                         if (KnockTargets.RoomToApproach(prop, approach, Back) is not { } back)
                         {
                             skipped++;
@@ -96,13 +97,21 @@ internal static class KnockBench
                         var cat = hud.mCat!;
                         KnockTrial.PlaceBefore(cat, prop, approach, back);
                         for (int i = 0; i < 20; i++) Step(Frame);
+                        var notes = new List<string>();
+                        trial.Note = _verbose ? notes.Add : null;
+                        var from = prop.Transform.Position;
                         var result = trial.Run(cat, prop);
                         // The level ended under this try: it says nothing of the paws, so it is not counted.
                         if ((LevelRun.Hud == null || logic.IsSettle) && !result.OffAfterTwo) { next++; break; }
                         tried++;
                         if (_verbose)
+                        {
+                            string kind = result.OffAfterTwo ? "off" : Failure(prop, from);
+                            if (!result.OffAfterTwo) kinds[kind] = kinds.GetValueOrDefault(kind) + 1;
                             Console.WriteLine(FormattableString.Invariant(
-                                $"  {prop.mScenePropCfg!.id} at {prop.Transform.Position} from {approach}: touched {result.Touched} gap {result.ClosestGap:F3} off {result.OffAfterOne}/{result.OffAfterTwo} cat {cat.Transform.Position}"));
+                                $"  {prop.mScenePropCfg!.id} at {prop.Transform.Position} from {approach} edge {edge:F2}: touched {result.Touched} gap {result.ClosestGap:F3} off {result.OffAfterOne}/{result.OffAfterTwo} ({kind}) cat {cat.Transform.Position}"));
+                            if (!result.OffAfterTwo) foreach (var n in notes) Console.WriteLine("      " + n);
+                        }
                         if (result.OffAfterOne) one++;
                         if (result.OffAfterTwo) two++;
                     }
@@ -115,6 +124,17 @@ internal static class KnockBench
                 }
             }
         }
+        if (_verbose && kinds.Count > 0)
+            Console.WriteLine($"  not knocked off: {string.Join(", ", kinds.OrderByDescending(k => k.Value).Select(k => $"{k.Value} {k.Key}"))}");
         return (tried, one, two, skipped, walled);
+    }
+
+    /// <summary>Where a prop two strikes left uncounted ended up.</summary>
+    private static string Failure(Pounce.Game.Gameplay.Props.PropItem prop, Vector3 from)
+    {
+        var at = prop.Transform.Position;
+        if (prop.HitDir == Vector3.Zero && Vector3.Distance(at, from) < 0.01f) return "no paw reached it";
+        if (MathF.Abs(at.Y - from.Y) < 0.03f) return "still on its top";
+        return at.Y < 0.12f ? "down by the floor, not on it" : "on other furniture";
     }
 }

@@ -84,7 +84,9 @@ public static class KnockTargets
 
     /// <summary>
     /// How far a push along <paramref name="approach"/> has to take the prop to put it off its top, when nothing fixed
-    /// (a wall, a seat's back, a shelf's side) stands between it and the top's edge that way; null when something does.
+    /// (a wall, a seat's back, a shelf's side) stands in the prop's way to the top's edge, nor in the room it needs
+    /// past the edge to drop (a crack between a shelf and the wall narrower than the prop holds it); null when
+    /// something does.
     /// </summary>
     public static float? WayOff(PropItem prop, Vector3 approach)
     {
@@ -95,26 +97,40 @@ public static class KnockTargets
             if (!OnTop(p + approach * along, p.Y)) break;
             edge = along;
         }
+        // Along the prop's middle and both its flanks, low and high.
+        float half = Footprint(prop);
+        var side = new Vector3(approach.Z, 0, -approach.X) * (half * 0.9f);
         foreach (float h in new[] { 0.04f, 0.12f })
-        {
-            var from = p + new Vector3(0, h, 0);
-            if (Pounce.Engine.Physics.Physics.RaycastAll(from, approach, edge + 0.1f, SupportLayers & ~(1 << 8))
-                .Any(hit => hit.Collider.GetComponentInParent<PropItem>() == null))
-                return null;
-        }
+            foreach (var flank in new[] { Vector3.Zero, side, -side })
+            {
+                var from = p + flank + new Vector3(0, h, 0);
+                if (Pounce.Engine.Physics.Physics.RaycastAll(from, approach, edge + 2f * half + 0.05f, SupportLayers & ~(1 << 8))
+                    .Any(hit => hit.Collider.GetComponentInParent<PropItem>() == null))
+                    return null;
+            }
         return edge;
     }
 
+    /// <summary>Half the widest horizontal size of the prop's body.</summary>
+    private static float Footprint(PropItem prop)
+    {
+        var body = prop.GameObject.GetComponentsInChildren<Pounce.Engine.Physics.Collider>(false).FirstOrDefault(c => !c.IsTrigger);
+        if (body == null) return 0.06f;
+        var (min, max) = body.Bounds;
+        return 0.5f * MathF.Max(max.X - min.X, max.Z - min.Z);
+    }
+
     /// <summary>
-    /// The way a person would push the prop: toward the nearest open edge of its top, with room to stand behind it
-    /// and as far as 45 degrees either side (less where a wall beside the prop leaves no room for that). Null when no
-    /// way has room at 10 degrees either side.
+    /// The way a person would push the prop: toward the nearest open edge of its top, where it drops to the floor if
+    /// any way does, with room to stand behind it and as far as 45 degrees either side (less where a wall beside the
+    /// prop leaves no room for that). Null when no way has room at 10 degrees either side.
     /// </summary>
     public static (Vector3 Dir, float Spread)? Straight(PropItem prop, float most)
     {
         const int ways = 16;
         (Vector3, float)? best = null;
         float bestEdge = float.MaxValue, bestSpread = 0f;
+        int bestDrops = -1;
         for (int i = 0; i < ways; i++)
         {
             var dir = Around(i, ways);
@@ -125,14 +141,37 @@ public static class KnockTargets
                 if (Feasible(prop, Turned(dir, s), most) && Feasible(prop, Turned(dir, -s), most)) { spread = s; break; }
             }
             if (spread == 0f) continue;
-            // The widest spread first, then the nearest edge.
-            if (spread < bestSpread || (spread == bestSpread && edge >= bestEdge)) continue;
+            // A way that drops it on the floor first (straight and either side, else straight); then the widest
+            // spread; then the nearest edge.
+            int drops = !ClearDrop(prop, dir, edge) ? 0 : Drops(prop, Turned(dir, spread)) && Drops(prop, Turned(dir, -spread)) ? 2 : 1;
+            if (drops < bestDrops) continue;
+            if (drops == bestDrops && (spread < bestSpread || (spread == bestSpread && edge >= bestEdge))) continue;
             best = (dir, spread);
             bestEdge = edge;
             bestSpread = spread;
+            bestDrops = drops;
         }
         return best;
     }
+
+    /// <summary>
+    /// Whether a prop pushed off its top that way drops to the floor: nothing but the floor below the way past the
+    /// edge, where a swiped prop comes down (a person does not knock a cup onto the chair pushed under the table).
+    /// </summary>
+    public static bool ClearDrop(PropItem prop, Vector3 dir, float edge)
+    {
+        var p = prop.Transform.Position;
+        for (float past = 0.1f; past <= 0.6f; past += 0.1f)
+        {
+            var at = p + dir * (edge + past);
+            var hits = Pounce.Engine.Physics.Physics.RaycastAll(at + new Vector3(0, 0.05f, 0), -Vector3.UnitY, p.Y + 0.05f, SupportLayers);
+            var top = hits.Where(h => h.Collider.GetComponentInParent<PropItem>() == null).OrderBy(h => h.Distance).FirstOrDefault();
+            if (top.Collider != null && top.Collider.GameObject.Layer != 8 && top.Point.Y > 0.05f) return false;
+        }
+        return true;
+    }
+
+    private static bool Drops(PropItem prop, Vector3 dir) => WayOff(prop, dir) is { } edge && ClearDrop(prop, dir, edge);
 
     private static bool Feasible(PropItem prop, Vector3 dir, float most)
         => WayOff(prop, dir) != null && RoomToApproach(prop, dir, most) != null;

@@ -32,16 +32,19 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
     public Outcome Run(CatController cat, PropItem prop)
     {
         float closest = WalkUp(cat, prop);
-        Note?.Invoke($"walked: gap {closest:F3} cat {cat.Transform.Position} fwd {cat.Transform.Forward} prop {prop.Transform.Position}");
+        var rel = prop.Transform.Position - cat.Transform.Position;
+        Note?.Invoke($"walked: aside {Vector3.Dot(rel, cat.Transform.Right):F3} gap {closest:F3} cat {cat.Transform.Position} fwd {cat.Transform.Forward} prop {prop.Transform.Position}");
         bool touched = closest < TouchGap(prop) + 0.04f;
+        var start = prop.Transform.Position;
         Strike("J");
         bool one = prop.IsOff;
+        Note?.Invoke($"J: push {prop.HitDir} prop {prop.Transform.Position} moved {Vector3.Distance(start, prop.Transform.Position):F3} off {one}");
         if (!one)
         {
             if (Gap(cat, prop) > TouchGap(prop) + 0.03f) closest = MathF.Min(closest, WalkUp(cat, prop));
             Note?.Invoke($"after J: prop {prop.Transform.Position} cat {cat.Transform.Position} fwd {cat.Transform.Forward}");
             Strike("K");
-            Note?.Invoke($"after K: prop {prop.Transform.Position} off {prop.IsOff}");
+            Note?.Invoke($"after K: push {prop.HitDir} prop {prop.Transform.Position} off {prop.IsOff} cat {cat.Transform.Position}");
         }
         return new Outcome(touched, one, prop.IsOff, closest);
     }
@@ -59,6 +62,9 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
         return BodyHalf + 0.02f + half;
     }
 
+    /// <summary>How far past the nose a swipe still reaches a prop's near side.</summary>
+    public const float InReach = 0.04f;
+
     /// <summary>Half the cat's body length: where its front is from its middle.</summary>
     public const float BodyHalf = 0.21f;
 
@@ -74,6 +80,9 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
         float closest = Gap(cat, prop), lastBest = closest, since = 0f;
         // The prop stands still until it is struck: where the nose meets it is worked out once.
         float touch = TouchGap(prop) + 0.015f;
+        // Within a paw's reach already: the shortest tap of a key would only shove the nose into it and slide the
+        // cat off to its side.
+        if (closest < touch + InReach) return closest;
         for (float t = 0; t < 6f && !prop.IsOff; t += frame)
         {
             _steer.Tick(frame);
