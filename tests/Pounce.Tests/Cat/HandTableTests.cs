@@ -1,7 +1,9 @@
 using System.Numerics;
 using Pounce.Engine.Hosts;
 using Pounce.Engine.Platform;
+using Pounce.Game.Gameplay.Cat;
 using Pounce.Game.Gameplay.Level;
+using Pounce.Game.Gameplay.Props;
 using Pounce.Tests.Battle.Driving;
 
 namespace Pounce.Tests.Cat;
@@ -10,7 +12,8 @@ namespace Pounce.Tests.Cat;
 /// Props a player walks up to with the keys and swats: the stock cat, set down on the prop's top a few steps out,
 /// walks at it with W, A, S and D at a person's pace through the window's own key path until its nose meets it,
 /// then strikes with J and, if the prop still stands, with K. From the way off its top a person would take and
-/// 45 degrees either side, every row's prop must be knocked off: on the floor and counted.
+/// 45 degrees either side (or, where the prop stands boxed in, the moves a person has there), every row's prop must
+/// be knocked off: on the floor and counted.
 /// </summary>
 public sealed class HandTableTests : IDisposable
 {
@@ -28,9 +31,7 @@ public sealed class HandTableTests : IDisposable
         var rows = new TheoryData<int, int, float, float, float, float>();
         (int Section, int Prop, Vector3 At)[] props =
         [
-            // The first level's cups on the coffee table. Its third, on the cabinet, stands against the wall between
-            // four other props within a cat's length of it: no walk-up has room there, only a turn on the spot
-            // beside it.
+            // The first level's cups on the coffee table; its third, on the cabinet, has rows of its own below.
             (101, 10001, new(-0.35f, 0.22f, -0.8f)),
             (101, 10001, new(0.35f, 0.22f, -0.75f)),
             // A small prop of every other kind of room.
@@ -53,35 +54,74 @@ public sealed class HandTableTests : IDisposable
     [MemberData(nameof(Rows))]
     public void AStockCatWalkedUpWithTheKeysKnocksThePropOffWithinTwoStrikes(int section, int propId, float x, float y, float z, float turn)
     {
+        var (cat, prop) = Enter(section, propId, new Vector3(x, y, z));
+        // A person on the keys walks along a key's direction where the top leaves room for that: the key toward
+        // the way off, or a key either side. Elsewhere the way off and as far either side as the top has room.
+        Vector3 approach;
+        if (KnockTargets.ByTheKeys(prop, 0.6f) is { } byKeys) approach = KnockTargets.Turned(byKeys, turn);
+        else
+        {
+            var straight = KnockTargets.Straight(prop, 0.6f);
+            Assert.True(straight != null, $"no way to walk up to {propId} at {prop.Transform.Position}");
+            var (dir, spread) = straight!.Value;
+            approach = KnockTargets.Turned(dir, turn * spread / 45f);
+        }
+        var back = KnockTargets.RoomToApproach(prop, approach, 0.6f)!.Value;
+        KnockTrial.PlaceBefore(cat, prop, approach, back);
+        StrikeTwice(cat, prop, null);
+    }
+
+    /// <summary>
+    /// The first level's cabinet cup stands in the middle of a top no wider than a cat is long, against the wall,
+    /// between two pairs of props: a cat gets there by jumping up beside it, not by a walk. From either end of the
+    /// top it swipes the cup along the top and off its end; or it turns on the spot toward the open side first.
+    /// </summary>
+    [Theory]
+    [InlineData(1f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(1f, true)]
+    public void TheCabinetCupBesideACatOnTheCabinetGoesOffWithinTwoStrikes(float along, bool turnToTheOpenSide)
+    {
+        var (cat, prop) = Enter(101, 10001, CabinetCup);
+        var approach = new Vector3(0, 0, along);
+        KnockTrial.PlaceBefore(cat, prop, approach, KnockTrial.TouchGap(prop) + 0.02f);
+        // The wall is behind the cabinet's far side (-x): the open side is +x.
+        StrikeTwice(cat, prop, turnToTheOpenSide ? Vector3.Normalize(approach + Vector3.UnitX) : null);
+    }
+
+    private static readonly Vector3 CabinetCup = new(-3.75f, 0.5f, 0.4f);
+
+    private (CatController Cat, PropItem Prop) Enter(int section, int propId, Vector3 at)
+    {
         var host = _box.Host;
         Pounce.Engine.Platform.Input.Source = new KeyboardPointers(host.Input);
-        void Step(float dt) => host.Step(dt);
         Assert.True(LevelRun.BootToHome(Step), "the home screen never came up");
         LevelRun.SkipGuides();
         LevelRun.StartSection(section);
         Assert.True(LevelRun.WaitForHud(Step), "the level never reached its HUD");
-        var cat = LevelRun.Hud!.mCat!;
-        var at = new Vector3(x, y, z);
         var prop = KnockTargets.Standing().Where(p => p.mScenePropCfg!.id == propId)
             .OrderBy(p => Vector3.DistanceSquared(p.Transform.Position, at)).First();
         Assert.True(Vector3.Distance(prop.Transform.Position, at) < 0.05f, $"no prop {propId} stands at {at}");
-        var straight = KnockTargets.Straight(prop, 0.6f);
-        Assert.True(straight != null, $"no way to walk up to {propId} at {at}");
-        var (dir, spread) = straight!.Value;
-        // "Either side" is 45 degrees where the top leaves room for it, less beside a wall.
-        var approach = KnockTargets.Turned(dir, turn * spread / 45f);
-        var back = KnockTargets.RoomToApproach(prop, approach, 0.6f)!.Value;
-        KnockTrial.PlaceBefore(cat, prop, approach, back);
+        return (LevelRun.Hud!.mCat!, prop);
+    }
+
+    private void Step(float dt) => _box.Host.Step(dt);
+
+    /// <summary>Lets the placed cat settle, turns it toward <paramref name="turn"/> if given, walks it up and strikes with J, then K.</summary>
+    private void StrikeTwice(CatController cat, PropItem prop, Vector3? turn)
+    {
+        float top = prop.Transform.Position.Y;
         for (int i = 0; i < 20; i++) Step(HeadlessHost.DefaultFrame);
         int score = SectionLogic.GetInstance().Score;
-
         var log = new List<string>();
-        var outcome = new KnockTrial(Step, host.Input) { Note = log.Add }.Run(cat, prop);
+        var trial = new KnockTrial(Step, _box.Host.Input) { Note = log.Add };
+        if (turn is { } toward) trial.TurnToward(toward);
+        var outcome = trial.Run(cat, prop);
         string how = string.Join("\n", log);
 
         Assert.True(outcome.Touched, $"the cat never reached the prop: nearest {outcome.ClosestGap:F3} m\n{how}");
         Assert.True(outcome.OffAfterTwo, $"two strikes left the prop standing at {prop.Transform.Position} (cat at {cat.Transform.Position})\n{how}");
-        Assert.True(prop.Transform.Position.Y < y - 0.1f, $"the prop counted as off is at {prop.Transform.Position}");
+        Assert.True(prop.Transform.Position.Y < top - 0.1f, $"the prop counted as off is at {prop.Transform.Position}");
         Assert.True(SectionLogic.GetInstance().Score > score, "the knock was not counted for the level's score");
     }
 }

@@ -59,6 +59,19 @@ public sealed class KeySteer(ScriptedInput input)
         Hold(Choices[((pick % 8) + 8) % 8].Keys);
     }
 
+    /// <summary>Holds the key direction nearest <paramref name="flat"/> (world, horizontal), as a person taps toward a thing.</summary>
+    public void Point(Vector3 flat)
+    {
+        if (!MayDecide) return;
+        var cam = Camera.Main?.Transform;
+        if (cam == null || flat.LengthSquared() < 1e-8f) { Stop(); return; }
+        var f = new Vector3(cam.Forward.X, 0, cam.Forward.Z);
+        var r = new Vector3(cam.Right.X, 0, cam.Right.Z);
+        if (f.LengthSquared() < 1e-8f) f = Vector3.Cross(r, Vector3.UnitY);
+        int pick = (int)MathF.Round(Bearing(flat, Vector3.Normalize(f), Vector3.Normalize(r)) / 45f);
+        Hold(Choices[pick % 8].Keys);
+    }
+
     /// <summary>Degrees clockwise from the view's forward, 0 to 360.</summary>
     private static float Bearing(Vector3 dir, Vector3 f, Vector3 r)
     {

@@ -135,15 +135,21 @@ public static class KnockTargets
         {
             var dir = Around(i, ways);
             if (WayOff(prop, dir) is not { } edge || RoomToApproach(prop, dir, most) == null) continue;
-            float spread = 0f;
+            // The widest turn either side with room, and the widest with room that drops it on the floor both ways.
+            float spread = 0f, dropping = 0f;
             for (float s = 45f; s >= 10f; s -= 5f)
             {
-                if (Feasible(prop, Turned(dir, s), most) && Feasible(prop, Turned(dir, -s), most)) { spread = s; break; }
+                if (!Feasible(prop, Turned(dir, s), most) || !Feasible(prop, Turned(dir, -s), most)) continue;
+                if (spread == 0f) spread = s;
+                if (Drops(prop, Turned(dir, s)) && Drops(prop, Turned(dir, -s))) { dropping = s; break; }
             }
             if (spread == 0f) continue;
             // A way that drops it on the floor first (straight and either side, else straight); then the widest
             // spread; then the nearest edge.
-            int drops = !ClearDrop(prop, dir, edge) ? 0 : Drops(prop, Turned(dir, spread)) && Drops(prop, Turned(dir, -spread)) ? 2 : 1;
+            int drops = !ClearDrop(prop, dir, edge) ? 0 : dropping > 0f ? 2 : 1;
+            if (drops == 2) spread = dropping;
+            // Where a side puts it on other furniture whatever the turn, the narrowest turn stays nearest the way off.
+            else if (drops == 1) spread = Narrowest(prop, dir, most);
             if (drops < bestDrops) continue;
             if (drops == bestDrops && (spread < bestSpread || (spread == bestSpread && edge >= bestEdge))) continue;
             best = (dir, spread);
@@ -169,6 +175,44 @@ public static class KnockTargets
             if (top.Collider != null && top.Collider.GameObject.Layer != 8 && top.Point.Y > 0.05f) return false;
         }
         return true;
+    }
+
+    /// <summary>
+    /// The way a person on the keys would push the prop: along one of the eight key directions of the view, toward
+    /// an open edge with the floor below, with the key directions on either side (45 degrees off) open too, so a
+    /// walk along any of the three meets the prop square on; one that drops it on the floor all three ways first,
+    /// then the nearest edge. Null when no key direction has that.
+    /// </summary>
+    public static Vector3? ByTheKeys(PropItem prop, float most)
+    {
+        var cam = Pounce.Engine.Rendering.Camera.Main?.Transform;
+        if (cam == null) return null;
+        var f = new Vector3(cam.Forward.X, 0, cam.Forward.Z);
+        if (f.LengthSquared() < 1e-8f) return null;
+        f = Vector3.Normalize(f);
+        Vector3? best = null;
+        float bestEdge = float.MaxValue;
+        bool bestDrops = false;
+        for (int i = 0; i < 8; i++)
+        {
+            var dir = Turned(f, i * 45f);
+            if (WayOff(prop, dir) is not { } edge || !ClearDrop(prop, dir, edge) || RoomToApproach(prop, dir, most) == null) continue;
+            if (!Feasible(prop, Turned(dir, 45f), most) || !Feasible(prop, Turned(dir, -45f), most)) continue;
+            bool drops = Drops(prop, Turned(dir, 45f)) && Drops(prop, Turned(dir, -45f));
+            if (bestDrops && !drops) continue;
+            if (drops == bestDrops && edge >= bestEdge) continue;
+            best = dir;
+            bestEdge = edge;
+            bestDrops = drops;
+        }
+        return best;
+    }
+
+    private static float Narrowest(PropItem prop, Vector3 dir, float most)
+    {
+        for (float s = 10f; s <= 45f; s += 5f)
+            if (Feasible(prop, Turned(dir, s), most) && Feasible(prop, Turned(dir, -s), most)) return s;
+        return 0f;
     }
 
     private static bool Drops(PropItem prop, Vector3 dir) => WayOff(prop, dir) is { } edge && ClearDrop(prop, dir, edge);

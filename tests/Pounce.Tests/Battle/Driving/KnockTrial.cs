@@ -106,6 +106,32 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
         return closest;
     }
 
+    /// <summary>
+    /// Turns the cat on the spot toward <paramref name="flat"/>: the shortest tap of the key pointing that way, as a
+    /// person squares up to a thing beside the nose.
+    /// </summary>
+    public void TurnToward(Vector3 flat)
+    {
+        for (float t = 0; t < KeySteer.DecideEvery && !_steer.MayDecide; t += frame)
+        {
+            _steer.Tick(frame);
+            step(frame);
+        }
+        _steer.Point(flat);
+        for (float t = 0; t < KeySteer.HoldAtLeast - 1e-4f; t += frame)
+        {
+            _steer.Tick(frame);
+            step(frame);
+        }
+        for (float t = 0; _steer.Walking && t < 1f; t += frame)
+        {
+            _steer.Tick(frame);
+            _steer.Stop();
+            step(frame);
+        }
+        Wait(0.3f);
+    }
+
     private void Strike(string key)
     {
         input.Press(key);
