@@ -91,6 +91,25 @@ public sealed class HandTableTests : IDisposable
 
     private static readonly Vector3 CabinetCup = new(-3.75f, 0.5f, 0.4f);
 
+    /// <summary>
+    /// Struck at the wall it stands against (the study's desk runs along the back wall): the push stops at the
+    /// wall, and the prop stays in the room whatever it does there.
+    /// </summary>
+    [Theory]
+    [InlineData(10033, 2.02f, 3.05f)] // a pencil cup
+    [InlineData(10023, 2.58f, 3.05f)] // a tumbler
+    public void APropStruckAtTheWallBehindItStaysInTheRoom(int propId, float x, float z)
+    {
+        var (cat, prop) = Enter(104, propId, new Vector3(x, 0.68f, z));
+        var atTheWall = Vector3.UnitZ;
+        KnockTrial.PlaceBefore(cat, prop, atTheWall, KnockTrial.TouchGap(prop) + 0.02f);
+        for (int i = 0; i < 20; i++) Step(HeadlessHost.DefaultFrame);
+        new KnockTrial(Step, _box.Host.Input).Run(cat, prop);
+        for (int i = 0; i < 120; i++) Step(HeadlessHost.DefaultFrame);
+        var at = prop.Transform.Position;
+        Assert.True(at.Y > -0.05f && at.Z < 3.5f, $"the prop left the room: it is at {at}");
+    }
+
     private (CatController Cat, PropItem Prop) Enter(int section, int propId, Vector3 at)
     {
         var host = _box.Host;

@@ -154,4 +154,65 @@ public sealed class PropTests : IDisposable
         Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z));
         Assert.Empty(_reports); // a paw alone only pushes
     }
+
+    /// <summary>
+    /// A paw on its own (kinematic, as the cat's paws ride on its animated body), set beside <paramref name="prop"/>
+    /// at paw height <paramref name="from"/> metres short of its middle; each <see cref="SwipeStep"/> moves it along +X
+    /// through the prop.
+    /// </summary>
+    private static Rigidbody Swipe(PropItem prop, float from = 0.2f)
+    {
+        Pounce.Game.Gameplay.GameLayers.ApplyCollisionMatrix();
+        var paw = new GameObject("AtkLeft") { Layer = 9 };
+        paw.Transform.Position = prop.Transform.Position + new Vector3(-from, 0.03f, 0);
+        paw.AddComponent<SphereCollider>().Radius = 0.05f;
+        var rb = paw.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        return rb;
+    }
+
+    private void SwipeStep(Rigidbody paw)
+    {
+        if (paw.Position.X < 0.3f) paw.MovePosition(paw.Position + new Vector3(2f * Step, 0, 0));
+        Steps(1);
+    }
+
+    /// <summary>A paw that comes down inside a mug's body and its fall box (a little proud of the body) at once: one push.</summary>
+    [Fact]
+    public void ASwipeThroughAPropsBodyAndFallBoxPushesItOnce()
+    {
+        Solid("Table", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10), 11);
+        var mug = Place(10001, Vector3.Zero);
+        Steps(20);
+        var rb = mug.GetComponent<Rigidbody>()!;
+        var paw = Swipe(mug, 0.1f);
+        float fastest = 0f;
+        for (int i = 0; i < 15; i++)
+        {
+            SwipeStep(paw);
+            fastest = MathF.Max(fastest, new Vector2(rb.Velocity.X, rb.Velocity.Z).Length());
+        }
+        float one = GameInfoLogic.GetInstance().RoleInfo.PowerVal / rb.Mass;
+        Assert.True(fastest > one * 0.8f && fastest < one * 1.1f, $"fastest {fastest} one push {one}");
+    }
+
+    /// <summary>
+    /// A resting prop's speed read right after the paw's impulse is still its own (the impulse acts in the next
+    /// step), so the push goes on for a quarter second whatever the prop weighs.
+    /// </summary>
+    [Fact]
+    public void AStruckRestingPropIsPushedOnAfterTheImpulse()
+    {
+        Solid("Table", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10), 11);
+        var mug = Place(10001, Vector3.Zero);
+        Steps(20);
+        var paw = Swipe(mug);
+        float longest = 0f;
+        for (int i = 0; i < 15; i++)
+        {
+            SwipeStep(paw);
+            longest = MathF.Max(longest, mug.ForceTime);
+        }
+        Assert.True(longest > 0.2f, $"the push after the strike lasted {longest} s");
+    }
 }

@@ -24,6 +24,23 @@ public class RigidbodyTests
         Assert.Equal(5f, box.Transform.Position.Y, 3);
     }
 
+    /// <summary>An impulse acts in the next step, as a force does: until then the body keeps the velocity it had.</summary>
+    [Theory]
+    [InlineData(ForceMode.Impulse)]
+    [InlineData(ForceMode.VelocityChange)]
+    public void AnImpulseShowsInTheVelocityAfterTheNextStep(ForceMode mode)
+    {
+        using var host = new HeadlessHost();
+        var rb = Build.Box("Box", new Vector3(0, 5, 0)).GetComponent<Rigidbody>()!;
+        rb.UseGravity = false;
+        host.Step(Build.Step);
+        rb.AddForce(new Vector3(3, 0, 0), mode);
+        rb.AddForce(new Vector3(3, 0, 0), mode);
+        Assert.Equal(0f, rb.Velocity.X, 4);
+        host.Step(Build.Step);
+        Assert.Equal(6f, rb.Velocity.X, 1);
+    }
+
     [Fact]
     public void ContinuousForceOverOneSecond()
     {
