@@ -125,7 +125,7 @@ internal static class KnockBench
             }
         }
         if (_verbose && kinds.Count > 0)
-            Console.WriteLine($"  not knocked off: {string.Join(", ", kinds.OrderByDescending(k => k.Value).Select(k => $"{k.Value} {k.Key}"))}");
+            Console.WriteLine($"  section {section}, not knocked off: {string.Join(", ", kinds.OrderByDescending(k => k.Value).Select(k => $"{k.Value} {k.Key}"))}");
         return (tried, one, two, skipped, walled);
     }
 
