@@ -40,13 +40,7 @@ public sealed class KeySteer(ScriptedInput input)
     public void Toward(Vector3 flat, Vector3 heading)
     {
         if (!MayDecide) return;
-        var cam = Camera.Main?.Transform;
-        if (cam == null || flat.LengthSquared() < 1e-8f) { Stop(); return; }
-        var f = new Vector3(cam.Forward.X, 0, cam.Forward.Z);
-        var r = new Vector3(cam.Right.X, 0, cam.Right.Z);
-        if (f.LengthSquared() < 1e-8f) f = Vector3.Cross(r, Vector3.UnitY);
-        f = Vector3.Normalize(f);
-        r = Vector3.Normalize(r);
+        if (ViewAxes(flat) is not var (f, r)) { Stop(); return; }
         float want = Bearing(flat, f, r);
         float now = heading.LengthSquared() > 1e-8f ? Bearing(heading, f, r) : want;
         // The key directions lie every 45 degrees from the view's forward; take the pair around the wanted bearing.
@@ -63,13 +57,20 @@ public sealed class KeySteer(ScriptedInput input)
     public void Point(Vector3 flat)
     {
         if (!MayDecide) return;
+        if (ViewAxes(flat) is not var (f, r)) { Stop(); return; }
+        int pick = (int)MathF.Round(Bearing(flat, f, r) / 45f);
+        Hold(Choices[pick % 8].Keys);
+    }
+
+    /// <summary>The view's forward and right, flat and of unit length; null without a view or a way to go.</summary>
+    private static (Vector3 Forward, Vector3 Right)? ViewAxes(Vector3 flat)
+    {
         var cam = Camera.Main?.Transform;
-        if (cam == null || flat.LengthSquared() < 1e-8f) { Stop(); return; }
+        if (cam == null || flat.LengthSquared() < 1e-8f) return null;
         var f = new Vector3(cam.Forward.X, 0, cam.Forward.Z);
         var r = new Vector3(cam.Right.X, 0, cam.Right.Z);
         if (f.LengthSquared() < 1e-8f) f = Vector3.Cross(r, Vector3.UnitY);
-        int pick = (int)MathF.Round(Bearing(flat, Vector3.Normalize(f), Vector3.Normalize(r)) / 45f);
-        Hold(Choices[pick % 8].Keys);
+        return (Vector3.Normalize(f), Vector3.Normalize(r));
     }
 
     /// <summary>Degrees clockwise from the view's forward, 0 to 360.</summary>
