@@ -39,10 +39,10 @@ internal static class KnockBench
         {
             foreach (var section in sections)
             {
-                var (t, a, b, skipped, walled) = Room(section);
+                var (t, a, b, skipped, walled, endless) = Room(section);
                 tried += t; one1 += a; two2 += b;
                 Console.WriteLine(FormattableString.Invariant(
-                    $"section {section}: {t} approaches ({walled} more would push it into a wall, {skipped} had no room to stand), knocked off after one strike {Share(a, t):F2}, after two {Share(b, t):F2}"));
+                    $"section {section}: {t} approaches ({walled} more would push it into a wall, {endless} along a top with no edge within {KnockTargets.FarthestEdge:F0} m, {skipped} had no room to stand), knocked off after one strike {Share(a, t):F2}, after two {Share(b, t):F2}"));
             }
         }
         finally { Pounce.App.EmbeddedBackend.Stop(); }
@@ -53,9 +53,9 @@ internal static class KnockBench
     private static double Share(int n, int of) => of == 0 ? 0 : (double)n / of;
 
     /// <summary>One level per direction: each prop of the room in turn, until the room's props are done or the level ends.</summary>
-    private static (int Tried, int AfterOne, int AfterTwo, int Skipped, int Walled) Room(int section)
+    private static (int Tried, int AfterOne, int AfterTwo, int Skipped, int Walled, int Endless) Room(int section)
     {
-        int tried = 0, one = 0, two = 0, skipped = 0, walled = 0;
+        int tried = 0, one = 0, two = 0, skipped = 0, walled = 0, endless = 0;
         var kinds = new Dictionary<string, int>();
         for (int dir = 0; dir < Directions; dir++)
         {
@@ -84,6 +84,7 @@ internal static class KnockBench
                         if (LevelRun.Hud is not { } hud || logic.IsSettle) { if (next == first) next++; break; }
                         var prop = targets[next];
                         if (prop.IsOff || !prop.IsAlive) continue;
+                        if (KnockTargets.EdgeAlong(prop, approach) == null) { endless++; continue; }
                         if (KnockTargets.WayOff(prop, approach) is not { } edge) { walled++; continue; }
                         if (KnockTargets.RoomToApproach(prop, approach, Back) is not { } back)
                         {
@@ -126,7 +127,7 @@ internal static class KnockBench
         }
         if (_verbose && kinds.Count > 0)
             Console.WriteLine($"  section {section}, not knocked off: {string.Join(", ", kinds.OrderByDescending(k => k.Value).Select(k => $"{k.Value} {k.Key}"))}");
-        return (tried, one, two, skipped, walled);
+        return (tried, one, two, skipped, walled, endless);
     }
 
     /// <summary>Where a prop two strikes left uncounted ended up.</summary>

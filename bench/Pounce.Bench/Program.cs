@@ -39,7 +39,8 @@ public static class Program
           knock <sectionId>|all [--verbose]
             Every prop of a room that stands on furniture, walked up to with the keys from eight directions by the
             stock cat, then struck twice. A direction is left out, and counted, where the push would take the prop
-            into a wall (or a crack too narrow for it) rather than off its top, or where the cat has no room to stand.
+            into a wall (or a crack too narrow for it) rather than off its top, along a top with no edge within 3 m,
+            or where the cat has no room to stand.
               knock_1, knock_2  the share of them knocked off after one strike and after two
             --verbose    every try; for each prop left uncounted, where it ended (no paw reached it, still on its
                          top, on other furniture) and the walk and strikes

@@ -90,13 +90,8 @@ public static class KnockTargets
     /// </summary>
     public static float? WayOff(PropItem prop, Vector3 approach)
     {
+        if (EdgeAlong(prop, approach) is not { } edge) return null;
         var p = prop.Transform.Position;
-        float edge = 0f;
-        for (float along = 0.05f; along < 3f; along += 0.05f)
-        {
-            if (!OnTop(p + approach * along, p.Y)) break;
-            edge = along;
-        }
         // Along the prop's middle and both its flanks, low and high.
         float half = Footprint(prop);
         var side = new Vector3(approach.Z, 0, -approach.X) * (half * 0.9f);
@@ -110,6 +105,24 @@ public static class KnockTargets
             }
         return edge;
     }
+
+    /// <summary>
+    /// How far the prop's top runs on along <paramref name="approach"/> before its edge; null when it runs on for
+    /// more than <see cref="FarthestEdge"/> (a shelf along a wall pushed lengthwise: no way off that way).
+    /// </summary>
+    public static float? EdgeAlong(PropItem prop, Vector3 approach)
+    {
+        var p = prop.Transform.Position;
+        float edge = 0f;
+        for (float along = 0.05f; along <= FarthestEdge; along += 0.05f)
+        {
+            if (!OnTop(p + approach * along, p.Y)) return edge;
+            edge = along;
+        }
+        return null;
+    }
+
+    public const float FarthestEdge = 3f;
 
     /// <summary>Half the widest horizontal size of the prop's body.</summary>
     private static float Footprint(PropItem prop)
