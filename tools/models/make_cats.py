@@ -121,7 +121,7 @@ def leg(name, x, z, look, front, attack_tag=None):
         # A swipe's reach is a little wider than the paw itself, as a blur of fur is.
         children.append(obj(attack_tag, position=(0, -0.14, 0.02), rotation=(0, 0, -SWAT_ROLL if x < 0 else SWAT_ROLL),
                             layer=PAW_LAYER, tag=attack_tag,
-                            components=[{"type": "BoxCollider", "Size": [0.4, 0.06, 0.12]}]))
+                            components=[{"type": "BoxCollider", "Size": [0.4, 0.06, 0.3], "Center": [0, 0, 0.09]}]))
     return obj(name, position=(x, -0.02, z), layer=BODY_LAYER, children=children)
 
 
