@@ -96,7 +96,8 @@ internal static class PhysicsWorld
         Proxies.Clear();
         Colliders.Clear();
         ByShape.Clear();
-        foreach (var rb in Impulsed) rb.ApplyQueuedImpulses();
+        // Impulses given in the old world go with it.
+        foreach (var rb in Impulsed) rb.DropQueuedImpulses();
         Impulsed.Clear();
         foreach (var pair in Pairs.Values) pair.InTable = false;
         Pairs.Clear();
@@ -324,10 +325,10 @@ internal static class PhysicsWorld
 
     private static void Watch(Transform t) => t.PhysicsWatched = true;
 
-    /// <summary>Called before a proxy is flagged as teleported or reshaped, so the step finds it.</summary>
     /// <summary>Bodies with impulses waiting for the next step, in the order they were given.</summary>
     internal static readonly List<Rigidbody> Impulsed = new();
 
+    /// <summary>Called before a proxy is flagged as teleported or reshaped, so the step finds it.</summary>
     internal static void Touch(BodyProxy p)
     {
         if (!p.Moved && !p.ShapeMoved) Touched.Add(p);

@@ -155,6 +155,8 @@ public sealed class Rigidbody : Behaviour
         Proxy.Kick();
     }
 
+    internal void DropQueuedImpulses() => _impulses?.Clear();
+
     /// <summary>Gives the body the impulses queued since the last step; the step calls it before it integrates.</summary>
     internal void ApplyQueuedImpulses()
     {

@@ -305,6 +305,9 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
     private const int FixedLayers = (1 << GameLayers.Default) | (1 << GameLayers.Floor) | (1 << GameLayers.RayGround)
         | (1 << GameLayers.FootGround) | (1 << GameLayers.Ground);
 
+    // Low and high on the body's side, so a low skirting board and a shelf edge both stop the push.
+    private static readonly float[] FixedProbeHeights = [-0.5f, 0.5f];
+
     /// <summary>Whether something fixed (not a loose prop) stands within <paramref name="step"/> of the body's side.</summary>
     private bool Fixed(Vector3 step)
     {
@@ -315,7 +318,7 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
         var mid = (min + max) * 0.5f;
         var half = (max - min) * 0.5f;
         float reach = MathF.Abs(dir.X) * half.X + MathF.Abs(dir.Z) * half.Z + len + 0.005f;
-        foreach (float h in new[] { -0.5f, 0.5f })
+        foreach (float h in FixedProbeHeights)
         {
             var from = mid + new Vector3(0, h * half.Y, 0);
             foreach (var hit in Physics.RaycastAll(from, dir, reach, FixedLayers, QueryTriggerInteraction.Ignore))
