@@ -121,6 +121,8 @@ public sealed class CharacterMover : Collider
         var horizontal = wasGrounded ? BodyClip(from, flatMotion, r, layer) : flatMotion;
         float vertical = motion.Y;
         bool canStep = wasGrounded && horizontal.LengthSquared() > 1e-12f && _stepOffset > 0;
+        // The walk with the step lift, kept while the same walk without it is tried.
+        (Vector3 Pos, CollisionFlags Flags, bool Grounded, Collider? Ground)? lifted = null;
     retry:
 
         // Up: the rise asked for, plus the step height when walking.
@@ -157,6 +159,19 @@ public sealed class CharacterMover : Collider
             if ((downFlags & CollisionFlags.Below) != 0) { grounded = true; ground = _lastGround; }
             flags |= downFlags;
         }
+        // Lifted by the step, the capsule can meet what it would pass under (the end of a shelf above the one it
+        // walks on, a low table top): when the lifted walk was stopped short, the walk on the level is tried too and
+        // whichever goes further is kept.
+        if (canStep && stepped > 0 && Flat(pos - from) < horizontal.Length() - 1e-4f)
+        {
+            lifted = (pos, flags, grounded, ground);
+            pos = from;
+            flags = CollisionFlags.None;
+            canStep = false;
+            goto retry;
+        }
+        if (lifted is { } l && Flat(l.Pos - from) >= Flat(pos - from) - 1e-5f)
+            (pos, flags, grounded, ground) = l;
         if (!grounded && vertical <= 0)
         {
             // Standing still on ground still counts as grounded.
@@ -177,6 +192,8 @@ public sealed class CharacterMover : Collider
         if (delta != Vector3.Zero) Transform.Position += delta;
         return flags;
     }
+
+    private static float Flat(Vector3 v) => MathF.Sqrt(v.X * v.X + v.Z * v.Z);
 
     /// <summary>Moves along <paramref name="motion"/>, sliding over blocking surfaces; steep ones are walls.</summary>
     private CollisionFlags Slide(ref Vector3 pos, Vector3 motion, float r, float half, int layer, float cosLimit, bool sideways)

@@ -86,6 +86,24 @@ public class CharacterMoverTests
         Assert.True(m.IsGrounded);
     }
 
+    [Theory]
+    [InlineData(1.35f, true)] // above the head, within the step's lift: a low table top, the shelf over a shelf
+    [InlineData(1.1f, false)] // below the head: stopped at its front
+    public void WalksUnderATopThatEndsAhead(float underside, bool passes)
+    {
+        using var host = new HeadlessHost();
+        Build.Floor();
+        Build.StaticBox("Top", new Vector3(0, underside + 0.05f, 3), new Vector3(4, 0.1f, 2));
+        var m = Build.Mover(new Vector3(0, 0, 0));
+        Drive(m, new Vector3(0, -0.05f, 0.05f));
+        Build.Steps(host, 80);
+        var p = m.Transform.Position;
+        if (passes) Assert.True(p.Z > 3f, $"stopped at the top's front, z={p.Z}");
+        else Assert.InRange(p.Z, 1.5f, 2f - 0.2f);
+        Assert.InRange(p.Y, -0.01f, 0.05f);
+        Assert.True(m.IsGrounded);
+    }
+
     [Fact]
     public void WalksOffAnEdgeAndFalls()
     {
