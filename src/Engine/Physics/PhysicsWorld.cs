@@ -949,7 +949,7 @@ internal static class PhysicsWorld
         if (!NarrowPhase.Collision(in sa, in sb, in qa, in qb, in pa, in pb, out var pointA, out var pointB, out var normal, out var penetration)
             || !float.IsFinite(penetration))
             return false;
-        pair.Point = ((Vector3)pointA + (Vector3)pointB) * 0.5f;
+        pair.Point = ContactPatch.Centre(sa, sb, qa, qb, pa, pb, ((Vector3)pointA + (Vector3)pointB) * 0.5f, normal);
         pair.Normal = normal;
         pair.Separation = -penetration;
         return true;

@@ -35,7 +35,7 @@ public sealed class HandTableTests : IDisposable
             (101, 10001, new(-0.35f, 0.22f, -0.8f)),
             (101, 10001, new(0.35f, 0.22f, -0.75f)),
             // A small prop of every other kind of room.
-            (102, 10001, new(-0.3f, 0.72f, 1.55f)),    // kitchen: a mug on the counter
+            (102, 10001, new(-0.3f, 0.72f, 1.55f)),    // kitchen: a mug on the table
             (103, 10033, new(2.2233f, 0.75f, 3.17f)),  // bedroom: a pencil cup on the desk
             (104, 10005, new(-0.5f, 0.28f, 2.75f)),    // study: a book on the low bookcase
             (105, 10007, new(-1.2f, 0.26f, 1.25f)),    // bathroom: a bottle on the tub's rim

@@ -177,6 +177,35 @@ public sealed class PropTests : IDisposable
         Steps(1);
     }
 
+    /// <summary>
+    /// A flat paw, wider than the prop, thrust along +X into it beside the paw's middle, or shown already around it:
+    /// the push goes the way the paw faces, not off to a side of the face it meets.
+    /// </summary>
+    [Theory]
+    [InlineData(10005, 0f, 0.25f)]     // a book, square on
+    [InlineData(10005, 0.05f, 0.25f)]  // a book, off the paw's middle
+    [InlineData(10005, -0.05f, 0.25f)]
+    [InlineData(10001, 0.1f, 0.25f)]   // a mug, off the paw's middle
+    [InlineData(10001, 0f, 0.02f)]     // a mug the paw shows around
+    [InlineData(10005, 0.05f, 0.02f)]  // a book the paw shows around
+    public void AFlatPawPushesAPropTheWayItFaces(int propId, float aside, float from)
+    {
+        Solid("Table", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10), 11);
+        var prop = Place(propId, Vector3.Zero);
+        Steps(20);
+        Pounce.Game.Gameplay.GameLayers.ApplyCollisionMatrix();
+        var paw = new GameObject("AtkLeft") { Layer = 9 };
+        paw.Transform.Position = prop.Transform.Position + new Vector3(-from, 0.03f, -aside);
+        paw.Transform.Rotation = MathX.LookRotation(Vector3.UnitX);
+        var box = paw.AddComponent<BoxCollider>();
+        box.Size = new Vector3(0.4f, 0.06f, 0.12f);
+        var rb = paw.AddComponent<Rigidbody>();
+        rb.IsKinematic = true;
+        for (int i = 0; i < 10 && prop.HitDir == Vector3.Zero; i++) SwipeStep(rb);
+        var dir = prop.HitDir;
+        Assert.True(Vector3.Dot(dir, Vector3.UnitX) > MathF.Cos(5f * MathF.PI / 180f), $"pushed along {dir}");
+    }
+
     /// <summary>A paw that comes down inside a mug's body and its fall box (a little proud of the body) at once: one push.</summary>
     [Fact]
     public void ASwipeThroughAPropsBodyAndFallBoxPushesItOnce()

@@ -261,14 +261,26 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
     private static Transform CatTransform(Collision collision)
         => PlayerManager.GetInstance().Cat is { IsAlive: true } cat ? cat.Transform : collision.Transform.Root;
 
+    /// <summary>How near the prop's vertical axis a contact counts as on it: half way in from its narrowest side.</summary>
+    private float OnAxis()
+    {
+        if (mBodyCol == null) return 0.01f;
+        var (min, max) = mBodyCol.Bounds;
+        return MathF.Max(0.01f, 0.25f * MathF.Min(max.X - min.X, max.Z - min.Z));
+    }
+
     private void AddHitForce(Collision collision)
     {
         var cat = CatTransform(collision);
         var p = Transform.Position;
         var c = collision.ContactCount > 0 ? collision.GetContact(0).Point : collision.Transform.Position;
         var forward = cat.Forward;
-        // A contact right on the prop's vertical axis has no horizontal direction: push along the cat's forward.
-        var d = MathX.SafeNormalize(new Vector3(p.X, c.Y, p.Z) - c, forward);
+        // A contact on the prop's vertical axis has no horizontal direction: push along the cat's forward. So does one
+        // well inside the prop's outline: a paw that shows already around a prop (the cat stands against it) meets it
+        // all over, and the middle of that touch lies anywhere near the axis, ahead of it as likely as behind.
+        var toCentre = new Vector3(p.X, c.Y, p.Z) - c;
+        float onAxis = OnAxis();
+        var d = toCentre.LengthSquared() < onAxis * onAxis ? forward : Vector3.Normalize(toCentre);
         if (Vector3.Dot(d, forward) < 0)
         {
             d = cat.Right;

@@ -192,9 +192,9 @@ public static class KnockTargets
 
     /// <summary>
     /// The way a person on the keys would push the prop: along one of the eight key directions of the view, toward
-    /// an open edge with the floor below, with the key directions on either side (45 degrees off) open too, so a
-    /// walk along any of the three meets the prop square on; one that drops it on the floor all three ways first,
-    /// then the nearest edge. Null when no key direction has that.
+    /// an open edge with the floor below, with the key directions on either side (45 degrees off) open too and
+    /// dropping it on the floor, so a walk along any of the three meets the prop square on and knocks it down; the
+    /// nearest edge of those. Null when no key direction has that.
     /// </summary>
     public static Vector3? ByTheKeys(PropItem prop, float most)
     {
@@ -205,18 +205,16 @@ public static class KnockTargets
         f = Vector3.Normalize(f);
         Vector3? best = null;
         float bestEdge = float.MaxValue;
-        bool bestDrops = false;
         for (int i = 0; i < 8; i++)
         {
             var dir = Turned(f, i * 45f);
             if (WayOff(prop, dir) is not { } edge || !ClearDrop(prop, dir, edge) || RoomToApproach(prop, dir, most) == null) continue;
             if (!Feasible(prop, Turned(dir, 45f), most) || !Feasible(prop, Turned(dir, -45f), most)) continue;
-            bool drops = Drops(prop, Turned(dir, 45f)) && Drops(prop, Turned(dir, -45f));
-            if (bestDrops && !drops) continue;
-            if (drops == bestDrops && edge >= bestEdge) continue;
+            // A swipe sends it the way the cat faces: a key either side that puts it on a chair is no way to walk.
+            if (!Drops(prop, Turned(dir, 45f)) || !Drops(prop, Turned(dir, -45f))) continue;
+            if (edge >= bestEdge) continue;
             best = dir;
             bestEdge = edge;
-            bestDrops = drops;
         }
         return best;
     }

@@ -32,9 +32,9 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
     public Outcome Run(CatController cat, PropItem prop)
     {
         float closest = WalkUp(cat, prop);
-        var rel = prop.Transform.Position - cat.Transform.Position;
-        Note?.Invoke($"walked: aside {Vector3.Dot(rel, cat.Transform.Right):F3} gap {closest:F3} cat {cat.Transform.Position} fwd {cat.Transform.Forward} prop {prop.Transform.Position}");
+        Note?.Invoke($"walked: aside {Aside(cat, prop):F3} gap {closest:F3} cat {cat.Transform.Position} fwd {cat.Transform.Forward} prop {prop.Transform.Position}");
         bool touched = closest < TouchGap(prop) + 0.04f;
+        Face(cat, prop);
         var start = prop.Transform.Position;
         Strike("J");
         bool one = prop.IsOff;
@@ -42,12 +42,30 @@ public sealed class KnockTrial(Action<float> step, ScriptedInput input, float fr
         if (!one)
         {
             if (Gap(cat, prop) > TouchGap(prop) + 0.03f) closest = MathF.Min(closest, WalkUp(cat, prop));
+            Face(cat, prop);
             Note?.Invoke($"after J: prop {prop.Transform.Position} cat {cat.Transform.Position} fwd {cat.Transform.Forward}");
             Strike("K");
             Note?.Invoke($"after K: push {prop.HitDir} prop {prop.Transform.Position} off {prop.IsOff} cat {cat.Transform.Position}");
         }
         return new Outcome(touched, one, prop.IsOff, closest);
     }
+
+    /// <summary>How far right of the cat's middle line the prop stands (left is below 0).</summary>
+    private static float Aside(CatController cat, PropItem prop) => Vector3.Dot(prop.Transform.Position - cat.Transform.Position, cat.Transform.Right);
+
+    /// <summary>Beside the shoulder rather than before the nose: a person turns to it before striking.</summary>
+    private void Face(CatController cat, PropItem prop)
+    {
+        var d = prop.Transform.Position - cat.Transform.Position;
+        var flat = new Vector3(d.X, 0, d.Z);
+        var f = cat.Transform.Forward;
+        if (flat.LengthSquared() < 1e-6f) return;
+        float cos = Vector3.Dot(Vector3.Normalize(flat), Vector3.Normalize(new Vector3(f.X, 0, f.Z)));
+        if (cos < MathF.Cos(FaceBeyond * MathF.PI / 180f)) TurnToward(flat);
+    }
+
+    /// <summary>How far off the nose, in degrees, a prop is before a person turns to it.</summary>
+    public const float FaceBeyond = 30f;
 
     /// <summary>The gap from the cat's middle to the prop's when its body rests against the prop.</summary>
     public static float TouchGap(PropItem prop)
