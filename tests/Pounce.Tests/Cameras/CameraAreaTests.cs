@@ -200,6 +200,26 @@ public sealed class CameraAreaTests : IDisposable
         Assert.False(SeeThrough(stool));
         Assert.Equal(1f, Alpha(stool));
     }
+    /// <summary>
+    /// The cat faces the camera with its rump against the wall: the wall behind it is not in the way, though the
+    /// tail's end would reach into it.
+    /// </summary>
+    [Fact]
+    public void AWallTheCatBacksAgainstIsNotInTheWay()
+    {
+        var cat = new GameObject("Cat");
+        cat.Transform.Rotation = MathX.LookRotation(-Vector3.UnitZ);
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0.6f, -2.5f);
+        var keepOut = camera.AddComponent<CameraKeepOut>();
+        keepOut.Target = cat.Transform;
+        var behind = Furniture("Wall", new Vector3(0, 0.15f, 0.4f));
+        behind.Layer = 0;
+        Steps(2);
+        keepOut.Refresh();
+        Assert.False(SeeThrough(behind), $"faded: [{string.Join(", ", keepOut.colliderObject.Select(g => g.Name))}]");
+    }
+
     /// <summary>A thing that hides the cat's hind half, not its middle, is in the way too: a cat is long.</summary>
     [Fact]
     public void WhatHidesOnlyTheCatsTailEndFades()

@@ -109,6 +109,15 @@ def stool(name, pos, h=0.45, color="#C98B4E"):
     ])
 
 
+def step_stool(name, pos, w=0.55, low=0.25, high=0.5, depth=0.3, color="#C98B4E"):
+    """Two wooden steps, the low one on its +Z side: each is a walk up from the one before."""
+    return group(name, pos, children=[
+        solid("Low", (0, low / 2, depth / 2), (w, low, depth), color, layer=STEP),
+        solid("High", (0, high / 2, -depth / 2), (w, high, depth), color, layer=STEP),
+        deco("Tread", (0, high + 0.002, -depth / 2), (w - 0.06, 0.004, depth - 0.06), "#E8C99A"),
+    ])
+
+
 def rug(name, pos, w, d, color, border):
     return group(name, pos, children=[
         deco("Border", (0, 0.004, 0), (w, 0.008, d), border),

@@ -40,8 +40,10 @@ def build():
         deco("Handle2", (0.3, 0.7, 0.37), (0.03, 0.3, 0.03), "#B9C2CC"),
         deco("Magnet", (-0.15, 1.3, 0.352), (0.1, 0.1, 0.01), "#E05A47", "Sphere"),
     ]))
-    # A stool by the counter is the step onto it; the counter is the step onto the fridge.
-    parts.append(stool("Stool", (-0.55, 0, -2.35)))
+    # A step stool against the counter is the way onto it: its two steps are walked up, and from the top one a hop
+    # lands anywhere along the counter. It stands clear of the fridge: a tank swept off the counter by the fridge
+    # falls to the floor, not onto the step. The counter is the step onto the fridge.
+    parts.append(step_stool("StepStool", (0.0, 0, -2.6), high=0.5))
     # Kitchen table with chairs in front.
     parts.append(table("Table", (-0.6, 0, 1.4), 1.4, 0.9, 0.72, top="#D9B48A", legs="#A57A52"))
     parts.append(chair("Chair1", (-1.1, 0, 2.15), 0))
@@ -63,7 +65,9 @@ def build():
     parts.append(plant("Plant", (-3.0, 0, -0.5), h=0.7))
     parts.append(lights((55, 150, 0), lamps=[((0, 2.4, 0), "#FFF0D0")]))
     drops = [
-        ("Fridge1", (-1.3, 1.5, -hd + 0.36)),
+        # The tank stands toward the fridge top's open end, too near it for a cat to stand there: the cat comes up
+        # from the counter beside it, and no swipe sends it back onto the counter to stick against the fridge.
+        ("Fridge1", (-1.4, 1.5, -hd + 0.36)),
         ("Counter1", (0.0, ct, -hd + 0.3)), ("Counter2", (0.5, ct, -hd + 0.3)),
         ("Counter3", (2.4, ct, -hd + 0.3)), ("Table1", (-0.85, 0.72, 1.35)),
         ("Floor1", (1.6, 0.0, 1.2)), ("Counter4", (hd - 0.3, ct, 0.1)),

@@ -100,9 +100,10 @@ public sealed class CameraKeepOut : Behaviour
         var from = Transform.Position;
         var along = target.Forward with { Y = 0 };
         if (along.LengthSquared() > 1e-6f) along = Vector3.Normalize(along);
+        var middle = target.Position + MathX.Up * AimHeight;
         foreach (var point in SightPoints)
         {
-            var to = target.Position + MathX.Up * point.X + along * point.Y;
+            var to = Within(middle, target.Position + MathX.Up * point.X + along * point.Y);
             var dir = to - from;
             float length = MathF.Min(dir.Length(), MaxLength);
             if (length <= 1e-4f) continue;
@@ -116,6 +117,19 @@ public sealed class CameraKeepOut : Behaviour
                 if (renderer != null) Fade(renderer);
             }
         }
+    }
+
+    /// <summary>
+    /// <paramref name="point"/> of the cat, drawn in to what stands between it and the cat's middle: with its rump
+    /// against a wall the tail's point lies in the wall, and a sight line to it would fade the wall behind the cat.
+    /// </summary>
+    private static Vector3 Within(Vector3 middle, Vector3 point)
+    {
+        var dir = point - middle;
+        float length = dir.Length();
+        if (length < 1e-4f || !Physics.Raycast(middle, dir / length, out var hit, length, CatFreeLayers, QueryTriggerInteraction.Ignore))
+            return point;
+        return middle + dir / length * MathF.Max(0f, hit.Distance - 0.01f);
     }
 
     /// <summary>
