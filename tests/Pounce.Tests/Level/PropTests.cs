@@ -188,6 +188,7 @@ public sealed class PropTests : IDisposable
     [InlineData(10001, 0.1f, 0.25f)]   // a mug, off the paw's middle
     [InlineData(10001, 0f, 0.02f)]     // a mug the paw shows around
     [InlineData(10005, 0.05f, 0.02f)]  // a book the paw shows around
+    [InlineData(10005, 0.17f, 0.02f)]  // a book the paw shows around only in part, by the cat's shoulder
     public void AFlatPawPushesAPropTheWayItFaces(int propId, float aside, float from)
     {
         Solid("Table", new Vector3(0, -0.1f, 0), new Vector3(10, 0.2f, 10), 11);

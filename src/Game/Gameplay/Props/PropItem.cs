@@ -261,12 +261,16 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
     private static Transform CatTransform(Collision collision)
         => PlayerManager.GetInstance().Cat is { IsAlive: true } cat ? cat.Transform : collision.Transform.Root;
 
-    /// <summary>How near the prop's vertical axis a contact counts as on it: half way in from its narrowest side.</summary>
-    private float OnAxis()
+    /// <summary>
+    /// Whether a contact lies well inside the prop's outline seen from above (in the inner half of its body's
+    /// bounds): a touch on its side never does, a paw shown already around it does.
+    /// </summary>
+    private bool Inside(Vector3 c)
     {
-        if (mBodyCol == null) return 0.01f;
+        if (mBodyCol == null) return false;
         var (min, max) = mBodyCol.Bounds;
-        return MathF.Max(0.01f, 0.25f * MathF.Min(max.X - min.X, max.Z - min.Z));
+        var mid = (min + max) * 0.5f;
+        return MathF.Abs(c.X - mid.X) < 0.25f * (max.X - min.X) && MathF.Abs(c.Z - mid.Z) < 0.25f * (max.Z - min.Z);
     }
 
     private void AddHitForce(Collision collision)
@@ -277,10 +281,9 @@ public sealed class PropItem : Behaviour, ICollisionReceiver
         var forward = cat.Forward;
         // A contact on the prop's vertical axis has no horizontal direction: push along the cat's forward. So does one
         // well inside the prop's outline: a paw that shows already around a prop (the cat stands against it) meets it
-        // all over, and the middle of that touch lies anywhere near the axis, ahead of it as likely as behind.
+        // all over, and the middle of that touch lies anywhere inside it, ahead of the axis as likely as beside it.
         var toCentre = new Vector3(p.X, c.Y, p.Z) - c;
-        float onAxis = OnAxis();
-        var d = toCentre.LengthSquared() < onAxis * onAxis ? forward : Vector3.Normalize(toCentre);
+        var d = toCentre.LengthSquared() < 1e-4f || Inside(c) ? forward : Vector3.Normalize(toCentre);
         if (Vector3.Dot(d, forward) < 0)
         {
             d = cat.Right;
