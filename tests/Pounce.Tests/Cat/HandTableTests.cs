@@ -12,8 +12,8 @@ namespace Pounce.Tests.Cat;
 /// Props a player walks up to with the keys and swats: the stock cat, set down on the prop's top a few steps out,
 /// walks at it with W, A, S and D at a person's pace through the window's own key path until its nose meets it,
 /// then strikes with J and, if the prop still stands, with K. From the way off its top a person would take and
-/// 45 degrees either side (or, where the prop stands boxed in, the moves a person has there), every row's prop must
-/// be knocked off: on the floor and counted.
+/// 45 degrees either side (or, where the prop stands boxed in or a chair waits past one side, the moves a person has
+/// there), every row's prop must be knocked off: on the floor and counted.
 /// </summary>
 public sealed class HandTableTests : IDisposable
 {

@@ -10,7 +10,8 @@ namespace Pounce.Tests.Battle.Driving;
 
 /// <summary>
 /// One try at knocking a prop off as a person with the keys would: walk at it until the cat stops against it,
-/// strike with J; if it still stands, step up to it again and strike with K. Keys only, at a person's pace.
+/// strike with J; if it still stands, step up to it again and strike with K. A prop that ends up beside the shoulder
+/// rather than before the nose is turned to first. Keys only, at a person's pace.
 /// </summary>
 public sealed class KnockTrial(Action<float> step, ScriptedInput input, float frame = HeadlessHost.DefaultFrame)
 {
