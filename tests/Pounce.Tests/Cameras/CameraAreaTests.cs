@@ -236,6 +236,37 @@ public sealed class CameraAreaTests : IDisposable
         Assert.True(SeeThrough(chairBack));
     }
     /// <summary>
+    /// A chest with its lid (hinged, so moving on a kinematic body of its own) just in front of the camera: neither
+    /// fills a fifth of the view alone, together they do, and both fade.
+    /// </summary>
+    [Fact]
+    public void AChestAndItsLidFadeAsOnePiece()
+    {
+        Pounce.Engine.Platform.Screen.SetSize(1280, 720);
+        var cat = new GameObject("Cat");
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0.3f, -0.9f);
+        camera.Transform.Rotation = MathX.LookRotation(new Vector3(0, -0.15f, 0.9f));
+        camera.AddComponent<Camera>();
+        var keepOut = camera.AddComponent<CameraKeepOut>();
+        keepOut.Target = cat.Transform;
+        var chest = new GameObject("ToyChest", new GameObject("Level").Transform);
+        var body = Furniture("Body", new Vector3(0.3f, 0.05f, -0.45f));
+        body.GetComponent<BoxCollider>()!.Size = new Vector3(0.3f, 0.2f, 0.2f);
+        var lid = Furniture("Lid", new Vector3(0.3f, 0.2f, -0.45f));
+        lid.GetComponent<BoxCollider>()!.Size = new Vector3(0.3f, 0.1f, 0.2f);
+        lid.AddComponent<Rigidbody>().IsKinematic = true;
+        foreach (var part in new[] { body, lid })
+        {
+            part.Layer = GameLayers.RayGround;
+            part.Transform.SetParent(chest.Transform);
+        }
+        Steps(2);
+        keepOut.Refresh();
+        Assert.True(SeeThrough(body) && SeeThrough(lid), $"faded: [{string.Join(", ", keepOut.colliderObject.Select(g => g.Name))}]");
+    }
+
+    /// <summary>
     /// A chair the cat stands just behind, its back beside the cat's middle and the seat in front: together they
     /// fill the view, and though the back stands no nearer than the cat's nose, the whole chair is faded.
     /// </summary>

@@ -40,11 +40,11 @@ def build():
     ]))
     parts.append(small_door("WardrobeDoorL", (hw - 0.63, 0.9, -0.28), 90, 0.66, 1.6, "#E8CFA8", (-90, 0), 1))
     parts.append(small_door("WardrobeDoorR", (hw - 0.63, 0.9, 1.08), 90, 0.66, 1.6, "#E8CFA8", (0, 90), 0))
-    # Toy chest at the foot of the bed; its lid is a flap.
+    # Toy chest at the foot of the bed; its lid is a flap, part of the chest (the camera fades the two as one).
     parts.append(group("ToyChest", (-1.2, 0, 0.75), children=[
         solid("Body", (0, 0.2, 0), (0.8, 0.4, 0.45), "#7BC2A0"),
+        flap("ChestLid", (0, 0.415, 0.225), 0, 0.8, 0.45, "#5FAD8A", (-60, 0)),
     ]))
-    parts.append(flap("ChestLid", (-1.2, 0.415, 0.975), 0, 0.8, 0.45, "#5FAD8A", (-60, 0)))
     parts.append(cabinet("Dresser", (1.0, 0, -hd + 0.25), 2.0, 0.8, 0.45, color="#D9B48A", top="#C98B4E", knobs=3))
     parts.append(wall_shelf("DresserShelf", (1.0, 1.4, -hd + 0.13), 2.0, 0.24))
     parts.append(shelf_unit("ToyShelf", (-hw + 0.2, 0, 1.0), 1.2, 0.36, [0.45, 0.9, 1.35], color="#FFFFFF",

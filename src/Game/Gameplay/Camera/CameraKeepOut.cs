@@ -170,10 +170,13 @@ public sealed class CameraKeepOut : Behaviour
         }
     }
 
-    /// <summary>What a collider belongs to as a whole: a prop's body, or the whole piece of furniture; walls none.</summary>
+    /// <summary>
+    /// What a collider belongs to as a whole: a loose prop's body, or the whole piece of furniture (a chest with its
+    /// lid, a cupboard with its doors, though those move on bodies of their own); walls none.
+    /// </summary>
     private static Transform? Blocker(Collider c)
     {
-        if (c.AttachedRigidbody is { } body) return body.Transform;
+        if (c.AttachedRigidbody is { IsKinematic: false } body) return body.Transform;
         return c.GameObject.Layer == GameLayers.Default ? null : Piece(c.Transform);
     }
 
