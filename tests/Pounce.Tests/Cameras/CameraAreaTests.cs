@@ -103,6 +103,30 @@ public sealed class CameraAreaTests : IDisposable
         return go;
     }
 
+    /// <summary>A play camera at 1280×720, low and <paramref name="back"/> metres behind the cat, looking slightly down at it.</summary>
+    private static CameraKeepOut LowCameraBefore(GameObject cat, float back)
+    {
+        Pounce.Engine.Platform.Screen.SetSize(1280, 720);
+        var camera = new GameObject("Main Camera");
+        camera.Transform.Position = new Vector3(0, 0.3f, -back);
+        camera.Transform.Rotation = MathX.LookRotation(new Vector3(0, -0.15f, back));
+        camera.AddComponent<Camera>();
+        var keepOut = camera.AddComponent<CameraKeepOut>();
+        keepOut.Target = cat.Transform;
+        return keepOut;
+    }
+
+    /// <summary>Parts made one piece of the room's furniture, as the level scenes hold them under "Level".</summary>
+    private static void PieceOfFurniture(string name, params GameObject[] parts)
+    {
+        var piece = new GameObject(name, new GameObject("Level").Transform);
+        foreach (var part in parts)
+        {
+            part.Layer = GameLayers.RayGround;
+            part.Transform.SetParent(piece.Transform);
+        }
+    }
+
     private static float Alpha(GameObject go) => go.GetComponent<MeshRenderer>()!.Material.Color.A;
     private static bool SeeThrough(GameObject go) => go.GetComponent<MeshRenderer>()!.Material.IsTransparent;
 
@@ -242,25 +266,13 @@ public sealed class CameraAreaTests : IDisposable
     [Fact]
     public void AChestAndItsLidFadeAsOnePiece()
     {
-        Pounce.Engine.Platform.Screen.SetSize(1280, 720);
-        var cat = new GameObject("Cat");
-        var camera = new GameObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 0.3f, -0.9f);
-        camera.Transform.Rotation = MathX.LookRotation(new Vector3(0, -0.15f, 0.9f));
-        camera.AddComponent<Camera>();
-        var keepOut = camera.AddComponent<CameraKeepOut>();
-        keepOut.Target = cat.Transform;
-        var chest = new GameObject("ToyChest", new GameObject("Level").Transform);
+        var keepOut = LowCameraBefore(new GameObject("Cat"), 0.9f);
         var body = Furniture("Body", new Vector3(0.3f, 0.05f, -0.45f));
         body.GetComponent<BoxCollider>()!.Size = new Vector3(0.3f, 0.2f, 0.2f);
         var lid = Furniture("Lid", new Vector3(0.3f, 0.2f, -0.45f));
         lid.GetComponent<BoxCollider>()!.Size = new Vector3(0.3f, 0.1f, 0.2f);
         lid.AddComponent<Rigidbody>().IsKinematic = true;
-        foreach (var part in new[] { body, lid })
-        {
-            part.Layer = GameLayers.RayGround;
-            part.Transform.SetParent(chest.Transform);
-        }
+        PieceOfFurniture("ToyChest", body, lid);
         Steps(2);
         keepOut.Refresh();
         Assert.True(SeeThrough(body) && SeeThrough(lid), $"faded: [{string.Join(", ", keepOut.colliderObject.Select(g => g.Name))}]");
@@ -273,24 +285,12 @@ public sealed class CameraAreaTests : IDisposable
     [Fact]
     public void AChairTheCatStandsJustBehindFadesWhole()
     {
-        Pounce.Engine.Platform.Screen.SetSize(1280, 720);
-        var cat = new GameObject("Cat");
-        var camera = new GameObject("Main Camera");
-        camera.Transform.Position = new Vector3(0, 0.3f, -0.8f);
-        camera.Transform.Rotation = MathX.LookRotation(new Vector3(0, -0.15f, 0.8f));
-        camera.AddComponent<Camera>();
-        var keepOut = camera.AddComponent<CameraKeepOut>();
-        keepOut.Target = cat.Transform;
-        var chair = new GameObject("Chair", new GameObject("Level").Transform);
+        var keepOut = LowCameraBefore(new GameObject("Cat"), 0.8f);
         var back = Furniture("Back", new Vector3(0.36f, 0.3f, -0.1f));
         back.GetComponent<BoxCollider>()!.Size = new Vector3(0.6f, 0.6f, 0.04f);
         var seat = Furniture("Seat", new Vector3(0.36f, 0f, -0.3f));
         seat.GetComponent<BoxCollider>()!.Size = new Vector3(0.3f, 0.05f, 0.3f);
-        foreach (var part in new[] { back, seat })
-        {
-            part.Layer = GameLayers.RayGround;
-            part.Transform.SetParent(chair.Transform);
-        }
+        PieceOfFurniture("Chair", back, seat);
         Steps(2);
         keepOut.Refresh();
         Assert.True(SeeThrough(back) && SeeThrough(seat), $"faded: [{string.Join(", ", keepOut.colliderObject.Select(g => g.Name))}]");
